@@ -1,0 +1,108 @@
+namespace Bathhouse.Engine;
+
+/// <summary>
+/// Base of everything attached to a scene object. Callbacks run in this order for an object:
+/// <see cref="OnCreate"/> → <see cref="OnEnabled"/> → <see cref="OnFirstFrame"/> → <see cref="OnFrame"/> →
+/// <see cref="OnAfterFrame"/> → <see cref="OnPhysicsStep"/> (every 0.02 s) → <see cref="OnDisabled"/> → <see cref="OnDestroyed"/>.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+
+    public SceneObject SceneObject { get; internal set; } = null!;
+
+    public Transform Transform => SceneObject.Transform;
+
+    public string Name => SceneObject.Name;
+
+    public World World => SceneObject.World;
+
+    internal bool Created { get; set; }
+
+    internal bool Started { get; set; }
+
+    internal bool Running { get; set; }
+
+    internal bool Destroyed { get; set; }
+
+    internal int FrameSlot { get; set; } = -1;
+
+    public bool IsDestroyed => Destroyed || SceneObject.IsDestroyed;
+
+    /// <summary>Whether this component receives frame callbacks; disabling calls <see cref="OnDisabled"/>.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+
+            _enabled = value;
+            SceneObject?.World.RefreshComponentState(this);
+        }
+    }
+
+    /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => _enabled && SceneObject.ActiveInHierarchy && !IsDestroyed;
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
+
+    /// <summary>Starts a routine that stops when this component is disabled or destroyed.</summary>
+    public Routine StartRoutine(System.Collections.IEnumerator body) => World.Routines.Start(body, this);
+
+    public void StopRoutine(Routine? routine) => World.Routines.Stop(routine);
+
+    protected internal virtual void OnCreate()
+    {
+    }
+
+    protected internal virtual void OnEnabled()
+    {
+    }
+
+    protected internal virtual void OnFirstFrame()
+    {
+    }
+
+    protected internal virtual void OnFrame()
+    {
+    }
+
+    protected internal virtual void OnAfterFrame()
+    {
+    }
+
+    protected internal virtual void OnPhysicsStep()
+    {
+    }
+
+    protected internal virtual void OnDisabled()
+    {
+    }
+
+    protected internal virtual void OnDestroyed()
+    {
+    }
+
+    /// <summary>Another collider started touching a trigger of this object (or this object's trigger touches it).</summary>
+    protected internal virtual void OnTriggerEntered(Collider other)
+    {
+    }
+
+    protected internal virtual void OnTriggerStaying(Collider other)
+    {
+    }
+
+    protected internal virtual void OnTriggerLeft(Collider other)
+    {
+    }
+
+    public override string ToString() => $"{SceneObject?.Name}({GetType().Name})";
+}

@@ -1,0 +1,230 @@
+namespace Bathhouse.Engine;
+
+/// <summary>A node of the scene graph: name, tag, layer, active flag, components and a transform.</summary>
+public sealed class SceneObject
+{
+    private static int _nextInstanceId = 1;
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+
+    public SceneObject(string name, World? world = null, Transform? parent = null)
+    {
+        World = world ?? World.Current ?? throw new InvalidOperationException("No world to create a scene object in.");
+        Name = name;
+        InstanceId = _nextInstanceId++;
+        Transform = new Transform(this);
+        Scene = parent?.SceneObject.Scene ?? World.ActiveScene;
+        ActiveInHierarchy = parent == null || parent.SceneObject.ActiveInHierarchy;
+        if (parent != null)
+        {
+            Transform.SetParent(parent, false);
+        }
+        else
+        {
+            Scene.AddRoot(this);
+        }
+    }
+
+    public World World { get; }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = "Untagged";
+
+    public int Layer { get; set; }
+
+    public int InstanceId { get; }
+
+    public Transform Transform { get; }
+
+    public Scene Scene { get; internal set; }
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy { get; private set; }
+
+    public bool IsDestroyed { get; internal set; }
+
+    internal bool PendingDestroy { get; set; }
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active || IsDestroyed)
+        {
+            return;
+        }
+
+        _activeSelf = active;
+        World.RefreshActive(this);
+    }
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+        {
+            throw new ArgumentException($"'{type.Name}' is not a concrete component type.", nameof(type));
+        }
+
+        return AddComponent((Component)Activator.CreateInstance(type)!);
+    }
+
+    /// <summary>Attaches a component built elsewhere (the template loader sets its fields first).</summary>
+    public Component AddComponent(Component component, bool runLifecycle = true)
+    {
+        component.SceneObject = this;
+        _components.Add(component);
+        if (runLifecycle)
+        {
+            World.RefreshComponentState(component);
+        }
+
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.Destroyed)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in _components)
+        {
+            if (type.IsInstanceOfType(c) && !c.Destroyed)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.Destroyed)
+            {
+                results.Add(t);
+            }
+        }
+    }
+
+    /// <summary>This object first, then descendants depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        var own = GetComponent<T>();
+        if (own != null)
+        {
+            return own;
+        }
+
+        foreach (var child in Transform.Children)
+        {
+            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return;
+        }
+
+        GetComponents(results);
+        foreach (var child in Transform.Children)
+        {
+            child.SceneObject.GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var c = t.SceneObject.GetComponent<T>();
+            if (c != null)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
+    public override string ToString() => Name;
+
+    internal void OnParentChanged()
+    {
+        var parent = Transform.Parent;
+        if (parent != null)
+        {
+            if (Transform.Parent!.SceneObject.Scene != Scene)
+            {
+                SetSceneRecursive(parent.SceneObject.Scene);
+            }
+
+            Scene.RemoveRoot(this);
+        }
+        else
+        {
+            Scene.AddRoot(this);
+        }
+
+        World.RefreshActive(this);
+    }
+
+    internal void SetSceneRecursive(Scene scene)
+    {
+        var wasRoot = Transform.Parent == null;
+        if (wasRoot)
+        {
+            Scene.RemoveRoot(this);
+        }
+
+        Scene = scene;
+        if (wasRoot)
+        {
+            scene.AddRoot(this);
+        }
+
+        foreach (var c in Transform.Children)
+        {
+            c.SceneObject.SetSceneRecursive(scene);
+        }
+    }
+
+    internal int SceneRootIndex() => Scene.Roots.IndexOf(this);
+
+    internal void SetActiveInHierarchy(bool value) => ActiveInHierarchy = value;
+
+    internal void RemoveComponent(Component c) => _components.Remove(c);
+
+    internal List<Component> ComponentList => _components;
+}

@@ -1,0 +1,11 @@
+namespace Bathhouse.Engine;
+
+public enum PrimitiveKind
+{
+    Box,
+    Cylinder,
+    Sphere,
+    Capsule,
+    Cone,
+    Plane,
+}
