@@ -1,7 +1,70 @@
+using System.Numerics;
+
 namespace Bathhouse.Engine;
 
-/// <summary>Base of box, sphere and capsule colliders.</summary>
+/// <summary>
+/// Base of box, sphere and capsule colliders. A trigger only reports contacts; a solid collider without a
+/// rigid body (on its object or a parent) is a static solid that stops moving bodies.
+/// </summary>
 public abstract class Collider : Component
 {
+    private static int _nextId = 1;
+
+    private WorldShape _shape;
+    private int _shapeVersion = -1;
+    private Transform? _shapeTransform;
+    private Vector3 _center;
+
     public bool IsTrigger { get; set; }
+
+    /// <summary>Centre of the shape in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeDirty = true;
+        }
+    }
+
+    /// <summary>The rigid body on this object or the nearest parent that has one.</summary>
+    public RigidBody? AttachedRigidBody => SceneObject.GetComponentInParent<RigidBody>();
+
+    /// <summary>World-space axis-aligned bounds of the shape.</summary>
+    public Bounds Bounds => GetShape().Bounds;
+
+    internal int Id { get; } = _nextId++;
+
+    internal int PhysicsIndex { get; set; } = -1;
+
+    /// <summary>The body found at the start of the current physics step.</summary>
+    internal RigidBody? StepBody { get; set; }
+
+    internal bool IsStaticSolid => !IsTrigger && StepBody == null;
+
+    /// <summary>Min X of the bounds at the start of the step: the sort key of the broadphase sweep.</summary>
+    internal float SortKey { get; set; }
+
+    /// <summary>World shape, recomputed only when the transform or the shape's own values changed.</summary>
+    internal ref readonly WorldShape GetShape()
+    {
+        var t = Transform;
+        if (_shapeTransform != t || _shapeVersion != t.Version || ShapeDirty)
+        {
+            BuildShape(t, out _shape);
+            _shapeTransform = t;
+            _shapeVersion = t.Version;
+            ShapeDirty = false;
+        }
+
+        return ref _shape;
+    }
+
+    /// <summary>Set by subclasses when one of their shape values changes.</summary>
+    private protected bool ShapeDirty { get; set; } = true;
+
+    private protected abstract void BuildShape(Transform t, out WorldShape shape);
+
+    private protected static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 }

@@ -1,21 +1,567 @@
+using System.Numerics;
+
 namespace Bathhouse.Engine;
 
-/// <summary>Colliders, rigid bodies and trigger contacts, stepped at a fixed 0.02 s.</summary>
+/// <summary>
+/// Colliders, rigid bodies and trigger contacts, stepped at a fixed 0.02 s. Each step moves the bodies by
+/// their velocity (in sub-steps no longer than half their radius, so fast bodies do not pass thin walls),
+/// pushes them out of static solids in the floor plane, then reports trigger contacts.
+/// </summary>
+/// <remarks>
+/// Trigger contacts go to the running components of both colliders' objects (and of the rigid body's object
+/// when the collider sits on a child of it). When a collider stops running (disabled, object deactivated or
+/// destroyed) while touching, the other side gets its leave at the start of the next physics step; its own
+/// side gets one too only if its object is still active (the collider alone was disabled or removed).
+/// </remarks>
 public sealed class PhysicsWorld
 {
+    /// <summary>Solids whose top is this close above a body's feet are stepped over, not pushed against (floors, plates).</summary>
+    public const float StepHeight = 0.1f;
+
+    private const int MaxSubSteps = 32;
+    private const int ResolvePasses = 4;
+
     private readonly World _world;
+    private readonly List<Collider> _colliders = new();
+    private readonly List<RigidBody> _bodies = new();
+    private readonly List<Collider> _statics = new();
+    private readonly List<Collider> _bodySolids = new();
+    private readonly List<int> _candidates = new();
+    private readonly List<Footprint> _candidatePrints = new();
+    private readonly Dictionary<long, TriggerPair> _pairs = new();
+    private readonly Stack<TriggerPair> _pairPool = new();
+    private readonly List<TriggerPair> _events = new();
+    private readonly List<TriggerPair> _released = new();
+    private readonly List<long> _staleKeys = new();
+    private readonly List<PendingLeave> _pendingLeaves = new();
+    private readonly List<PendingLeave> _leaveBuffer = new();
+    private readonly List<Component> _callTargets = new();
+    private int _stamp;
 
     internal PhysicsWorld(World world) => _world = world;
 
+    private enum Contact
+    {
+        Entered,
+        Staying,
+        Left,
+    }
+
+    /// <summary>Colliders on running components.</summary>
+    public IReadOnlyList<Collider> Colliders => _colliders;
+
+    public int BodyCount => _bodies.Count;
+
+    /// <summary>Number of trigger contacts currently touching.</summary>
+    public int ContactCount => _pairs.Count;
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the colliders touching the sphere; returns their number.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = -1, bool includeTriggers = true)
+    {
+        results.Clear();
+        var probe = WorldShape.Capsule(center, center, radius);
+        foreach (var c in _colliders)
+        {
+            if ((layerMask & (1 << c.SceneObject.Layer)) == 0 || (c.IsTrigger && !includeTriggers))
+            {
+                continue;
+            }
+
+            ref readonly var s = ref c.GetShape();
+            if (s.Bounds.Intersects(probe.Bounds) && ShapeMath.Overlap(probe, s))
+            {
+                results.Add(c);
+            }
+        }
+
+        return results.Count;
+    }
+
+    /// <summary>The nearest collider along the ray within <paramref name="maxDistance"/>; colliders containing the origin are not hit.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = -1, bool includeTriggers = true)
+    {
+        hit = default;
+        if (direction.LengthSquared() < 1e-12f || !(maxDistance > 0))
+        {
+            return false;
+        }
+
+        var dir = Vector3.Normalize(direction);
+        var inv = new Vector3(1f / dir.X, 1f / dir.Y, 1f / dir.Z);
+        var best = maxDistance;
+        var found = false;
+        foreach (var c in _colliders)
+        {
+            if ((layerMask & (1 << c.SceneObject.Layer)) == 0 || (c.IsTrigger && !includeTriggers))
+            {
+                continue;
+            }
+
+            ref readonly var s = ref c.GetShape();
+            if (!ShapeMath.RayAabb(origin, inv, best, s.Bounds) || !ShapeMath.Raycast(s, origin, dir, best, out var d, out var n))
+            {
+                continue;
+            }
+
+            best = d;
+            found = true;
+            hit = new RaycastHit { Collider = c, Distance = d, Point = origin + dir * d, Normal = n };
+        }
+
+        return found;
+    }
+
     internal void OnComponentRunning(Component c, bool running)
     {
-        _ = _world;
-        _ = c;
-        _ = running;
+        if (c is Collider col)
+        {
+            if (running)
+            {
+                if (col.PhysicsIndex < 0)
+                {
+                    col.PhysicsIndex = _colliders.Count;
+                    _colliders.Add(col);
+                }
+            }
+            else
+            {
+                RemoveCollider(col);
+            }
+        }
+        else if (c is RigidBody body)
+        {
+            if (running)
+            {
+                if (body.PhysicsIndex < 0)
+                {
+                    body.PhysicsIndex = _bodies.Count;
+                    _bodies.Add(body);
+                }
+            }
+            else if (body.PhysicsIndex >= 0)
+            {
+                var last = _bodies[^1];
+                _bodies[body.PhysicsIndex] = last;
+                last.PhysicsIndex = body.PhysicsIndex;
+                _bodies.RemoveAt(_bodies.Count - 1);
+                body.PhysicsIndex = -1;
+            }
+        }
     }
 
     internal void Step(float dt)
     {
-        _ = dt;
+        DeliverPendingLeaves();
+        foreach (var p in _released)
+        {
+            _pairPool.Push(p);
+        }
+
+        _released.Clear();
+        PrepareColliders();
+        MoveBodies(dt);
+        FindContacts();
+        DeliverContacts();
     }
+
+    private void RemoveCollider(Collider col)
+    {
+        if (col.PhysicsIndex < 0)
+        {
+            return;
+        }
+
+        // The list stays ordered by the last sweep so the next sort has little to do.
+        _colliders.RemoveAt(col.PhysicsIndex);
+        for (var i = col.PhysicsIndex; i < _colliders.Count; i++)
+        {
+            _colliders[i].PhysicsIndex = i;
+        }
+
+        col.PhysicsIndex = -1;
+        if (_pairs.Count == 0)
+        {
+            return;
+        }
+
+        var ownSideActive = !col.IsDestroyed && col.SceneObject.ActiveInHierarchy;
+        _staleKeys.Clear();
+        foreach (var kv in _pairs)
+        {
+            var p = kv.Value;
+            if (p.A == col || p.B == col)
+            {
+                _staleKeys.Add(kv.Key);
+                var other = p.A == col ? p.B : p.A;
+                _pendingLeaves.Add(new PendingLeave(col, other, ownSideActive));
+            }
+        }
+
+        foreach (var k in _staleKeys)
+        {
+            Release(k);
+        }
+
+        _staleKeys.Clear();
+    }
+
+    private void Release(long key)
+    {
+        if (_pairs.Remove(key, out var p))
+        {
+            p.Live = false;
+            _released.Add(p);
+        }
+    }
+
+    private void PrepareColliders()
+    {
+        _statics.Clear();
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            c.StepBody = c.AttachedRigidBody;
+            if (c.IsStaticSolid)
+            {
+                _statics.Add(c);
+            }
+        }
+    }
+
+    private void MoveBodies(float dt)
+    {
+        for (var bi = 0; bi < _bodies.Count; bi++)
+        {
+            var body = _bodies[bi];
+            if (body.IsKinematic || !body.Running)
+            {
+                continue;
+            }
+
+            var move = body.Velocity * dt;
+            if (move.LengthSquared() < 1e-14f)
+            {
+                // Still resolved: a wall may have moved into it.
+                move = Vector3.Zero;
+            }
+
+            CollectBodySolids(body);
+            if (_bodySolids.Count == 0)
+            {
+                body.Transform.Position += move;
+                continue;
+            }
+
+            MoveAndResolve(body, move);
+        }
+    }
+
+    private void CollectBodySolids(RigidBody body)
+    {
+        _bodySolids.Clear();
+        foreach (var c in _colliders)
+        {
+            if (!c.IsTrigger && c.StepBody == body)
+            {
+                _bodySolids.Add(c);
+            }
+        }
+    }
+
+    private void MoveAndResolve(RigidBody body, Vector3 move)
+    {
+        var t = body.Transform;
+        var start = t.Position;
+        var minRadius = float.MaxValue;
+        var sweepMin = new Vector3(float.MaxValue);
+        var sweepMax = new Vector3(float.MinValue);
+        foreach (var c in _bodySolids)
+        {
+            ref readonly var s = ref c.GetShape();
+            minRadius = MathF.Min(minRadius, BodyRadius(s));
+            sweepMin = Vector3.Min(sweepMin, Vector3.Min(s.Bounds.Min, s.Bounds.Min + move));
+            sweepMax = Vector3.Max(sweepMax, Vector3.Max(s.Bounds.Max, s.Bounds.Max + move));
+        }
+
+        var sweep = new Bounds(sweepMin, sweepMax);
+        _candidates.Clear();
+        _candidatePrints.Clear();
+        for (var i = 0; i < _statics.Count; i++)
+        {
+            ref readonly var s = ref _statics[i].GetShape();
+            if (s.Bounds.Intersects(sweep))
+            {
+                _candidates.Add(i);
+                _candidatePrints.Add(Footprint.Of(s));
+            }
+        }
+
+        var horizontal = MathF.Sqrt(move.X * move.X + move.Z * move.Z);
+        var steps = Math.Clamp((int)MathF.Ceiling(horizontal / MathF.Max(0.01f, minRadius * 0.5f)), 1, MaxSubSteps);
+        var stepMove = move / steps;
+        var pos = start;
+        for (var s = 0; s < steps; s++)
+        {
+            pos += stepMove;
+            if (_candidates.Count > 0)
+            {
+                pos = Resolve(pos, start);
+            }
+        }
+
+        t.Position = pos;
+    }
+
+    /// <summary>Pushes every solid of the body (shapes measured at <paramref name="origin"/>) out of the candidate statics.</summary>
+    private Vector3 Resolve(Vector3 pos, Vector3 origin)
+    {
+        for (var pass = 0; pass < ResolvePasses; pass++)
+        {
+            var moved = false;
+            foreach (var c in _bodySolids)
+            {
+                ref readonly var s = ref c.GetShape();
+                var offset = pos - origin;
+                var centre = Footprint.Xz(s.Center + offset);
+                var r = BodyRadius(s);
+                var minY = s.Bounds.Min.Y + offset.Y;
+                var maxY = s.Bounds.Max.Y + offset.Y;
+                for (var i = 0; i < _candidatePrints.Count; i++)
+                {
+                    var f = _candidatePrints[i];
+                    if (f.MaxY <= minY + StepHeight || f.MinY >= maxY)
+                    {
+                        continue;
+                    }
+
+                    if (f.PushOut(centre, r, out var push))
+                    {
+                        pos.X += push.X;
+                        pos.Z += push.Y;
+                        centre += push;
+                        moved = true;
+                    }
+                }
+            }
+
+            if (!moved)
+            {
+                break;
+            }
+        }
+
+        return pos;
+    }
+
+    /// <summary>Bodies meet walls as upright cylinders of this radius.</summary>
+    private static float BodyRadius(in WorldShape s)
+    {
+        if (s.Kind == ShapeKind.Capsule)
+        {
+            return s.Radius;
+        }
+
+        return MathF.Max(0.01f, (s.Bounds.Extents.X + s.Bounds.Extents.Z) * 0.5f);
+    }
+
+    private void FindContacts()
+    {
+        _stamp++;
+        _events.Clear();
+        var list = _colliders;
+        for (var i = 0; i < list.Count; i++)
+        {
+            list[i].SortKey = list[i].GetShape().Bounds.Min.X;
+        }
+
+        // Insertion sort: the order barely changes between steps.
+        for (var i = 1; i < list.Count; i++)
+        {
+            var c = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].SortKey > c.SortKey)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+
+            list[j + 1] = c;
+        }
+
+        for (var i = 0; i < list.Count; i++)
+        {
+            list[i].PhysicsIndex = i;
+        }
+
+        for (var i = 0; i < list.Count; i++)
+        {
+            var a = list[i];
+            ref readonly var sa = ref a.GetShape();
+            var maxX = sa.Bounds.Max.X;
+            for (var j = i + 1; j < list.Count; j++)
+            {
+                var b = list[j];
+                if (b.SortKey > maxX)
+                {
+                    break;
+                }
+
+                if (!(a.IsTrigger || b.IsTrigger) || (a.StepBody == null && b.StepBody == null) || a.StepBody == b.StepBody)
+                {
+                    continue;
+                }
+
+                ref readonly var sb = ref b.GetShape();
+                if (!sa.Bounds.Intersects(sb.Bounds) || !ShapeMath.Overlap(sa, sb))
+                {
+                    continue;
+                }
+
+                var key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+                if (!_pairs.TryGetValue(key, out var pair))
+                {
+                    pair = _pairPool.Count > 0 ? _pairPool.Pop() : new TriggerPair();
+                    pair.A = a.Id < b.Id ? a : b;
+                    pair.B = a.Id < b.Id ? b : a;
+                    pair.Key = key;
+                    pair.Live = true;
+                    pair.Entered = false;
+                    _pairs.Add(key, pair);
+                }
+
+                pair.Stamp = _stamp;
+                _events.Add(pair);
+            }
+        }
+
+        _staleKeys.Clear();
+        foreach (var kv in _pairs)
+        {
+            if (kv.Value.Stamp != _stamp)
+            {
+                _staleKeys.Add(kv.Key);
+            }
+        }
+    }
+
+    private void DeliverContacts()
+    {
+        // Pairs that stopped touching: released first, told after the current contacts.
+        _leaveBuffer.Clear();
+        foreach (var k in _staleKeys)
+        {
+            var p = _pairs[k];
+            _leaveBuffer.Add(new PendingLeave(p.A, p.B, true));
+            Release(k);
+        }
+
+        _staleKeys.Clear();
+        for (var i = 0; i < _events.Count; i++)
+        {
+            var p = _events[i];
+            if (!p.Live)
+            {
+                continue;
+            }
+
+            var kind = p.Entered ? Contact.Staying : Contact.Entered;
+            p.Entered = true;
+            Notify(p.A, p.B, kind);
+            if (p.Live)
+            {
+                Notify(p.B, p.A, kind);
+            }
+        }
+
+        _events.Clear();
+        for (var i = 0; i < _leaveBuffer.Count; i++)
+        {
+            var l = _leaveBuffer[i];
+            Notify(l.Gone, l.Other, Contact.Left);
+            Notify(l.Other, l.Gone, Contact.Left);
+        }
+
+        _leaveBuffer.Clear();
+    }
+
+    private void DeliverPendingLeaves()
+    {
+        if (_pendingLeaves.Count == 0)
+        {
+            return;
+        }
+
+        _leaveBuffer.Clear();
+        _leaveBuffer.AddRange(_pendingLeaves);
+        _pendingLeaves.Clear();
+        for (var i = 0; i < _leaveBuffer.Count; i++)
+        {
+            var l = _leaveBuffer[i];
+            Notify(l.Other, l.Gone, Contact.Left);
+            if (l.NotifyGoneSide)
+            {
+                Notify(l.Gone, l.Other, Contact.Left);
+            }
+        }
+
+        _leaveBuffer.Clear();
+    }
+
+    private void Notify(Collider self, Collider other, Contact kind)
+    {
+        if (self.IsDestroyed)
+        {
+            return;
+        }
+
+        var start = _callTargets.Count;
+        AddTargets(self.SceneObject);
+        var bodyObject = self.StepBody?.SceneObject;
+        if (bodyObject != null && bodyObject != self.SceneObject && !bodyObject.IsDestroyed)
+        {
+            AddTargets(bodyObject);
+        }
+
+        for (var i = start; i < _callTargets.Count; i++)
+        {
+            var c = _callTargets[i];
+            if (!c.Running)
+            {
+                continue;
+            }
+
+            try
+            {
+                switch (kind)
+                {
+                    case Contact.Entered:
+                        c.OnTriggerEntered(other);
+                        break;
+                    case Contact.Staying:
+                        c.OnTriggerStaying(other);
+                        break;
+                    default:
+                        c.OnTriggerLeft(other);
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                _world.CallbackFailed(c, "trigger " + kind, e);
+            }
+        }
+
+        _callTargets.RemoveRange(start, _callTargets.Count - start);
+    }
+
+    private void AddTargets(SceneObject o)
+    {
+        var comps = o.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            _callTargets.Add(comps[i]);
+        }
+    }
+
+    private readonly record struct PendingLeave(Collider Gone, Collider Other, bool NotifyGoneSide);
 }
