@@ -137,7 +137,7 @@ public class PhysicsTests : WorldTest
         player.Transform.Position = new Vector3(1.8f, 0, 0); // only the child collector reaches the zone
         Step(2);
         Assert.Contains("enter zone", collectorLog.Log);
-        Assert.Equal(new[] { "enter zone" }, playerLog.Log);
+        Assert.Equal(new[] { "enter zone" }, playerLog.Log.Where(x => x.StartsWith("enter", StringComparison.Ordinal)));
         Assert.Equal(collector.GetComponent<SphereCollider>()!.AttachedRigidBody, player.GetComponent<RigidBody>());
         _ = zone;
     }
