@@ -1,0 +1,38 @@
+namespace Bathhouse.Engine;
+
+/// <summary>Keys the game and its tools read.</summary>
+public enum Key
+{
+    None,
+    Up,
+    Down,
+    Left,
+    Right,
+    W,
+    A,
+    S,
+    D,
+    U,
+    F1,
+    F2,
+    F3,
+    F12,
+    Escape,
+    Space,
+    Enter,
+    Tab,
+    Backspace,
+    B,
+    C,
+    E,
+    G,
+    M,
+    P,
+    Q,
+    R,
+    T,
+    Alpha0,
+    Alpha1,
+    Alpha2,
+    Alpha3,
+}

@@ -1,0 +1,7 @@
+namespace Bathhouse.Engine;
+
+public enum RectAxis
+{
+    Horizontal,
+    Vertical,
+}

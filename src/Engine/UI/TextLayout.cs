@@ -1,0 +1,191 @@
+namespace Bathhouse.Engine;
+
+/// <summary>
+/// Breaks parsed runs into lines inside a width (at spaces, or between CJK characters) and aligns them in a box.
+/// Output goes into reused lists, so relayout allocates nothing once the lists have grown.
+/// </summary>
+public static class TextLayout
+{
+    /// <summary>Sprites are this wide per unit of font size (square at the run's size).</summary>
+    public const float SpriteScale = 1f;
+
+    private static ITextMeasurer _measurer = ApproximateTextMeasurer.Instance;
+
+    /// <summary>Metrics used by every label; setting it makes labels lay out again.</summary>
+    public static ITextMeasurer Measurer
+    {
+        get => _measurer;
+        set
+        {
+            _measurer = value ?? ApproximateTextMeasurer.Instance;
+            MeasurerVersion++;
+        }
+    }
+
+    public static int MeasurerVersion { get; private set; }
+
+    /// <summary>
+    /// Lays runs out into <paramref name="output"/> (cleared first); <paramref name="lineWidths"/> and
+    /// <paramref name="lineHeights"/> receive one entry per line. Returns the size of the text block.
+    /// </summary>
+    public static (float Width, float Height) Layout(IReadOnlyList<TextRun> runs, float fontSize, float boxWidth, float boxHeight,
+        TextAlignment alignment, bool wrap, float lineSpacing, List<TextSegment> output, List<float> lineWidths, List<float> lineHeights)
+    {
+        output.Clear();
+        lineWidths.Clear();
+        lineHeights.Clear();
+        var m = _measurer;
+        var maxWidth = wrap && boxWidth > 0 ? boxWidth : float.PositiveInfinity;
+        var line = 0;
+        var x = 0f;
+        var contentWidth = 0f;
+        var lineMaxSize = 0f;
+        var wrapped = false;
+
+        for (var r = 0; r < runs.Count; r++)
+        {
+            var run = runs[r];
+            var size = run.Size > 0 ? run.Size : run.Size < 0 ? fontSize * -run.Size : fontSize;
+            if (run.Kind == TextRunKind.LineBreak)
+            {
+                CloseLine(lineWidths, lineHeights, contentWidth, lineMaxSize, fontSize);
+                line++;
+                x = contentWidth = lineMaxSize = 0;
+                wrapped = false;
+                continue;
+            }
+
+            if (run.Kind == TextRunKind.Sprite)
+            {
+                var w = size * SpriteScale;
+                if (x > 0 && x + w > maxWidth)
+                {
+                    CloseLine(lineWidths, lineHeights, contentWidth, lineMaxSize, fontSize);
+                    line++;
+                    x = contentWidth = lineMaxSize = 0;
+                    wrapped = true;
+                }
+
+                output.Add(new TextSegment(r, 0, 0, x, 0, w, size, line));
+                x += w;
+                contentWidth = x;
+                lineMaxSize = Math.Max(lineMaxSize, size);
+                continue;
+            }
+
+            var text = run.Text;
+            var i = 0;
+            while (i < text.Length)
+            {
+                // One atom: a stretch of spaces, a word, or a single CJK character.
+                var start = i;
+                var kind = Classify(text[i]);
+                var width = 0f;
+                do
+                {
+                    width += m.Advance(text[i], size);
+                    i++;
+                }
+                while (i < text.Length && kind != 2 && Classify(text[i]) == kind);
+
+                if (kind == 0)
+                {
+                    // Spaces at the start of a wrapped line are dropped.
+                    if (x == 0 && wrapped)
+                    {
+                        continue;
+                    }
+                }
+                else if (x > 0 && x + width > maxWidth)
+                {
+                    CloseLine(lineWidths, lineHeights, contentWidth, lineMaxSize, fontSize);
+                    line++;
+                    x = contentWidth = lineMaxSize = 0;
+                    wrapped = true;
+                }
+
+                if (output.Count > 0 && output[^1] is var last && last.Line == line && last.RunIndex == r && last.Length > 0 && last.Start + last.Length == start)
+                {
+                    output[^1] = last with { Length = last.Length + (i - start), Width = last.Width + width };
+                }
+                else
+                {
+                    output.Add(new TextSegment(r, start, i - start, x, 0, width, size, line));
+                }
+
+                x += width;
+                if (kind != 0)
+                {
+                    contentWidth = x;
+                }
+
+                lineMaxSize = Math.Max(lineMaxSize, size);
+            }
+        }
+
+        CloseLine(lineWidths, lineHeights, contentWidth, lineMaxSize, fontSize);
+        var blockWidth = 0f;
+        for (var k = 0; k < lineWidths.Count; k++)
+        {
+            blockWidth = Math.Max(blockWidth, lineWidths[k]);
+        }
+
+        var blockHeight = Place(output, lineWidths, lineHeights, alignment, boxWidth, boxHeight, lineSpacing, m);
+        return (blockWidth, blockHeight);
+    }
+
+    private static void CloseLine(List<float> widths, List<float> heights, float contentWidth, float maxSize, float fontSize)
+    {
+        widths.Add(contentWidth);
+        heights.Add(maxSize > 0 ? maxSize : fontSize);
+    }
+
+    // Turns per-line font sizes into heights and moves every segment into the box; returns the block height.
+    private static float Place(List<TextSegment> output, List<float> widths, List<float> heights, TextAlignment alignment,
+        float boxWidth, float boxHeight, float lineSpacing, ITextMeasurer m)
+    {
+        var col = (int)alignment % 3;
+        var row = (int)alignment / 3;
+        var total = 0f;
+        for (var k = 0; k < heights.Count; k++)
+        {
+            total += m.LineHeight(heights[k]) * lineSpacing;
+        }
+
+        var top = row switch
+        {
+            0 => 0f,
+            1 => (boxHeight - total) * 0.5f,
+            _ => boxHeight - total,
+        };
+
+        var seg = 0;
+        var y = top;
+        for (var line = 0; line < heights.Count; line++)
+        {
+            var lineSize = heights[line];
+            var lineHeight = m.LineHeight(lineSize) * lineSpacing;
+            var dx = col switch
+            {
+                0 => 0f,
+                1 => (boxWidth - widths[line]) * 0.5f,
+                _ => boxWidth - widths[line],
+            };
+            while (seg < output.Count && output[seg].Line == line)
+            {
+                var s = output[seg];
+                // Smaller runs sit on the line's baseline rather than its top.
+                output[seg] = s with { X = s.X + dx, Y = y + (lineSize - s.Size) * 0.8f + (lineHeight - lineSize) * 0.5f };
+                seg++;
+            }
+
+            heights[line] = lineHeight;
+            y += lineHeight;
+        }
+
+        return total;
+    }
+
+    // 0 space, 1 word character, 2 CJK (breakable after every character).
+    private static int Classify(char c) => c == ' ' ? 0 : c >= 0x2E80 ? 2 : 1;
+}

@@ -1,0 +1,8 @@
+namespace Bathhouse.Engine;
+
+public enum TextRunKind
+{
+    Text,
+    Sprite,
+    LineBreak,
+}
