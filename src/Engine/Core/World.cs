@@ -47,8 +47,16 @@ public sealed class World
         Physics = 4,
     }
 
+    // Per thread, so worlds stepped side by side (parallel tests) do not see each other.
+    [ThreadStatic]
+    private static World? _current;
+
     /// <summary>The world the game runs in; scene objects created without a world go here.</summary>
-    public static World? Current { get; set; }
+    public static World? Current
+    {
+        get => _current;
+        set => _current = value;
+    }
 
     public GameTime Time { get; } = new();
 

@@ -1,18 +1,225 @@
 namespace Bathhouse.Engine;
 
-/// <summary>Runs every live tween once per frame.</summary>
+/// <summary>
+/// Runs every live tween once per frame (after routines), in scaled frame time or, for tweens that ignore the time
+/// scale, unscaled. A tween is first advanced by the next <see cref="Tick"/> after its creation: in the same frame
+/// when made before the tween phase, in the next frame when made from a tween callback. Killed tweens are dropped
+/// at the end of the tick; the list is reused, so steady play allocates nothing.
+/// </summary>
 public sealed class TweenManager
 {
     private readonly World _world;
+    private readonly List<Tween> _tweens = new();
+    private int _live;
+    private bool _needsCompact;
 
     internal TweenManager(World world) => _world = world;
 
-    internal void Tick(float scaledDelta, float unscaledDelta)
+    public World World => _world;
+
+    /// <summary>Live tweens not owned by a sequence.</summary>
+    public int Count => _live;
+
+    /// <summary>Tween callbacks that threw; each is also logged.</summary>
+    public int CallbackErrors { get; private set; }
+
+    /// <summary>Kills the tweens whose target or id equals <paramref name="targetOrId"/>; returns how many.</summary>
+    public int Kill(object targetOrId, bool complete = false)
     {
-        _ = _world;
-        _ = scaledDelta;
-        _ = unscaledDelta;
+        var n = 0;
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var t = _tweens[i];
+            if (IsTopLevel(t) && Matches(t, targetOrId))
+            {
+                t.Kill(complete);
+                n++;
+            }
+        }
+
+        return n;
     }
 
-    internal void KillTarget(object target) => _ = target;
+    public int KillAll(bool complete = false)
+    {
+        var n = 0;
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var t = _tweens[i];
+            if (IsTopLevel(t))
+            {
+                t.Kill(complete);
+                n++;
+            }
+        }
+
+        return n;
+    }
+
+    /// <summary>True when a live tween has this target or id (playing or not).</summary>
+    public bool IsTweening(object targetOrId)
+    {
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var t = _tweens[i];
+            if (IsTopLevel(t) && Matches(t, targetOrId))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public int Pause(object targetOrId)
+    {
+        var n = 0;
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var t = _tweens[i];
+            if (IsTopLevel(t) && Matches(t, targetOrId))
+            {
+                t.Pause();
+                n++;
+            }
+        }
+
+        return n;
+    }
+
+    public int Play(object targetOrId)
+    {
+        var n = 0;
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var t = _tweens[i];
+            if (IsTopLevel(t) && Matches(t, targetOrId))
+            {
+                t.Play();
+                n++;
+            }
+        }
+
+        return n;
+    }
+
+    /// <summary>Takes a tween made without a manager (or from another world) into this one.</summary>
+    public T Add<T>(T tween) where T : Tween
+    {
+        if (tween.Manager == this || tween.Parent != null || tween.IsKilledInternal)
+        {
+            return tween;
+        }
+
+        if (tween.Manager != null)
+        {
+            tween.Manager.OnTweenAdopted(tween);
+        }
+
+        tween.Manager = this;
+        _tweens.Add(tween);
+        _live++;
+        return tween;
+    }
+
+    internal void Tick(float scaledDelta, float unscaledDelta)
+    {
+        // Tweens added during the walk (from callbacks) wait for the next frame.
+        var count = _tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var t = _tweens[i];
+            if (!IsTopLevel(t) || t.Manager != this)
+            {
+                continue;
+            }
+
+            try
+            {
+                t.Advance(t.IgnoreTimeScale ? unscaledDelta : scaledDelta);
+            }
+            catch (Exception e)
+            {
+                // A throwing setter would throw every frame: log once and drop the tween.
+                CallbackErrors++;
+                EngineLog.Error($"Tween on '{t.Target}' failed and was killed: {e}");
+                t.MarkKilled();
+            }
+        }
+
+        if (_needsCompact)
+        {
+            Compact();
+        }
+    }
+
+    /// <summary>Kills the tweens animating <paramref name="target"/>, and the steps of sequences that do.</summary>
+    internal void KillTarget(object target)
+    {
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var t = _tweens[i];
+            if (!IsTopLevel(t))
+            {
+                continue;
+            }
+
+            if (t.Target == target)
+            {
+                t.Kill();
+            }
+            else if (t is Sequence s && s.ContainsTarget(target))
+            {
+                s.KillStepsOf(target);
+            }
+        }
+    }
+
+    internal void OnTweenKilled(Tween tween)
+    {
+        if (tween.Parent == null && tween.Manager == this)
+        {
+            _live--;
+        }
+
+        _needsCompact = true;
+    }
+
+    /// <summary>The tween now belongs to a sequence.</summary>
+    internal void OnTweenAdopted(Tween tween)
+    {
+        if (tween.Parent == null && !tween.IsKilledInternal)
+        {
+            _live--;
+        }
+
+        _needsCompact = true;
+    }
+
+    internal void CallbackFailed(Tween tween, Exception e)
+    {
+        CallbackErrors++;
+        EngineLog.Error($"Exception in a tween callback (target '{tween.Target}'): {e}");
+    }
+
+    private static bool IsTopLevel(Tween t) => t.Parent == null && !t.IsKilledInternal;
+
+    private static bool Matches(Tween t, object targetOrId) =>
+        ReferenceEquals(t.Target, targetOrId) || Equals(t.Id, targetOrId);
+
+    private void Compact()
+    {
+        var w = 0;
+        for (var r = 0; r < _tweens.Count; r++)
+        {
+            var t = _tweens[r];
+            if (IsTopLevel(t) && t.Manager == this)
+            {
+                _tweens[w++] = t;
+            }
+        }
+
+        _tweens.RemoveRange(w, _tweens.Count - w);
+        _needsCompact = false;
+    }
 }
