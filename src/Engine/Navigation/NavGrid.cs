@@ -1,0 +1,186 @@
+using System.Numerics;
+
+namespace Bathhouse.Engine;
+
+/// <summary>The baked walkable grid: floor cells minus static solids and carving obstacles (both inflated by the agent radius).</summary>
+internal sealed class NavGrid
+{
+    public float OriginX;
+    public float OriginZ;
+    public float CellSize = 0.25f;
+    public int Width;
+    public int Height;
+    public bool[] Floor = Array.Empty<bool>();
+    public bool[] StaticBlocked = Array.Empty<bool>();
+    public int[] ObstacleCount = Array.Empty<int>();
+    public float[] FloorY = Array.Empty<float>();
+
+    public int CellCount => Width * Height;
+
+    public void Reset(float minX, float minZ, float maxX, float maxZ, float cellSize)
+    {
+        CellSize = cellSize;
+        OriginX = minX;
+        OriginZ = minZ;
+        Width = Math.Max(1, (int)MathF.Ceiling((maxX - minX) / cellSize));
+        Height = Math.Max(1, (int)MathF.Ceiling((maxZ - minZ) / cellSize));
+        var n = Width * Height;
+        Floor = new bool[n];
+        StaticBlocked = new bool[n];
+        ObstacleCount = new int[n];
+        FloorY = new float[n];
+        Array.Fill(FloorY, float.MinValue);
+    }
+
+    public bool Walkable(int cell) => Floor[cell] && !StaticBlocked[cell] && ObstacleCount[cell] == 0;
+
+    public bool Walkable(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Height && Walkable(z * Width + x);
+
+    public bool WalkableAt(Vector2 p)
+    {
+        var cx = (int)MathF.Floor((p.X - OriginX) / CellSize);
+        var cz = (int)MathF.Floor((p.Y - OriginZ) / CellSize);
+        return Walkable(cx, cz);
+    }
+
+    public int CellAt(Vector2 p)
+    {
+        var cx = (int)MathF.Floor((p.X - OriginX) / CellSize);
+        var cz = (int)MathF.Floor((p.Y - OriginZ) / CellSize);
+        return cx >= 0 && cz >= 0 && cx < Width && cz < Height ? cz * Width + cx : -1;
+    }
+
+    public Vector2 CellCenter(int cell) =>
+        new(OriginX + (cell % Width + 0.5f) * CellSize, OriginZ + (cell / Width + 0.5f) * CellSize);
+
+    /// <summary>Floor height under a point: its cell's, or the nearest floor cell's around it.</summary>
+    public float HeightAt(Vector2 p, float fallback)
+    {
+        var c = CellAt(p);
+        return c >= 0 && Floor[c] ? FloorY[c] : fallback;
+    }
+
+    /// <summary>Cell range (inclusive) covering an XZ rectangle (min x, min z, max x, max z), clipped to the grid.</summary>
+    public (int X0, int Z0, int X1, int Z1) Range(Vector4 rect)
+    {
+        var x0 = Math.Max(0, (int)MathF.Floor((rect.X - OriginX) / CellSize));
+        var z0 = Math.Max(0, (int)MathF.Floor((rect.Y - OriginZ) / CellSize));
+        var x1 = Math.Min(Width - 1, (int)MathF.Floor((rect.Z - OriginX) / CellSize));
+        var z1 = Math.Min(Height - 1, (int)MathF.Floor((rect.W - OriginZ) / CellSize));
+        return (x0, z0, x1, z1);
+    }
+
+    /// <summary>Whether a straight walk from a to b stays on walkable cells (sampled at a quarter cell).</summary>
+    public bool LineWalkable(Vector2 a, Vector2 b)
+    {
+        var d = b - a;
+        var len = d.Length();
+        var step = CellSize * 0.25f;
+        var n = (int)MathF.Ceiling(len / step);
+        for (var i = 0; i <= n; i++)
+        {
+            var p = n == 0 ? a : a + d * (i / (float)n);
+            if (!WalkableAt(p))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The walkable cell nearest to a point within a distance, or -1.</summary>
+    public int NearestWalkable(Vector2 p, float maxDistance)
+    {
+        var cx = (int)MathF.Floor((p.X - OriginX) / CellSize);
+        var cz = (int)MathF.Floor((p.Y - OriginZ) / CellSize);
+        if (Walkable(cx, cz))
+        {
+            return cz * Width + cx;
+        }
+
+        var maxRing = (int)MathF.Ceiling(maxDistance / CellSize) + 1;
+        var best = -1;
+        var bestD = maxDistance * maxDistance;
+        for (var r = 1; r <= maxRing; r++)
+        {
+            // Cells in ring r are at least (r - 1) cells away: stop once that beats the best found.
+            var ringMin = (r - 1) * CellSize;
+            if (best >= 0 && ringMin * ringMin > bestD)
+            {
+                break;
+            }
+
+            for (var dz = -r; dz <= r; dz++)
+            {
+                var edge = dz == -r || dz == r;
+                for (var dx = -r; dx <= r; dx += edge ? 1 : 2 * r)
+                {
+                    var x = cx + dx;
+                    var z = cz + dz;
+                    if (!Walkable(x, z))
+                    {
+                        continue;
+                    }
+
+                    var c = z * Width + x;
+                    var dd = Vector2.DistanceSquared(CellCenter(c), p);
+                    if (dd <= bestD)
+                    {
+                        bestD = dd;
+                        best = c;
+                    }
+                }
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Marks floor cells whose centre lies inside the footprint, at the given height.</summary>
+    public void AddFloor(in Footprint f, float top)
+    {
+        var (x0, z0, x1, z1) = Range(f.Rect());
+        for (var z = z0; z <= z1; z++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                var c = z * Width + x;
+                if (f.Distance(CellCenter(c)) <= 1e-4f)
+                {
+                    Floor[c] = true;
+                    FloorY[c] = MathF.Max(FloorY[c], top);
+                }
+            }
+        }
+    }
+
+    /// <summary>Collects the floor cells within <paramref name="radius"/> of the footprint whose floor the footprint stands on.</summary>
+    public void ForCellsNear(in Footprint f, float radius, float agentHeight, bool checkHeight, List<int> cells)
+    {
+        var r = f.Rect();
+        var (x0, z0, x1, z1) = Range(new Vector4(r.X - radius, r.Y - radius, r.Z + radius, r.W + radius));
+        for (var z = z0; z <= z1; z++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                var c = z * Width + x;
+                if (!Floor[c])
+                {
+                    continue;
+                }
+
+                var y = FloorY[c];
+                if (checkHeight && (f.MaxY <= y + PhysicsWorld.StepHeight || f.MinY >= y + agentHeight))
+                {
+                    continue;
+                }
+
+                if (f.Distance(CellCenter(c)) <= radius)
+                {
+                    cells.Add(c);
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,243 @@
+using System.Numerics;
+
+namespace Bathhouse.Engine;
+
+/// <summary>Moves one agent along its corners for a frame, with local avoidance of the other agents.</summary>
+internal static class NavMover
+{
+    private const float MinCrawlSpeed = 0.3f;
+
+    public static void Move(NavGrid? grid, List<NavAgent> agents, NavAgent a, float dt)
+    {
+        var t = a.Transform;
+        var pos = t.Position;
+        var feet = pos.Y - a.BaseOffset;
+        var p = Footprint.Xz(pos);
+        var start = p;
+        var moving = a.HasPath && !a.IsStopped;
+        var dir = Footprint.Xz(a.Heading);
+        dir = dir.LengthSquared() > 1e-8f ? Vector2.Normalize(dir) : Vector2.UnitY;
+        var remaining = 0f;
+        var stop = MathF.Max(a.StoppingDistance, 1e-3f);
+        if (moving)
+        {
+            remaining = Remaining(a, p);
+            if (remaining <= stop)
+            {
+                Arrive(a);
+                moving = false;
+            }
+        }
+
+        var speed = a.SpeedNow;
+        if (moving)
+        {
+            var to = Footprint.Xz(a.Corners[a.CornerIndex]) - p;
+            if (to.LengthSquared() > 1e-10f)
+            {
+                dir = Vector2.Normalize(to);
+            }
+
+            var desired = MathF.Min(a.Speed, MathF.Max(MathF.Sqrt(2f * a.Acceleration * MathF.Max(0f, remaining - stop)), MinCrawlSpeed));
+            speed = MathX.MoveTowards(speed, desired, MathF.Max(a.Acceleration, 0.01f) * dt);
+            if (speed < MinCrawlSpeed)
+            {
+                speed = MathF.Min(MinCrawlSpeed, a.Speed);
+            }
+        }
+        else
+        {
+            speed = a.IsStopped && a.HasPath ? MathX.MoveTowards(speed, 0f, MathF.Max(a.Acceleration, 0.01f) * dt) : 0f;
+        }
+
+        Avoid(a, agents, p, dir, moving, speed, out var side, out var push);
+        if (moving)
+        {
+            var travel = speed * dt;
+            if (MathF.Abs(side) < 1e-4f)
+            {
+                p = FollowCorners(a, p, travel, remaining, stop);
+            }
+            else
+            {
+                var right = new Vector2(dir.Y, -dir.X);
+                var steer = Vector2.Normalize(dir + right * side);
+                var candidate = p + steer * travel;
+                p = TryStep(grid, p, candidate, out var ok);
+                if (!ok)
+                {
+                    p = FollowCorners(a, p, travel, remaining, stop);
+                }
+                else if (grid != null && a.HasPath && !grid.LineWalkable(p, Footprint.Xz(a.Corners[a.CornerIndex])))
+                {
+                    a.NeedsReplan = true;
+                }
+            }
+        }
+        else if (speed > 0)
+        {
+            p = TryStep(grid, p, p + dir * speed * dt, out _);
+        }
+
+        if (push.LengthSquared() > 1e-10f)
+        {
+            p = TryStep(grid, p, p + push, out _);
+        }
+
+        var y = grid?.HeightAt(p, feet) ?? feet;
+        t.Position = new Vector3(p.X, y + a.BaseOffset, p.Y);
+        var moved = p - start;
+        var len = moved.Length();
+        if (len > 1e-5f && moving)
+        {
+            a.Heading = new Vector3(moved.X / len, 0, moved.Y / len);
+        }
+
+        a.SpeedNow = a.HasPath || a.IsStopped ? speed : 0f;
+        if (a.UpdateRotation && len > 1e-4f)
+        {
+            var look = MathX.LookRotation(new Vector3(moved.X, 0, moved.Y));
+            t.Rotation = MathX.RotateTowards(t.Rotation, look, a.AngularSpeed * dt);
+        }
+    }
+
+    private static float Remaining(NavAgent a, Vector2 p)
+    {
+        var d = (Footprint.Xz(a.Corners[a.CornerIndex]) - p).Length();
+        for (var i = a.CornerIndex + 1; i < a.Corners.Count; i++)
+        {
+            d += (Footprint.Xz(a.Corners[i]) - Footprint.Xz(a.Corners[i - 1])).Length();
+        }
+
+        return d;
+    }
+
+    private static void Arrive(NavAgent a)
+    {
+        a.CornerIndex = a.Corners.Count;
+        a.SpeedNow = 0;
+    }
+
+    /// <summary>Walks the polyline exactly (it is on walkable cells), ending on the last corner.</summary>
+    private static Vector2 FollowCorners(NavAgent a, Vector2 p, float travel, float remaining, float stop)
+    {
+        travel = MathF.Min(travel, MathF.Max(0f, remaining - a.StoppingDistance));
+        var left = remaining - travel;
+        while (travel > 0 && a.CornerIndex < a.Corners.Count)
+        {
+            var c = Footprint.Xz(a.Corners[a.CornerIndex]);
+            var d = (c - p).Length();
+            if (travel >= d)
+            {
+                p = c;
+                travel -= d;
+                a.CornerIndex++;
+                continue;
+            }
+
+            p += (c - p) / d * travel;
+            travel = 0;
+        }
+
+        if (left <= stop + 1e-4f || a.CornerIndex >= a.Corners.Count)
+        {
+            Arrive(a);
+        }
+
+        return p;
+    }
+
+    /// <summary>Takes the step if it lands on a walkable cell, else slides along one axis; agents caught on a blocked cell may always move.</summary>
+    private static Vector2 TryStep(NavGrid? grid, Vector2 from, Vector2 to, out bool ok)
+    {
+        ok = true;
+        if (grid == null || grid.WalkableAt(to) || !grid.WalkableAt(from))
+        {
+            return to;
+        }
+
+        var x = new Vector2(to.X, from.Y);
+        if (grid.WalkableAt(x))
+        {
+            return x;
+        }
+
+        var z = new Vector2(from.X, to.Y);
+        if (grid.WalkableAt(z))
+        {
+            return z;
+        }
+
+        ok = false;
+        return from;
+    }
+
+    /// <summary>
+    /// Side steering (positive = to the right of the heading) around agents ahead that will not give way, and a
+    /// push out of agents it overlaps, shared by priority: the higher number moves, equal numbers share.
+    /// Everyone dodges to their own right unless the other is clearly on that side, so head-on pairs pass.
+    /// </summary>
+    private static void Avoid(NavAgent a, List<NavAgent> agents, Vector2 p, Vector2 dir, bool moving, float speed, out float side, out Vector2 push)
+    {
+        side = 0;
+        push = Vector2.Zero;
+        var look = moving ? MathF.Max(0.6f, speed * 0.8f) : 0f;
+        for (var i = 0; i < agents.Count; i++)
+        {
+            var b = agents[i];
+            if (b == a)
+            {
+                continue;
+            }
+
+            var rel = Footprint.Xz(b.Transform.Position) - p;
+            var r = a.Radius + b.Radius;
+            var reach = r + look;
+            var d2 = rel.LengthSquared();
+            if (d2 > reach * reach)
+            {
+                continue;
+            }
+
+            var dist = MathF.Sqrt(d2);
+            var share = a.AvoidancePriority > b.AvoidancePriority ? 1f : a.AvoidancePriority < b.AvoidancePriority ? 0f : 0.5f;
+            if (dist < r)
+            {
+                if (dist > 1e-4f)
+                {
+                    push -= rel / dist * ((r - dist) * share);
+                }
+                else if (a.InstanceOrder() > b.InstanceOrder())
+                {
+                    push += new Vector2(0.01f, 0);
+                }
+            }
+
+            if (!moving)
+            {
+                continue;
+            }
+
+            var along = Vector2.Dot(rel, dir);
+            var lat = dir.X * rel.Y - dir.Y * rel.X;
+            if (along <= 0 || along >= reach || MathF.Abs(lat) >= r)
+            {
+                continue;
+            }
+
+            var bMoving = b.HasPath && !b.IsStopped;
+            if (bMoving && b.AvoidancePriority > a.AvoidancePriority)
+            {
+                continue;
+            }
+
+            var sign = lat < -0.15f * r ? -1f : 1f;
+            var closeness = 1f - MathF.Max(0f, along - r * 0.5f) / (reach - r * 0.5f);
+            side += sign * (1f - MathF.Abs(lat) / r * 0.5f) * Math.Clamp(closeness, 0f, 1f);
+        }
+
+        side = Math.Clamp(side, -1.5f, 1.5f);
+    }
+
+    private static int InstanceOrder(this NavAgent a) => a.SceneObject.InstanceId;
+}

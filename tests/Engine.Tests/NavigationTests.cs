@@ -1,0 +1,198 @@
+using System.Numerics;
+
+namespace Bathhouse.Engine.Tests;
+
+public class NavigationTests : WorldTest
+{
+    private void Floor(float size = 24f)
+    {
+        var floor = new SceneObject("floor", World);
+        floor.AddComponent<NavSurface>().Size = new Vector3(size, 0, size);
+    }
+
+    private SceneObject Wall(float x0, float x1, float z0, float z1)
+    {
+        var o = new SceneObject("wall", World);
+        o.Transform.Position = new Vector3((x0 + x1) / 2, 1, (z0 + z1) / 2);
+        o.AddComponent<BoxCollider>().Size = new Vector3(x1 - x0, 2, z1 - z0);
+        return o;
+    }
+
+    private NavAgent Agent(string name, Vector3 at, float radius = 0.4f)
+    {
+        var o = new SceneObject(name, World);
+        o.Transform.Position = at;
+        var a = o.AddComponent<NavAgent>();
+        a.Radius = radius;
+        a.Speed = 3f;
+        return a;
+    }
+
+    private NavObstacle Door(float x, float z, float width)
+    {
+        var o = new SceneObject("door", World);
+        o.Transform.Position = new Vector3(x, 1, z);
+        var ob = o.AddComponent<NavObstacle>();
+        ob.Size = new Vector3(width, 2, 0.2f);
+        return ob;
+    }
+
+    /// <summary>A wall across the floor at z = 0 with door gaps of 2 units centred on the given x values.</summary>
+    private void WallWithGaps(params float[] gaps)
+    {
+        var x = -12f;
+        foreach (var g in gaps)
+        {
+            Wall(x, g - 1, -0.25f, 0.25f);
+            x = g + 1;
+        }
+
+        Wall(x, 12, -0.25f, 0.25f);
+    }
+
+    [Fact]
+    public void AgentWalksAroundAWallToItsGoalAndStaysOffTheWall()
+    {
+        Floor();
+        Wall(-5, 5, -0.25f, 0.25f);
+        var agent = Agent("walker", new Vector3(0, 0, -4));
+        agent.BaseOffset = 0.2f;
+        Assert.True(agent.SetDestination(new Vector3(0, 0, 4)));
+        Assert.True(agent.PathCorners.Count >= 3, "the path bends round the wall");
+        Assert.True(agent.RemainingDistance > 10f);
+
+        var touchedWall = false;
+        var ok = RunUntil(
+            () =>
+            {
+                var p = agent.Transform.Position;
+                touchedWall |= MathF.Abs(p.X) < 5 + 0.2f && MathF.Abs(p.Z) < 0.25f + 0.2f;
+                return agent.ReachedDestination;
+            },
+            15f);
+
+        Assert.True(ok);
+        Assert.False(touchedWall);
+        var end = agent.Transform.Position;
+        Assert.True(Vector2.Distance(new Vector2(end.X, end.Z), new Vector2(0, 4)) < 0.1f);
+        Assert.Equal(0.2f, end.Y, 3);
+        Assert.False(agent.HasPath);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+    }
+
+    [Fact]
+    public void PathQueriesSmoothSnapAndSample()
+    {
+        Floor();
+        var block = Wall(2, 4, 2, 4);
+        var corners = new List<Vector3>();
+        Assert.True(World.Navigation.FindPath(new Vector3(-6, 0, -6), new Vector3(-6, 0, 6), corners));
+        Assert.Equal(new[] { new Vector3(-6, 0, -6), new Vector3(-6, 0, 6) }, corners);
+
+        // A target inside the block snaps to the nearest walkable cell outside it (inflated by the agent radius).
+        Assert.True(World.Navigation.FindPath(new Vector3(-6, 0, 3), new Vector3(2.2f, 0, 3), corners));
+        var end = corners[^1];
+        Assert.InRange(end.X, 2 - World.Navigation.AgentRadius - 0.26f, 2 - World.Navigation.AgentRadius);
+        Assert.Equal(3f, end.Z, 0.2f);
+
+        Assert.True(World.Navigation.SamplePosition(new Vector3(3, 0, 3), 3f, out var hit));
+        Assert.False(World.Navigation.IsWalkable(new Vector3(3, 0, 3)));
+        Assert.True(World.Navigation.IsWalkable(hit));
+        Assert.False(World.Navigation.SamplePosition(new Vector3(3, 0, 3), 0.5f, out _));
+        Assert.False(World.Navigation.SamplePosition(new Vector3(40, 0, 40), 2f, out _));
+        _ = block;
+    }
+
+    [Fact]
+    public void ObstacleInTheOnlyDoorKeepsTheAgentOutUntilDisabled()
+    {
+        Floor();
+        WallWithGaps(0);
+        var door = Door(0, 0, 2);
+        var agent = Agent("customer", new Vector3(0, 0, -5));
+        Assert.True(agent.SetDestination(new Vector3(0, 0, 5)));
+        Assert.True(agent.IsPathPartial);
+        Step(5 * 60);
+        Assert.True(agent.Transform.Position.Z < -0.25f, $"z = {agent.Transform.Position.Z}");
+        Assert.False(agent.ReachedDestination);
+
+        door.Enabled = false;
+        Assert.True(RunUntil(() => agent.ReachedDestination, 10f));
+    }
+
+    [Fact]
+    public void AgentReroutesThroughAnotherDoorWhenAnObstacleClosesItsWay()
+    {
+        Floor();
+        WallWithGaps(0, 8);
+        var agent = Agent("customer", new Vector3(0, 0, -4));
+        agent.SetDestination(new Vector3(0, 0, 4));
+        Step(20);
+        Assert.True(agent.Transform.Position.Z > -4f);
+
+        var door = Door(0, 0, 2);
+        var crossedAt = float.NaN;
+        Assert.True(RunUntil(
+            () =>
+            {
+                var p = agent.Transform.Position;
+                if (float.IsNaN(crossedAt) && p.Z > 0)
+                {
+                    crossedAt = p.X;
+                }
+
+                return agent.ReachedDestination;
+            },
+            20f));
+        Assert.InRange(crossedAt, 7f, 9f);
+        Assert.True(door.Enabled);
+    }
+
+    [Theory]
+    [InlineData(50, 50)]
+    [InlineData(10, 60)]
+    [InlineData(60, 10)]
+    public void TwoAgentsWalkingHeadOnInACorridorBothArrive(int priorityA, int priorityB)
+    {
+        Floor();
+        Wall(-12, -1.6f, -12, 12);
+        Wall(1.6f, 12, -12, 12);
+        var a = Agent("a", new Vector3(0, 0, -8), 0.5f);
+        var b = Agent("b", new Vector3(0, 0, 8), 0.5f);
+        a.AvoidancePriority = priorityA;
+        b.AvoidancePriority = priorityB;
+        a.SetDestination(new Vector3(0, 0, 8));
+        b.SetDestination(new Vector3(0, 0, -8));
+        var closest = float.MaxValue;
+        Assert.True(RunUntil(
+            () =>
+            {
+                closest = MathF.Min(closest, Vector3.Distance(a.Transform.Position, b.Transform.Position));
+                return a.ReachedDestination && b.ReachedDestination;
+            },
+            20f));
+        Assert.True(closest > 0.85f, $"agents passed through each other (closest {closest})");
+    }
+
+    [Fact]
+    public void StoppedAgentBrakesAndWarpKeepsTheDestination()
+    {
+        Floor();
+        var agent = Agent("a", new Vector3(-6, 0, 0));
+        agent.SetDestination(new Vector3(6, 0, 0));
+        Step(60);
+        Assert.True(agent.Velocity.X > 1f);
+        agent.IsStopped = true;
+        Step(60);
+        var held = agent.Transform.Position;
+        Step(30);
+        Assert.Equal(held, agent.Transform.Position);
+        Assert.True(agent.HasPath);
+
+        Assert.True(agent.Warp(new Vector3(4, 3, 0)));
+        Assert.Equal(new Vector3(4, 0, 0), agent.Transform.Position);
+        agent.IsStopped = false;
+        Assert.True(RunUntil(() => agent.ReachedDestination, 3f));
+        Assert.Equal(new Vector3(6, 0, 0), agent.Destination);
+    }
+}
