@@ -1,0 +1,14 @@
+using System.Numerics;
+
+namespace Bathhouse.Engine;
+
+/// <summary>One live particle in world space; colour and size are already evaluated for its age.</summary>
+public struct Particle
+{
+    public Vector3 Position;
+    public Vector3 Velocity;
+    public float Age;
+    public float Lifetime;
+    public float Size;
+    public Color Color;
+}
