@@ -1,0 +1,169 @@
+using System.Numerics;
+
+namespace Bathhouse.Engine.Tests;
+
+[Collection(LogCollection.Name)]
+public class AnimationTests : WorldTest
+{
+    public AnimationTests() => ComponentRegistry.RegisterAssembly(typeof(AnimationTests).Assembly);
+
+    private (SceneObject Model, Animator Animator) Character()
+    {
+        var player = AssetDatabase.Instantiate(AssetDatabase.LoadTemplate(ContentTests.Fixture("Player.prefab")), world: World)!;
+        var model = player.Transform.Find("Model")!.SceneObject;
+        return (model, model.GetComponent<Animator>()!);
+    }
+
+    [Fact]
+    public void StateSelectsClipThatPosesParts()
+    {
+        var (model, animator) = Character();
+        var legL = model.Transform.Find("LegL")!;
+        var hand = model.Transform.FindDeep("Hand")!;
+        var restLeg = legL.LocalRotation;
+        var restHand = model.Transform.InverseTransformPoint(hand.Position);
+        Step(30);
+        Assert.Equal("idle", animator.CurrentClip);
+        Assert.True(MathX.Angle(restLeg, legL.LocalRotation) < 1f);
+
+        animator.SetInteger("State", 106);
+        Assert.Equal(106, animator.GetInteger("State"));
+        Assert.Equal("walk", animator.CurrentClip);
+        Step(15);
+        Assert.True(MathX.Angle(restLeg, legL.LocalRotation) > 10f, "walking swings the legs");
+
+        // Carrying holds the arms forward: the hand ends up in front of the body (+Z), not below the shoulder.
+        animator.SetInteger("State", 104);
+        Step(30);
+        var carried = model.Transform.InverseTransformPoint(hand.Position);
+        Assert.True(carried.Z > restHand.Z + 0.4f, $"hand at {carried}, rest {restHand}");
+        Assert.True(carried.Y > restHand.Y + 0.3f);
+
+        // A state without a row falls back to the default clip.
+        animator.SetInteger("State", 999);
+        Assert.Equal("idle", animator.CurrentClip);
+    }
+
+    [Fact]
+    public void ClipChangesBlendAndSpeedScalesTime()
+    {
+        var (model, animator) = Character();
+        var legL = model.Transform.Find("LegL")!;
+        Step(5);
+        animator.SetInteger("State", 106);
+        Step();
+        Assert.True(animator.IsBlending);
+        Step(9);
+        Assert.False(animator.IsBlending);
+
+        animator.Speed = 0f;
+        var held = legL.LocalRotation;
+        var t = animator.ClipTime;
+        Step(10);
+        Assert.Equal(t, animator.ClipTime);
+        Assert.True(MathX.Angle(held, legL.LocalRotation) < 0.01f);
+        animator.Speed = 2f;
+        Step(6);
+        Assert.Equal(t + 0.2f, animator.ClipTime, 3);
+    }
+
+    [Fact]
+    public void AnimatorWithoutPartsOrWithUnknownClipKeepsGoing()
+    {
+        using var log = new LogCapture();
+        var lone = new SceneObject("Lone", World).AddComponent<Animator>();
+        lone.SetInteger("State", 5);
+        lone.StateClips.Add(new StateClip(7, "noSuchClip"));
+        Step(3);
+        lone.SetInteger("State", 7);
+        Step(3);
+        Assert.Equal(string.Empty, lone.CurrentClip);
+        log.AssertLogged("noSuchClip");
+        lone.SetFloat("Blend", 0.5f);
+        lone.SetTrigger("Jump");
+        Assert.Equal(0.5f, lone.GetFloat("Blend"));
+        Assert.True(lone.ConsumeTrigger("Jump"));
+        Assert.False(lone.ConsumeTrigger("Jump"));
+    }
+
+    [Fact]
+    public void EveryBuiltInClipPosesWithinReason()
+    {
+        Span<PartPose> pose = stackalloc PartPose[AnimationClip.PartCount];
+        foreach (var name in new[] { "idle", "walk", "run", "carry", "carryIdle", "sit", "pee", "bath", "shower", "massage", "sleep", "lie", "wave", "happy", "work" })
+        {
+            var clip = AnimationClips.Find(name);
+            Assert.NotNull(clip);
+            for (var t = 0f; t < 3f; t += 0.37f)
+            {
+                pose.Clear();
+                clip!.Sample(t, pose);
+                foreach (var p in pose)
+                {
+                    Assert.True(p.Offset.Length() < 1f && MathF.Abs(p.Euler.X) <= 180f && MathF.Abs(p.Euler.Z) <= 180f, $"{name} at {t}");
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void ParticlesPlayWhileShown()
+    {
+        var obj = new SceneObject("Fx", World);
+        obj.SetActive(false);
+        var fx = obj.AddComponent<ParticleEffect>();
+        fx.BurstCount = 5;
+        fx.Rate = 30;
+        fx.Lifetime = 0.5f;
+        fx.MaxParticles = 40;
+        fx.Gravity = 9.8f;
+        Assert.False(fx.IsAlive);
+
+        obj.SetActive(true);
+        Assert.Equal(5, fx.Count);
+        Step(12);
+        Assert.InRange(fx.Count, 8, 40);
+        foreach (var p in fx.Particles)
+        {
+            Assert.True(p.Age < p.Lifetime && p.Color.A <= 1f);
+        }
+
+        obj.SetActive(false);
+        Assert.Equal(0, fx.Count);
+        Assert.False(fx.IsAlive);
+
+        obj.SetActive(true);
+        fx.Loop = false;
+        fx.Duration = 0.2f;
+        Assert.True(fx.IsPlaying);
+        Assert.True(RunUntil(() => !fx.IsAlive, 2f));
+        fx.Play();
+        fx.Stop();
+        Assert.True(fx.IsAlive);
+        Step(40);
+        Assert.False(fx.IsAlive);
+    }
+
+    [Fact]
+    public void SteadyAnimationAndParticlesDoNotAllocate()
+    {
+        var (_, animator) = Character();
+        var fx = new SceneObject("Fx", World).AddComponent<ParticleEffect>();
+        fx.Rate = 100;
+        animator.SetInteger("State", 106);
+        for (var i = 0; i < 120; i++)
+        {
+            animator.Advance(Frame);
+            fx.Simulate(Frame);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 600; i++)
+        {
+            animator.Advance(Frame);
+            fx.Simulate(Frame);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
