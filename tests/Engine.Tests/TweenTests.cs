@@ -554,4 +554,40 @@ public class TweenTests : WorldTest
         Assert.True(tween.IsComplete);
         Assert.Equal(0, completes);
     }
+
+    [Fact]
+    public void TweenAnimationComponentPlaysPausesWhileDisabledAndDiesWithItsObject()
+    {
+        var o = new SceneObject("Finger", World);
+        var anim = o.AddComponent<TweenAnimation>();
+        anim.Kind = TweenAnimationKind.LocalMove;
+        anim.EndValue = new Vector3(0, 2, 0);
+        anim.Duration = 0.5f;
+        anim.Ease = Ease.Linear;
+        anim.Loops = -1;
+        anim.LoopType = LoopType.Yoyo;
+        var fade = new SceneObject("Panel", World);
+        var group = fade.AddComponent<CanvasGroup>();
+        var fader = fade.AddComponent<TweenAnimation>();
+        fader.Kind = TweenAnimationKind.Fade;
+        fader.EndValue = Vector3.Zero;
+        fader.Duration = 0.25f;
+
+        Step(15);
+        Assert.Equal(1f, o.Transform.LocalPosition.Y, 0.01f);
+        Assert.Equal(0f, group.Alpha);
+
+        o.SetActive(false);
+        Step(10);
+        Assert.Equal(1f, o.Transform.LocalPosition.Y, 0.01f);
+        o.SetActive(true);
+        Step(15);
+        Assert.Equal(2f, o.Transform.LocalPosition.Y, 0.01f);
+
+        var tween = anim.Tween!;
+        World.Destroy(o);
+        Step();
+        Assert.False(tween.IsActive);
+        Assert.Equal(0, World.Tweens.Count);
+    }
 }
