@@ -195,4 +195,30 @@ public class NavigationTests : WorldTest
         Assert.True(RunUntil(() => agent.ReachedDestination, 3f));
         Assert.Equal(new Vector3(6, 0, 0), agent.Destination);
     }
+
+    [Fact]
+    public void WalkerPassesAWaitingAgentThatKeepsItsSpot()
+    {
+        Floor();
+        var waiting = Agent("waiting", new Vector3(0, 0, 0), 0.5f);
+        waiting.AvoidancePriority = 80;
+        waiting.SetDestination(Vector3.Zero);
+        var boss = Agent("boss", new Vector3(0.1f, 0, -5), 0.5f);
+        boss.AvoidancePriority = 5;
+        boss.SetDestination(new Vector3(0.1f, 0, 5));
+        var closest = float.MaxValue;
+        Assert.True(RunUntil(
+            () =>
+            {
+                closest = MathF.Min(closest, Vector3.Distance(waiting.Transform.Position, boss.Transform.Position));
+                return boss.ReachedDestination;
+            },
+            10f));
+        Assert.True(closest > 0.85f, $"closest {closest}");
+        Assert.True(RunUntil(() => waiting.ReachedDestination, 5f));
+
+        // Shoved off its spot, it walks back.
+        waiting.Transform.Position = new Vector3(1.5f, 0, 0);
+        Assert.True(RunUntil(() => waiting.ReachedDestination && waiting.Transform.Position.Length() < 0.1f, 3f));
+    }
 }

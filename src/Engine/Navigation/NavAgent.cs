@@ -95,6 +95,8 @@ public sealed class NavAgent : Component
 
     internal bool HasDestination { get; set; }
 
+    internal Vector3 RequestedTarget { get; set; }
+
     internal int CornerIndex { get; set; }
 
     internal Vector3 Heading { get; set; } = MathX.Forward;

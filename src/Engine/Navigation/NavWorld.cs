@@ -197,8 +197,16 @@ public sealed class NavWorld
         }
     }
 
-    internal bool Plan(NavAgent agent, Vector3 target)
+    internal bool Plan(NavAgent agent, Vector3 target, bool force = false)
     {
+        if (!force && agent.HasDestination && !agent.NeedsReplan && (agent.HasPath || !agent.IsPathPartial) &&
+            NavAgent.Flat(target - agent.RequestedTarget).LengthSquared() < 1e-6f)
+        {
+            // The same target again (game code often sets it every frame): keep the current path.
+            return true;
+        }
+
+        agent.RequestedTarget = target;
         agent.HasDestination = true;
         agent.DestinationPoint = target;
         agent.NeedsReplan = false;
@@ -245,7 +253,7 @@ public sealed class NavWorld
         agent.SpeedNow = 0;
         if (agent.HasDestination)
         {
-            Plan(agent, agent.DestinationPoint);
+            Plan(agent, agent.RequestedTarget, true);
         }
 
         return ok;
@@ -274,9 +282,16 @@ public sealed class NavWorld
                 a.NeedsReplan = true;
             }
 
+            if (a.HasDestination && !a.HasPath && !a.IsStopped && !a.IsPathPartial && a.ReplanCooldown <= 0 &&
+                NavAgent.Flat(a.DestinationPoint - a.Transform.Position).Length() > MathF.Max(a.StoppingDistance, 0.05f) + 0.15f)
+            {
+                // Pushed off its spot by another agent: walk back.
+                a.NeedsReplan = true;
+            }
+
             if (a.NeedsReplan && a.ReplanCooldown <= 0)
             {
-                Plan(a, a.DestinationPoint);
+                Plan(a, a.RequestedTarget, true);
             }
         }
 
