@@ -1,10 +1,16 @@
+using Bathhouse.Desktop;
+
 namespace Bathhouse.App;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        _ = args;
-        return 0;
+        var options = HostOptions.Parse(args);
+        var host = new GameHost(options)
+        {
+            Launch = Boot.ChooseLaunch(options),
+        };
+        return host.Run();
     }
 }

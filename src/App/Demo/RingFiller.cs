@@ -1,0 +1,17 @@
+namespace Bathhouse.App.Demo;
+
+/// <summary>Fills the lock ring over four seconds, holds it full, then starts again.</summary>
+public sealed class RingFiller : Bathhouse.Engine.Component
+{
+    protected override void OnFrame()
+    {
+        var r = GetComponent<Bathhouse.Engine.ShapeRenderer>();
+        if (r == null)
+        {
+            return;
+        }
+
+        var t = (float)(World.Time.Time % 5.0);
+        r.SetInt(Bathhouse.Engine.ShapeRenderer.AngleProperty, (int)MathF.Min(361f, t / 4f * 361f));
+    }
+}

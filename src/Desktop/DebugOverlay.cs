@@ -1,0 +1,73 @@
+using System.Globalization;
+using Bathhouse.Engine;
+using Raylib_cs;
+
+namespace Bathhouse.Desktop;
+
+/// <summary>Frame time, scene counts and the log tail over the game; F3 toggles it. Text is rebuilt a few times a second.</summary>
+public sealed class DebugOverlay
+{
+    private const int RefreshFrames = 15;
+
+    private readonly List<string> _lines = new();
+    private int _sinceRefresh = RefreshFrames;
+    private double _frameMsSum;
+    private int _frameMsCount;
+
+    public bool Visible { get; set; }
+
+    /// <summary>Extra lines a later layer adds (entity and event counts); called only while visible.</summary>
+    public Action<List<string>>? ExtraLines { get; set; }
+
+    public void Draw(World world, HostLog log, double frameMs, Rendering.SceneRenderer? renderer)
+    {
+        if (!Visible)
+        {
+            return;
+        }
+
+        _frameMsSum += frameMs;
+        _frameMsCount++;
+        if (++_sinceRefresh >= RefreshFrames)
+        {
+            Rebuild(world, log, renderer);
+        }
+
+        var height = 8 + _lines.Count * 18;
+        Raylib.DrawRectangle(4, 4, Math.Max(world.ScreenWidth - 8, 100), height, new Raylib_cs.Color(0, 0, 0, 170));
+        for (var i = 0; i < _lines.Count; i++)
+        {
+            Raylib.DrawText(_lines[i], 10, 8 + i * 18, 16, Raylib_cs.Color.RayWhite);
+        }
+    }
+
+    private void Rebuild(World world, HostLog log, Rendering.SceneRenderer? renderer)
+    {
+        _sinceRefresh = 0;
+        var ms = _frameMsCount > 0 ? _frameMsSum / _frameMsCount : 0;
+        _frameMsSum = 0;
+        _frameMsCount = 0;
+        var (objects, active, components) = SceneCensus.Count(world);
+        _lines.Clear();
+        _lines.Add(string.Create(CultureInfo.InvariantCulture, $"frame {ms:0.00} ms  fps {Raylib.GetFPS()}  t {world.Time.Time:0.0}s  #{world.Time.FrameCount}"));
+        _lines.Add(string.Create(CultureInfo.InvariantCulture, $"objects {objects} (active {active})  components {components}"));
+        _lines.Add(string.Create(CultureInfo.InvariantCulture, $"tweens {TweenCount(world)}  routines {world.Routines.Count}"));
+        if (renderer != null)
+        {
+            _lines.Add(string.Create(CultureInfo.InvariantCulture, $"shapes {renderer.ShapeCount}  static {renderer.StaticShapeCount} in {renderer.StaticBatchCount} batches  draws {renderer.DrawCalls}"));
+        }
+
+        _lines.Add(string.Create(CultureInfo.InvariantCulture, $"errors {log.ErrorCount}  warnings {log.WarningCount}"));
+        ExtraLines?.Invoke(_lines);
+        foreach (var line in log.Tail())
+        {
+            _lines.Add(line.Length > 90 ? line[..90] : line);
+        }
+    }
+
+    private static string TweenCount(World world)
+    {
+        _ = world;
+        return "-";
+    }
+}

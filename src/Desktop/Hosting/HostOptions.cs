@@ -1,0 +1,185 @@
+using System.Globalization;
+
+namespace Bathhouse.Desktop;
+
+/// <summary>The executable's flags. Unknown or malformed flags are reported in <see cref="Warnings"/> and ignored.</summary>
+public sealed class HostOptions
+{
+    public bool Headless { get; set; }
+
+    /// <summary>Stop after this many game seconds; null runs until the window closes (headless: forever).</summary>
+    public double? Seconds { get; set; }
+
+    public string? DataDir { get; set; }
+
+    public int Seed { get; set; } = 1;
+
+    public string? ScreenshotFile { get; set; }
+
+    /// <summary>Game time of the screenshot; defaults to the first frame.</summary>
+    public double ScreenshotAt { get; set; }
+
+    public string? ReportFile { get; set; }
+
+    public bool Autoplay { get; set; }
+
+    public string? ViewName { get; set; }
+
+    /// <summary>Frame-rate cap of the window; 0 draws as fast as it can (for measuring).</summary>
+    public int Fps { get; set; } = 60;
+
+    public int Width { get; set; } = 540;
+
+    public int Height { get; set; } = 960;
+
+    public List<string> Warnings { get; } = new();
+
+    /// <summary>Every flag as given, for later layers that define their own.</summary>
+    public IReadOnlyList<string> RawArgs { get; private set; } = Array.Empty<string>();
+
+    public static HostOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new HostOptions { RawArgs = args.ToArray() };
+        for (var i = 0; i < args.Count; i++)
+        {
+            var flag = args[i];
+            switch (flag)
+            {
+                case "--headless":
+                    o.Headless = true;
+                    break;
+                case "--autoplay":
+                    o.Autoplay = true;
+                    break;
+                case "--seconds":
+                    if (TakeDouble(o, args, ref i, flag, out var s))
+                    {
+                        o.Seconds = s;
+                    }
+
+                    break;
+                case "--at":
+                    if (TakeDouble(o, args, ref i, flag, out var at))
+                    {
+                        o.ScreenshotAt = at;
+                    }
+
+                    break;
+                case "--seed":
+                    if (TakeValue(o, args, ref i, flag, out var seedText))
+                    {
+                        if (int.TryParse(seedText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
+                        {
+                            o.Seed = seed;
+                        }
+                        else
+                        {
+                            o.Warnings.Add($"--seed needs an integer, got '{seedText}'");
+                        }
+                    }
+
+                    break;
+                case "--fps":
+                    if (TakeValue(o, args, ref i, flag, out var fpsText))
+                    {
+                        if (int.TryParse(fpsText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var fps) && fps >= 0)
+                        {
+                            o.Fps = fps;
+                        }
+                        else
+                        {
+                            o.Warnings.Add($"--fps needs a whole number >= 0, got '{fpsText}'");
+                        }
+                    }
+
+                    break;
+                case "--size":
+                    if (TakeValue(o, args, ref i, flag, out var size))
+                    {
+                        ParseSize(o, size);
+                    }
+
+                    break;
+                case "--data-dir":
+                    if (TakeValue(o, args, ref i, flag, out var dir))
+                    {
+                        o.DataDir = dir;
+                    }
+
+                    break;
+                case "--screenshot":
+                    if (TakeValue(o, args, ref i, flag, out var shot))
+                    {
+                        o.ScreenshotFile = shot;
+                    }
+
+                    break;
+                case "--report":
+                    if (TakeValue(o, args, ref i, flag, out var report))
+                    {
+                        o.ReportFile = report;
+                    }
+
+                    break;
+                case "--view":
+                    if (TakeValue(o, args, ref i, flag, out var view))
+                    {
+                        o.ViewName = view;
+                    }
+
+                    break;
+                default:
+                    o.Warnings.Add($"unknown flag '{flag}' ignored");
+                    break;
+            }
+        }
+
+        return o;
+    }
+
+    private static void ParseSize(HostOptions o, string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 &&
+            int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var w) &&
+            int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var h) && w > 0 && h > 0)
+        {
+            o.Width = w;
+            o.Height = h;
+        }
+        else
+        {
+            o.Warnings.Add($"--size needs WIDTHxHEIGHT, got '{text}'");
+        }
+    }
+
+    private static bool TakeValue(HostOptions o, IReadOnlyList<string> args, ref int i, string flag, out string value)
+    {
+        if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = args[++i];
+            return true;
+        }
+
+        o.Warnings.Add($"{flag} needs a value");
+        value = string.Empty;
+        return false;
+    }
+
+    private static bool TakeDouble(HostOptions o, IReadOnlyList<string> args, ref int i, string flag, out double value)
+    {
+        value = 0;
+        if (!TakeValue(o, args, ref i, flag, out var text))
+        {
+            return false;
+        }
+
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && double.IsFinite(value) && value >= 0)
+        {
+            return true;
+        }
+
+        o.Warnings.Add($"{flag} needs a number >= 0, got '{text}'");
+        return false;
+    }
+}

@@ -1,0 +1,455 @@
+using System.Numerics;
+using Bathhouse.Engine;
+using Raylib_cs;
+using Camera = Bathhouse.Engine.Camera;
+using EngineColor = Bathhouse.Engine.Color;
+using RayColor = Raylib_cs.Color;
+using Transform = Bathhouse.Engine.Transform;
+
+namespace Bathhouse.Desktop.Rendering;
+
+/// <summary>
+/// Draws the world's shapes from the main camera: static plain shapes merged into batches (rebuilt when that set
+/// changes), everything else per object from cached unit meshes, transparent shapes last, back to front. Shadows are
+/// soft blobs gathered into a top-down mask that up-facing surfaces sample.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int ShadowMaskSize = 512;
+    private const float ShadowAreaSize = 48f;
+    private const float ShadowStrength = 0.55f;
+    private const int MaxBatchVertices = 150_000;
+
+    private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.45f, -1f, 0.6f));
+
+    private readonly Mesh[] _unitMeshes = new Mesh[6];
+    private readonly Dictionary<int, Mesh> _capsules = new();
+    private readonly Dictionary<int, MeshData> _capsuleData = new();
+    private readonly MeshData[] _unitData = new MeshData[6];
+    private readonly List<Mesh> _batches = new();
+    private readonly List<ShapeRenderer> _static = new();
+    private readonly List<ShapeRenderer> _opaque = new();
+    private readonly List<Transform> _walk = new();
+    private ShapeRenderer[] _transparent = new ShapeRenderer[64];
+    private float[] _transparentKeys = new float[64];
+    private int _transparentCount;
+    private Shader _shader;
+    private Material _material;
+    private RenderTexture2D _shadowMask;
+    private long _staticSignature = long.MinValue;
+    private Vector2 _shadowOrigin;
+    private bool _disposed;
+    private readonly int _locMode;
+    private readonly int _locRing;
+    private readonly int _locDissolve;
+    private readonly int _locTexSt;
+    private readonly int _locLightDir;
+    private readonly int _locLightColor;
+    private readonly int _locAmbientSky;
+    private readonly int _locAmbientGround;
+    private readonly int _locShadowRect;
+
+    public SceneRenderer()
+    {
+        _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        if (!Raylib.IsShaderValid(_shader) || _shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            EngineLog.Error("Lit shader failed to compile; shapes are drawn with the default shader");
+        }
+
+        _locMode = Raylib.GetShaderLocation(_shader, "mode");
+        _locRing = Raylib.GetShaderLocation(_shader, "ringAngle");
+        _locDissolve = Raylib.GetShaderLocation(_shader, "dissolve");
+        _locTexSt = Raylib.GetShaderLocation(_shader, "texSt");
+        _locLightDir = Raylib.GetShaderLocation(_shader, "lightDir");
+        _locLightColor = Raylib.GetShaderLocation(_shader, "lightColor");
+        _locAmbientSky = Raylib.GetShaderLocation(_shader, "ambientSky");
+        _locAmbientGround = Raylib.GetShaderLocation(_shader, "ambientGround");
+        _locShadowRect = Raylib.GetShaderLocation(_shader, "shadowRect");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+        _shadowMask = Raylib.LoadRenderTexture(ShadowMaskSize, ShadowMaskSize);
+        Raylib.SetTextureFilter(_shadowMask.Texture, TextureFilter.Bilinear);
+        _material.Maps[1].Texture = _shadowMask.Texture;
+        for (var k = 0; k < _unitMeshes.Length; k++)
+        {
+            _unitData[k] = PrimitiveMeshes.Build((PrimitiveKind)k);
+            _unitMeshes[k] = GpuMesh.Upload(_unitData[k]);
+        }
+    }
+
+    /// <summary>Shapes drawn last frame (batched ones count once per shape).</summary>
+    public int ShapeCount { get; private set; }
+
+    public int DrawCalls { get; private set; }
+
+    public int StaticBatchCount => _batches.Count;
+
+    public int StaticShapeCount => _static.Count;
+
+    /// <summary>Height of the ground that receives blob shadows.</summary>
+    public float GroundHeight { get; set; }
+
+    /// <summary>Draws the world into the current target. Call between BeginDrawing/EndDrawing (or texture mode).</summary>
+    public void Draw(World world, int width, int height)
+    {
+        var camera = Gather(world);
+        if (camera == null)
+        {
+            Raylib.ClearBackground(new RayColor(40, 44, 52, 255));
+            return;
+        }
+
+        var bg = camera.Background;
+        DrawShadowMask(camera);
+        Raylib.ClearBackground(ToRay(bg));
+        DrawCalls = 0;
+
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        Rlgl.DisableBackfaceCulling();
+        SetFrameUniforms();
+
+        _material.Maps[0].Color = RayColor.White;
+        SetMode(LitShader.ModePlain);
+        for (var i = 0; i < _batches.Count; i++)
+        {
+            Raylib.DrawMesh(_batches[i], _material, Matrix4x4.Identity);
+            DrawCalls++;
+        }
+
+        var mask = camera.CullingMask;
+        for (var i = 0; i < _opaque.Count; i++)
+        {
+            if (((1 << _opaque[i].SceneObject.Layer) & mask) != 0)
+            {
+                DrawShape(_opaque[i]);
+            }
+        }
+
+        SortTransparent(camera.Transform.Position);
+        for (var i = 0; i < _transparentCount; i++)
+        {
+            if (((1 << _transparent[i].SceneObject.Layer) & mask) != 0)
+            {
+                DrawShape(_transparent[i]);
+            }
+        }
+
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+        Array.Clear(_transparent, 0, _transparentCount);
+        _ = width;
+        _ = height;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        ClearBatches();
+        foreach (var m in _unitMeshes)
+        {
+            Raylib.UnloadMesh(m);
+        }
+
+        foreach (var m in _capsules.Values)
+        {
+            Raylib.UnloadMesh(m);
+        }
+
+        Raylib.UnloadRenderTexture(_shadowMask);
+        Raylib.UnloadShader(_shader);
+    }
+
+    internal static RayColor ToRay(EngineColor c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    private static bool IsPlain(ShapeRenderer r) => r.Material.Length == 0 && r.Color.A >= 0.999f;
+
+    private static int MaterialMode(string material) => material switch
+    {
+        "ring" => LitShader.ModeRing,
+        "dissolve" => LitShader.ModeDissolve,
+        "stripes" => LitShader.ModeStripes,
+        _ => LitShader.ModePlain,
+    };
+
+    private static int CapsuleKey(Vector3 size)
+    {
+        var diameter = MathF.Max(MathF.Max(size.X, size.Z), 1e-4f);
+        return Math.Clamp((int)MathF.Round(size.Y / diameter * 4f), 4, 40);
+    }
+
+    private Camera? Gather(World world)
+    {
+        _opaque.Clear();
+        _transparentCount = 0;
+        _static.Clear();
+        Camera? tagged = null;
+        Camera? any = null;
+        long signature = 17;
+        var shapes = 0;
+        _walk.Clear();
+        var scenes = world.Scenes;
+        for (var s = 0; s <= scenes.Count; s++)
+        {
+            var scene = s < scenes.Count ? scenes[s] : world.PersistentScene;
+            var roots = scene.Roots;
+            for (var r = 0; r < roots.Count; r++)
+            {
+                if (roots[r].ActiveInHierarchy)
+                {
+                    _walk.Add(roots[r].Transform);
+                }
+            }
+        }
+
+        while (_walk.Count > 0)
+        {
+            var t = _walk[^1];
+            _walk.RemoveAt(_walk.Count - 1);
+            var obj = t.SceneObject;
+            if (!obj.ActiveInHierarchy || obj.IsDestroyed)
+            {
+                continue;
+            }
+
+            var comps = obj.Components;
+            for (var i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (!c.Enabled)
+                {
+                    continue;
+                }
+
+                if (c is ShapeRenderer sr)
+                {
+                    shapes++;
+                    if (sr.Static && IsPlain(sr))
+                    {
+                        _static.Add(sr);
+                        signature = signature * 31 + obj.InstanceId;
+                    }
+                    else if (IsPlain(sr) || sr.Material == "stripes")
+                    {
+                        _opaque.Add(sr);
+                    }
+                    else
+                    {
+                        AddTransparent(sr);
+                    }
+                }
+                else if (c is Camera cam && !cam.Orthographic)
+                {
+                    any ??= cam;
+                    if (tagged == null && obj.Tag == "MainCamera")
+                    {
+                        tagged = cam;
+                    }
+                }
+            }
+
+            for (var i = t.ChildCount - 1; i >= 0; i--)
+            {
+                _walk.Add(t.GetChild(i));
+            }
+        }
+
+        ShapeCount = shapes;
+        signature = signature * 31 + _static.Count;
+        if (signature != _staticSignature)
+        {
+            _staticSignature = signature;
+            RebuildBatches();
+        }
+
+        return tagged ?? any;
+    }
+
+    private void AddTransparent(ShapeRenderer sr)
+    {
+        if (_transparentCount == _transparent.Length)
+        {
+            Array.Resize(ref _transparent, _transparent.Length * 2);
+            Array.Resize(ref _transparentKeys, _transparentKeys.Length * 2);
+        }
+
+        _transparent[_transparentCount++] = sr;
+    }
+
+    private void SortTransparent(Vector3 eye)
+    {
+        for (var i = 0; i < _transparentCount; i++)
+        {
+            // Farthest first: sort ascending on negative distance.
+            _transparentKeys[i] = -Vector3.DistanceSquared(_transparent[i].Transform.Position, eye);
+        }
+
+        Array.Sort(_transparentKeys, _transparent, 0, _transparentCount);
+    }
+
+    private void RebuildBatches()
+    {
+        ClearBatches();
+        var data = new MeshData();
+        foreach (var sr in _static)
+        {
+            var source = UnitData(sr);
+            if (data.VertexCount + source.VertexCount > MaxBatchVertices)
+            {
+                _batches.Add(GpuMesh.Upload(data));
+                data.Clear();
+            }
+
+            var c = sr.Color;
+            data.Append(source, sr.ShapeMatrix, MeshData.Pack(c.R8, c.G8, c.B8, 255));
+        }
+
+        if (data.VertexCount > 0)
+        {
+            _batches.Add(GpuMesh.Upload(data));
+        }
+    }
+
+    private void ClearBatches()
+    {
+        foreach (var b in _batches)
+        {
+            Raylib.UnloadMesh(b);
+        }
+
+        _batches.Clear();
+    }
+
+    private MeshData UnitData(ShapeRenderer sr)
+    {
+        if (sr.Kind != PrimitiveKind.Capsule)
+        {
+            return _unitData[(int)sr.Kind];
+        }
+
+        var key = CapsuleKey(sr.Size);
+        if (!_capsuleData.TryGetValue(key, out var d))
+        {
+            d = PrimitiveMeshes.Capsule(key / 4f);
+            _capsuleData[key] = d;
+        }
+
+        return d;
+    }
+
+    private Mesh UnitMesh(ShapeRenderer sr)
+    {
+        if (sr.Kind != PrimitiveKind.Capsule)
+        {
+            return _unitMeshes[(int)sr.Kind];
+        }
+
+        var key = CapsuleKey(sr.Size);
+        if (!_capsules.TryGetValue(key, out var mesh))
+        {
+            mesh = GpuMesh.Upload(UnitData(sr));
+            _capsules[key] = mesh;
+        }
+
+        return mesh;
+    }
+
+    private void DrawShape(ShapeRenderer sr)
+    {
+        var mode = MaterialMode(sr.Material);
+        SetMode(mode);
+        switch (mode)
+        {
+            case LitShader.ModeRing:
+                SetFloat(_locRing, sr.Angle);
+                break;
+            case LitShader.ModeDissolve:
+                SetFloat(_locDissolve, Math.Clamp(sr.DissolveValue, 0f, 1f));
+                break;
+            case LitShader.ModeStripes:
+                var st = sr.MainTexSt;
+                Raylib.SetShaderValue(_shader, _locTexSt, st, ShaderUniformDataType.Vec4);
+                break;
+        }
+
+        _material.Maps[0].Color = ToRay(sr.Color);
+        Raylib.DrawMesh(UnitMesh(sr), _material, Matrix4x4.Transpose(sr.ShapeMatrix));
+        DrawCalls++;
+    }
+
+    private void SetMode(int mode) => Raylib.SetShaderValue(_shader, _locMode, mode, ShaderUniformDataType.Int);
+
+    private void SetFloat(int loc, float v) => Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Float);
+
+    private void SetFrameUniforms()
+    {
+        Raylib.SetShaderValue(_shader, _locLightDir, LightDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locLightColor, new Vector3(0.78f, 0.74f, 0.68f), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locAmbientSky, new Vector3(0.52f, 0.56f, 0.62f), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locAmbientGround, new Vector3(0.36f, 0.33f, 0.31f), ShaderUniformDataType.Vec3);
+        var rect = new Vector4(_shadowOrigin.X, _shadowOrigin.Y, 1f / ShadowAreaSize, ShadowStrength);
+        Raylib.SetShaderValue(_shader, _locShadowRect, rect, ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>Soft discs under every moving shape, max-blended so overlapping parts do not darken twice.</summary>
+    private void DrawShadowMask(Camera camera)
+    {
+        var eye = camera.Transform.Position;
+        var fwd = camera.Transform.Forward;
+        var focus = eye;
+        if (fwd.Y < -0.05f)
+        {
+            var t = (GroundHeight - eye.Y) / fwd.Y;
+            focus = eye + fwd * MathF.Min(t, ShadowAreaSize);
+        }
+
+        _shadowOrigin = new Vector2(focus.X - ShadowAreaSize * 0.5f, focus.Z - ShadowAreaSize * 0.5f);
+        Raylib.BeginTextureMode(_shadowMask);
+        Raylib.ClearBackground(RayColor.Black);
+        Rlgl.SetBlendFactors(1, 1, 0x8008);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        const float pxPerUnit = ShadowMaskSize / ShadowAreaSize;
+        for (var i = 0; i < _opaque.Count; i++)
+        {
+            var sr = _opaque[i];
+            if (!sr.CastShadow || sr.Kind == PrimitiveKind.Plane)
+            {
+                continue;
+            }
+
+            var m = sr.ShapeMatrix;
+            var center = m.Translation;
+            var sx = new Vector3(m.M11, m.M12, m.M13).Length();
+            var sy = new Vector3(m.M21, m.M22, m.M23).Length();
+            var sz = new Vector3(m.M31, m.M32, m.M33).Length();
+            var above = center.Y - sy * 0.5f - GroundHeight;
+            if (above > 2.5f || center.Y + sy * 0.5f < GroundHeight)
+            {
+                continue;
+            }
+
+            var strength = Math.Clamp(1f - above / 2.5f, 0f, 1f);
+            var shift = new Vector2(LightDirection.X, LightDirection.Z) * (MathF.Max(above, 0) + sy * 0.5f) * 0.35f;
+            var px = (center.X + shift.X - _shadowOrigin.X) * pxPerUnit;
+            var py = ShadowMaskSize - (center.Z + shift.Y - _shadowOrigin.Y) * pxPerUnit;
+            var radius = MathF.Max(sx, sz) * 0.62f * pxPerUnit;
+            if (px < -radius || py < -radius || px > ShadowMaskSize + radius || py > ShadowMaskSize + radius || radius < 0.5f)
+            {
+                continue;
+            }
+
+            var v = (byte)(255 * strength);
+            Raylib.DrawCircleGradient((int)px, (int)py, radius, new RayColor(v, v, v, (byte)255), new RayColor(0, 0, 0, 255));
+        }
+
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+}

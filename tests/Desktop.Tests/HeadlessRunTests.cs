@@ -1,0 +1,96 @@
+using System.Text.Json;
+using Bathhouse.App.Demo;
+using Bathhouse.Desktop;
+using Bathhouse.Engine;
+
+namespace Bathhouse.Desktop.Tests;
+
+/// <summary>Runs the host in-process without a window (serialised: the engine log and World.Current are global).</summary>
+[Collection("host")]
+public class HeadlessRunTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "bh-host-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir))
+        {
+            Directory.Delete(_dir, true);
+        }
+    }
+
+    [Fact]
+    public void DemoRunWritesASaneReport()
+    {
+        var reportPath = Path.Combine(_dir, "out", "report.json");
+        var dataDir = Path.Combine(_dir, "data");
+        var host = new GameHost(HostOptions.Parse(new[] { "--headless", "--seconds", "3", "--report", reportPath, "--data-dir", dataDir, "--seed", "9" }))
+        {
+            Launch = DemoScene.Launch,
+        };
+        host.ReportExtras += extra => extra["procedure"] = "Demo";
+
+        Assert.Equal(0, host.Run());
+
+        Assert.True(Directory.Exists(dataDir));
+        using var doc = JsonDocument.Parse(File.ReadAllText(reportPath));
+        var root = doc.RootElement;
+        Assert.Equal(3.0, root.GetProperty("gameSeconds").GetDouble(), 3);
+        Assert.Equal(180, root.GetProperty("frames").GetInt64());
+        Assert.True(root.GetProperty("wallSeconds").GetDouble() > 0);
+        Assert.True(root.GetProperty("simToWallRatio").GetDouble() > 1, "headless should run faster than real time");
+        Assert.True(root.GetProperty("framesPerWallSecond").GetDouble() > 60);
+        Assert.True(root.GetProperty("peakWorkingSetBytes").GetInt64() > 1_000_000);
+        Assert.True(root.GetProperty("allocatedBytesPerFrame").GetDouble() >= 0);
+        Assert.Equal(0, root.GetProperty("errors").GetInt32());
+        Assert.Equal(0, root.GetProperty("lastErrors").GetArrayLength());
+        Assert.Equal("Demo", root.GetProperty("procedure").GetString());
+        Assert.Equal(9, root.GetProperty("seed").GetInt32());
+        Assert.False(host.HasWindow);
+    }
+
+    [Fact]
+    public void ErrorsAreCountedAndAFailingLaunchDoesNotStopTheRun()
+    {
+        var host = new GameHost(HostOptions.Parse(new[] { "--headless", "--seconds", "0.5", "--data-dir", _dir, "--nonsense" }))
+        {
+            Launch = h =>
+            {
+                for (var i = 0; i < 12; i++)
+                {
+                    EngineLog.Error($"broken table line {i}");
+                }
+
+                throw new InvalidOperationException("boom");
+            },
+        };
+
+        host.Run();
+
+        var report = host.Report!;
+        Assert.Equal(30, report.Frames);
+        Assert.Equal(13, report.Errors);
+        Assert.Equal(HostLog.KeptErrors, report.LastErrors.Count);
+        Assert.Equal("broken table line 3", report.LastErrors[0]);
+        Assert.Contains("boom", report.LastErrors[^1]);
+        Assert.Equal(1, host.Log.WarningCount);
+    }
+
+    [Fact]
+    public void SameSeedRepeatsTheRun()
+    {
+        double Run()
+        {
+            var host = new GameHost(HostOptions.Parse(new[] { "--headless", "--seconds", "1", "--seed", "5", "--data-dir", _dir }))
+            {
+                Launch = h => h.World.Random.Range(0, 1000),
+            };
+            var value = 0f;
+            host.Exiting = h => value = h.World.Random.Value;
+            host.Run();
+            return value;
+        }
+
+        Assert.Equal(Run(), Run());
+    }
+}

@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using System.Numerics;
+using Bathhouse.App.Demo;
+using Bathhouse.Engine;
+using Raylib_cs;
+
+namespace Bathhouse.Desktop.Tests;
+
+/// <summary>Opens a real window in a child process (raylib may only start once per process) and reads its screenshot.</summary>
+public class WindowTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "bh-window-" + Guid.NewGuid().ToString("N"));
+
+    public WindowTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    [SkippableFact]
+    public void DemoScreenshotShowsTheFillingRing()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display (DISPLAY is not set); run under xvfb-run");
+        var shot = Path.Combine(_dir, "demo.png");
+        var report = Path.Combine(_dir, "report.json");
+
+        // At 3 s of the 5 s cycle the ring is 3/4 filled: its top right is lit, its top left is not yet.
+        RunApp("--seconds", "3.2", "--screenshot", shot, "--at", "3", "--report", report, "--data-dir", _dir);
+
+        Assert.True(File.Exists(shot), "no screenshot written");
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal(540, image.Width);
+            Assert.Equal(960, image.Height);
+            Assert.True(DistinctColours(image) > 50, "the picture is (nearly) uniform");
+
+            var filled = Sample(image, RingPoint(45));
+            var unfilled = Sample(image, RingPoint(315));
+            Assert.True(filled.R > 180 && filled.G > 120 && filled.B < 110, $"filled ring part is {filled}");
+            Assert.True(filled.R > unfilled.R + 60, $"unfilled part {unfilled} should be darker than filled {filled}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static Vector2 RingPoint(float degrees)
+    {
+        var world = new World();
+        world.ScreenWidth = 540;
+        world.ScreenHeight = 960;
+        var cam = new SceneObject("cam", world) { Tag = "MainCamera" };
+        cam.Transform.Position = DemoScene.CameraPosition;
+        cam.Transform.LookAt(DemoScene.CameraTarget);
+        var c = cam.AddComponent<Camera>();
+        c.FieldOfView = 45f;
+        var r = DemoScene.RingDiameter * 0.5f * 0.83f;
+        var a = degrees * MathX.Deg2Rad;
+        var p = DemoScene.RingCenter + new Vector3(MathF.Sin(a) * r, 0.02f, MathF.Cos(a) * r);
+        var s = c.WorldToScreenPoint(p);
+        return new Vector2(s.X, 960 - s.Y);
+    }
+
+    private static Raylib_cs.Color Sample(Image image, Vector2 topLeftPoint) =>
+        Raylib.GetImageColor(image, (int)topLeftPoint.X, (int)topLeftPoint.Y);
+
+    private static int DistinctColours(Image image)
+    {
+        var set = new HashSet<uint>();
+        for (var y = 0; y < image.Height; y += 7)
+        {
+            for (var x = 0; x < image.Width; x += 7)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                set.Add((uint)(c.R | c.G << 8 | c.B << 16));
+            }
+        }
+
+        return set.Count;
+    }
+
+    private static void RunApp(params string[] args)
+    {
+        var dll = typeof(Bathhouse.App.Program).Assembly.Location;
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        Assert.True(p.WaitForExit(120_000), "the app did not exit");
+        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {stdout.Result} {stderr.Result}");
+    }
+}
