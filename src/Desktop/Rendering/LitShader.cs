@@ -47,6 +47,7 @@ internal static class LitShader
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
         uniform vec4 shadowRect;
+        uniform float shadowMaxY;
         uniform int mode;
         uniform float ringAngle;
         uniform float dissolve;
@@ -102,7 +103,7 @@ internal static class LitShader
             float diffuse = max(dot(n, -lightDir), 0.0);
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             float shade = 1.0;
-            if (n.y > 0.6)
+            if (n.y > 0.6 && fragPos.y < shadowMaxY)
             {
                 vec2 uv = (fragPos.xz - shadowRect.xy) * shadowRect.z;
                 if (uv.x > 0.0 && uv.y > 0.0 && uv.x < 1.0 && uv.y < 1.0)

@@ -16,9 +16,12 @@ namespace Bathhouse.Desktop.Rendering;
 public sealed unsafe class SceneRenderer : IDisposable
 {
     private const int ShadowMaskSize = 512;
-    private const float ShadowAreaSize = 48f;
-    private const float ShadowStrength = 0.55f;
+    private const float ShadowAreaSize = 36f;
+    private const float ShadowStrength = 0.6f;
     private const int MaxBatchVertices = 150_000;
+
+    // Blobs lean a little toward the viewer's lower right so they show beside what casts them.
+    private static readonly Vector2 ShadowShift = new(0.22f, -0.18f);
 
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.45f, -1f, 0.6f));
 
@@ -48,6 +51,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly int _locAmbientSky;
     private readonly int _locAmbientGround;
     private readonly int _locShadowRect;
+    private readonly int _locShadowMaxY;
 
     public SceneRenderer()
     {
@@ -66,6 +70,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _locAmbientSky = Raylib.GetShaderLocation(_shader, "ambientSky");
         _locAmbientGround = Raylib.GetShaderLocation(_shader, "ambientGround");
         _locShadowRect = Raylib.GetShaderLocation(_shader, "shadowRect");
+        _locShadowMaxY = Raylib.GetShaderLocation(_shader, "shadowMaxY");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
         _shadowMask = Raylib.LoadRenderTexture(ShadowMaskSize, ShadowMaskSize);
@@ -396,6 +401,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(_shader, _locAmbientGround, new Vector3(0.36f, 0.33f, 0.31f), ShaderUniformDataType.Vec3);
         var rect = new Vector4(_shadowOrigin.X, _shadowOrigin.Y, 1f / ShadowAreaSize, ShadowStrength);
         Raylib.SetShaderValue(_shader, _locShadowRect, rect, ShaderUniformDataType.Vec4);
+        SetFloat(_locShadowMaxY, GroundHeight + 0.1f);
     }
 
     /// <summary>Soft discs under every moving shape, max-blended so overlapping parts do not darken twice.</summary>
@@ -435,18 +441,37 @@ public sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            var strength = Math.Clamp(1f - above / 2.5f, 0f, 1f);
-            var shift = new Vector2(LightDirection.X, LightDirection.Z) * (MathF.Max(above, 0) + sy * 0.5f) * 0.35f;
-            var px = (center.X + shift.X - _shadowOrigin.X) * pxPerUnit;
-            var py = ShadowMaskSize - (center.Z + shift.Y - _shadowOrigin.Y) * pxPerUnit;
-            var radius = MathF.Max(sx, sz) * 0.62f * pxPerUnit;
-            if (px < -radius || py < -radius || px > ShadowMaskSize + radius || py > ShadowMaskSize + radius || radius < 0.5f)
+            var strength = Math.Clamp(1f - above / 2.5f, 0f, 1f) * Math.Clamp(sy / 0.4f, 0.25f, 1f);
+            var shift = ShadowShift * (MathF.Max(above, 0) + sy * 0.5f);
+
+            // Long shapes get a row of discs along their long ground axis instead of one huge disc.
+            var axisX = new Vector2(m.M11, m.M13);
+            var axisZ = new Vector2(m.M31, m.M33);
+            var major = axisX.Length() >= axisZ.Length() ? axisX : axisZ;
+            var minor = MathF.Max(MathF.Min(axisX.Length(), axisZ.Length()), 0.05f);
+            var majorLength = major.Length();
+            var discs = Math.Clamp((int)MathF.Ceiling(majorLength / minor), 1, 12);
+            var radius = MathF.Max((discs == 1 ? MathF.Max(sx, sz) : minor) * 0.85f, 0.12f) * pxPerUnit;
+            if (radius < 0.5f)
             {
                 continue;
             }
 
             var v = (byte)(255 * strength);
-            Raylib.DrawCircleGradient((int)px, (int)py, radius, new RayColor(v, v, v, (byte)255), new RayColor(0, 0, 0, 255));
+            var inner = new RayColor(v, v, v, (byte)255);
+            for (var d = 0; d < discs; d++)
+            {
+                var along = discs == 1 ? 0f : ((d + 0.5f) / discs - 0.5f) * (majorLength - minor * 0.5f);
+                var dir = majorLength > 1e-5f ? major / majorLength : Vector2.Zero;
+                var px = (center.X + shift.X + dir.X * along - _shadowOrigin.X) * pxPerUnit;
+                var py = ShadowMaskSize - (center.Z + shift.Y + dir.Y * along - _shadowOrigin.Y) * pxPerUnit;
+                if (px < -radius || py < -radius || px > ShadowMaskSize + radius || py > ShadowMaskSize + radius)
+                {
+                    continue;
+                }
+
+                Raylib.DrawCircleGradient((int)px, (int)py, radius, inner, RayColor.Black);
+            }
         }
 
         Raylib.EndBlendMode();
