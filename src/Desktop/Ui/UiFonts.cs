@@ -1,0 +1,123 @@
+using Bathhouse.Engine;
+using Raylib_cs;
+
+namespace Bathhouse.Desktop;
+
+/// <summary>
+/// The font every label draws with. <see cref="Load"/> rasterises a TTF for printable Latin plus the
+/// codepoints the game's texts need (e.g. Chinese from the dictionaries); without the file the window's
+/// default font is used and a warning is logged. Needs an open window.
+/// </summary>
+public static class UiFonts
+{
+    private static Font? _main;
+
+    /// <summary>The label font; the default font until <see cref="Load"/> succeeds.</summary>
+    public static Font Main => _main ??= Raylib.GetFontDefault();
+
+    public static bool IsCustom { get; private set; }
+
+    /// <summary>Loads the font at <paramref name="path"/> with Latin and the extra codepoints; true when the file was used.</summary>
+    public static bool Load(string path, IEnumerable<int>? extraCodepoints = null, int baseSize = 48)
+    {
+        if (!File.Exists(path))
+        {
+            EngineLog.Warning($"UI font '{path}' not found; labels use the default font (Latin only).");
+            UseDefault();
+            return false;
+        }
+
+        var codepoints = LatinCodepoints();
+        if (extraCodepoints != null)
+        {
+            codepoints.UnionWith(extraCodepoints);
+        }
+
+        var array = codepoints.Where(static c => c >= 32).OrderBy(static c => c).ToArray();
+        var font = Raylib.LoadFontEx(path, baseSize, array, array.Length);
+        // On a file it cannot read the loader hands back the default font.
+        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        {
+            EngineLog.Warning($"UI font '{path}' could not be loaded; labels use the default font.");
+            UseDefault();
+            return false;
+        }
+
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        if (_main is { } old && IsCustom)
+        {
+            Raylib.UnloadFont(old);
+        }
+
+        _main = font;
+        IsCustom = true;
+        TextLayout.Measurer = new RaylibTextMeasurer(font);
+        EngineLog.Info($"UI font '{Path.GetFileName(path)}' loaded with {font.GlyphCount} glyphs.");
+        return true;
+    }
+
+    /// <summary>Every distinct codepoint of the texts (for the dictionaries' Chinese characters).</summary>
+    public static HashSet<int> CollectCodepoints(IEnumerable<string> texts)
+    {
+        var set = new HashSet<int>();
+        foreach (var text in texts)
+        {
+            for (var i = 0; i < text.Length; i++)
+            {
+                if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length)
+                {
+                    set.Add(char.ConvertToUtf32(text[i], text[i + 1]));
+                    i++;
+                }
+                else
+                {
+                    set.Add(text[i]);
+                }
+            }
+        }
+
+        return set;
+    }
+
+    /// <summary>Frees the custom font (before the window closes).</summary>
+    public static void Unload()
+    {
+        if (_main is { } f && IsCustom)
+        {
+            Raylib.UnloadFont(f);
+        }
+
+        _main = null;
+        IsCustom = false;
+        TextLayout.Measurer = ApproximateTextMeasurer.Instance;
+    }
+
+    private static void UseDefault()
+    {
+        _main = Raylib.GetFontDefault();
+        IsCustom = false;
+        TextLayout.Measurer = new RaylibTextMeasurer(_main.Value);
+    }
+
+    private static HashSet<int> LatinCodepoints()
+    {
+        var set = new HashSet<int>();
+        for (var c = 32; c < 127; c++)
+        {
+            set.Add(c);
+        }
+
+        for (var c = 160; c < 256; c++)
+        {
+            set.Add(c);
+        }
+
+        // Punctuation common in both languages' texts.
+        foreach (var c in "…—–‘’“”•×，。！？：；、（）《》【】～·￥")
+        {
+            set.Add(c);
+        }
+
+        return set;
+    }
+}

@@ -1,0 +1,44 @@
+using Bathhouse.Engine;
+using Raylib_cs;
+
+namespace Bathhouse.Desktop;
+
+/// <summary>Sprite sheet images, loaded once per file; a file that fails is logged once and stays unloaded.</summary>
+public static class UiTextures
+{
+    private static readonly Dictionary<string, Texture2D> Loaded = new(StringComparer.Ordinal);
+
+    /// <summary>The texture of an image file, or false when it cannot be drawn.</summary>
+    public static bool TryGet(string path, out Texture2D texture)
+    {
+        if (!Loaded.TryGetValue(path, out texture))
+        {
+            texture = File.Exists(path) ? Raylib.LoadTexture(path) : default;
+            if (texture.Id == 0)
+            {
+                EngineLog.Warning($"UI image '{Path.GetFileName(path)}' could not be loaded; its sprites draw as stand-ins.");
+            }
+            else
+            {
+                Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            }
+
+            Loaded[path] = texture;
+        }
+
+        return texture.Id != 0;
+    }
+
+    public static void UnloadAll()
+    {
+        foreach (var t in Loaded.Values)
+        {
+            if (t.Id != 0)
+            {
+                Raylib.UnloadTexture(t);
+            }
+        }
+
+        Loaded.Clear();
+    }
+}
