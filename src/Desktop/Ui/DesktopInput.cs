@@ -30,7 +30,11 @@ public static class DesktopInput
     {
         var input = world.Input;
         var h = world.ScreenHeight;
-        var mouse = Raylib.GetMousePosition();
+        // The world's screen is the render size, which differs from window units on high-density displays.
+        var sw = Raylib.GetScreenWidth();
+        var sh = Raylib.GetScreenHeight();
+        var k = new Vector2(sw > 0 ? world.ScreenWidth / (float)sw : 1f, sh > 0 ? h / (float)sh : 1f);
+        var mouse = Raylib.GetMousePosition() * k;
         input.SetMouse(new Vector2(mouse.X, h - mouse.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
 
         foreach (var (key, raw) in KeyMap)
@@ -43,7 +47,7 @@ public static class DesktopInput
             var count = Math.Min(Raylib.GetTouchPointCount(), InputState.MaxTouches);
             for (var i = 0; i < count; i++)
             {
-                var p = Raylib.GetTouchPosition(i);
+                var p = Raylib.GetTouchPosition(i) * k;
                 Touches[i] = new Vector2(p.X, h - p.Y);
             }
 
