@@ -180,6 +180,7 @@ public class ContentTests : WorldTest
         Assert.Equal(new Vector2(540, 960), s.Size);
         Assert.Equal(new[] { (1, "First", 10), (2, "Second", 25) }, s.Levels.Select(l => (l.Id, l.Name, l.Cost)));
         Assert.Equal(5, s.Prices["towel"]);
+        Assert.Equal("Opens at nine.\n", s.Notes); // a string field takes a text asset's text
         Assert.Same(s, AssetDatabase.LoadSettings<FixtureSettings>(Fixture("Settings.asset")));
         Assert.Empty(log.Lines);
 

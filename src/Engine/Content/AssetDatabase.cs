@@ -83,6 +83,21 @@ public static class AssetDatabase
         return Path.GetFullPath(Path.Combine(Root, p));
     }
 
+    /// <summary>The text of a text asset (".txt", ".xml", ".json"...), or null with an error when it cannot be read.</summary>
+    public static string? LoadText(string path, string? relativeTo = null)
+    {
+        var full = ResolvePath(path, relativeTo);
+        try
+        {
+            return File.ReadAllText(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"Text asset '{path}' can not be read: {e.Message}");
+            return null;
+        }
+    }
+
     /// <summary>A template by asset path, or by bare name (looked for beside <paramref name="relativeTo"/>, then anywhere under the root).</summary>
     public static Template? LoadTemplate(string path, string? relativeTo = null)
     {

@@ -444,7 +444,12 @@ internal static class ValueConverter
         {
             value = AssetDatabase.LoadTemplate(path, ctx.BaseDirectory);
         }
-        else if (!type.IsValueType && !IsEngineReference(type) && type != typeof(string))
+        else if (type == typeof(string))
+        {
+            // A text asset: the string is the file's text, so long texts (build info, dictionaries) stay files.
+            value = AssetDatabase.LoadText(path, ctx.BaseDirectory);
+        }
+        else if (!type.IsValueType && !IsEngineReference(type))
         {
             value = AssetDatabase.LoadSettings(type, path, ctx.BaseDirectory);
         }

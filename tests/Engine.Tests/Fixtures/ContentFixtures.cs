@@ -29,6 +29,7 @@ internal sealed class FixtureSettings
     public Vector2 Size;
     public List<LevelRow> Levels = new();
     public Dictionary<string, int> Prices = new();
+    public string Notes = string.Empty;
 }
 
 internal class MoverBase : Component

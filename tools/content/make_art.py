@@ -1,0 +1,408 @@
+#!/usr/bin/env python3
+"""Writes the primitive-art content: the level scene of level row 0 and the entity templates of the
+"Entity" table (characters, goods, HUD signs, effects). Run from the repository root:
+
+    python3 tools/content/make_art.py
+
+The files are committed; edit the numbers here and run again rather than editing the output by hand.
+"""
+import json
+import os
+
+ROOT = os.path.join("Assets", "GameMain")
+
+
+def shape(kind, color, size, offset=(0, 0, 0), rotation=None, static=False, name=None, shadow=True):
+    s = {}
+    if name:
+        s["name"] = name
+    s["kind"] = kind
+    s["color"] = color
+    s["size"] = [round(v, 3) for v in size]
+    if any(offset):
+        s["offset"] = [round(v, 3) for v in offset]
+    if rotation:
+        s["rotation"] = list(rotation)
+    if static:
+        s["static"] = True
+    if not shadow:
+        s["castShadow"] = False
+    return s
+
+
+def obj(name, position=None, rotation=None, scale=None, shapes=None, children=None, components=None,
+        tag=None, layer=None, active=None):
+    o = {"name": name}
+    if tag:
+        o["tag"] = tag
+    if layer:
+        o["layer"] = layer
+    if active is not None:
+        o["active"] = active
+    if position and any(position):
+        o["position"] = [round(v, 3) for v in position]
+    if rotation and any(rotation):
+        o["rotation"] = list(rotation)
+    if scale is not None:
+        o["scale"] = scale
+    if components:
+        o["components"] = components
+    if shapes:
+        o["shapes"] = shapes
+    if children:
+        o["children"] = children
+    return o
+
+
+def comp(type_name, **fields):
+    c = {"type": type_name}
+    if fields:
+        c["fields"] = fields
+    return c
+
+
+def dump(node, indent=0):
+    """JSON with one line per shape or small object, so the files stay readable in a diff."""
+    pad = "  " * indent
+    if isinstance(node, dict):
+        flat = json.dumps(node, ensure_ascii=False)
+        if len(flat) <= 110 and not any(isinstance(v, (dict, list)) and v and isinstance(v, list) and isinstance(v[0], dict) for v in node.values()):
+            return flat
+        items = [f'{pad}  {json.dumps(k)}: {dump(v, indent + 1)}' for k, v in node.items()]
+        return "{\n" + ",\n".join(items) + "\n" + pad + "}"
+    if isinstance(node, list):
+        if not node or not isinstance(node[0], dict):
+            return json.dumps(node, ensure_ascii=False)
+        items = [pad + "  " + dump(v, indent + 1) for v in node]
+        return "[\n" + ",\n".join(items) + "\n" + pad + "]"
+    return json.dumps(node, ensure_ascii=False)
+
+
+def write(path, node):
+    full = os.path.join(ROOT, path)
+    os.makedirs(os.path.dirname(full), exist_ok=True)
+    with open(full, "w", encoding="utf-8") as f:
+        f.write(dump(node) + "\n")
+
+
+# ---------------------------------------------------------------- characters
+
+SKIN = "#F2C9A5"
+
+
+def figure(shirt, trousers, extra_head=None, extra_body=None, skin=SKIN, shoes="#4A4A58"):
+    """A rounded figure about 2.1 units tall. Parts pivot at their joints so the procedural clips can swing
+    them: legs at the hips, arms at the shoulders, the head at the neck."""
+    head_shapes = [shape("Sphere", skin, (0.62, 0.62, 0.62), (0, 0.3, 0))]
+    head_shapes += [shape("Sphere", "#2E2A33", (0.09, 0.09, 0.05), (x, 0.36, 0.28)) for x in (-0.12, 0.12)]
+    head = obj("Head", (0, 0.78, 0), shapes=head_shapes, children=extra_head or [])
+    arm = lambda n, x: obj(n, (x, 0.62, 0), shapes=[
+        shape("Capsule", shirt, (0.2, 0.62, 0.2), (0, -0.26, 0)),
+        shape("Sphere", skin, (0.19, 0.19, 0.19), (0, -0.58, 0))])
+    body = obj("Body", (0, 0.78, 0), shapes=[
+        shape("Capsule", shirt, (0.66, 0.95, 0.46), (0, 0.38, 0)),
+    ] + (extra_body or []), children=[head, arm("ArmL", -0.42), arm("ArmR", 0.42)])
+    leg = lambda n, x: obj(n, (x, 0.8, 0), shapes=[
+        shape("Capsule", trousers, (0.24, 0.74, 0.24), (0, -0.36, 0)),
+        shape("Box", shoes, (0.24, 0.12, 0.36), (0, -0.76, 0.06))])
+    return obj("Model", children=[leg("LegL", -0.17), leg("LegR", 0.17), body])
+
+
+ANIMATOR = comp("Animator", Controller={"asset": "Assets/GameMain/Configs/CharacterAnimator.asset"})
+
+# AnimationState numbers of the game's code and the engine clip each one plays.
+STATE_CLIPS = [
+    (0, "idle"), (100, "idle"), (101, "carryIdle"), (102, "idle"), (103, "run"), (104, "carry"), (105, "run"),
+    (106, "walk"), (107, "pee"), (108, "sit"), (109, "sit"), (110, "idle"), (111, "handWash"), (112, "bath"),
+    (113, "shower"), (114, "massage"), (115, "massage"), (116, "lie"), (117, "sleep"), (200, "sit"),
+    (300, "happy"), (301, "walk"), (302, "wield"), (303, "photo"), (400, "work"),
+]
+
+
+def make_animator_controller():
+    path = os.path.join(ROOT, "Configs/CharacterAnimator.asset")
+    rows = ",\n".join(f'    {{"State": {st}, "Clip": "{clip}"}}' for st, clip in STATE_CLIPS)
+    with open(path, "w", encoding="utf-8") as f:
+        f.write('{\n  "DefaultClip": "idle",\n  "StateClips": [\n' + rows + "\n  ]\n}\n")
+
+
+def character(name, model, points):
+    return obj(name, components=[ANIMATOR], children=[model] + points)
+
+
+def customer(name, shirt, trousers, hair, vip=False):
+    extra_head = [obj("Hair", shapes=[shape("Sphere", hair, (0.66, 0.36, 0.66), (0, 0.5, -0.04))])]
+    extra_body = []
+    if vip:
+        extra_head.append(obj("Crown", (0, 0.68, 0), shapes=[
+            shape("Cylinder", "#F5C542", (0.42, 0.16, 0.42)),
+            shape("Cone", "#FFD966", (0.14, 0.2, 0.14), (-0.13, 0.16, 0)),
+            shape("Cone", "#FFD966", (0.14, 0.2, 0.14), (0.13, 0.16, 0)),
+            shape("Cone", "#FFD966", (0.14, 0.24, 0.14), (0, 0.18, 0.1))]))
+        extra_body.append(shape("Box", "#FFF4C2", (0.5, 0.12, 0.05), (0, 0.7, 0.23)))
+    model = figure(shirt, trousers, extra_head, extra_body)
+    return character(name, model, [
+        obj("Hud", (0, 2.45, 0)),
+        obj("FX_Pee1", (0, 0.75, 0.35), active=False, shapes=[
+            shape("Cylinder", "#FFE66BCC", (0.06, 0.5, 0.06), (0, -0.3, 0.1), rotation=(25, 0, 0), shadow=False)]),
+    ])
+
+
+def make_characters():
+    write("Entities/Characters/Customer1.prefab", customer("Customer1", "#5CC8C0", "#3F5A7A", "#5A3B2A"))
+    write("Entities/Characters/Customer2.prefab", customer("Customer2", "#F28B7D", "#55506B", "#2B2B2B"))
+    write("Entities/Characters/Customer3.prefab", customer("Customer3", "#B49BE0", "#4E6E5D", "#C98F4B"))
+    write("Entities/Characters/CustomerVip.prefab", customer("CustomerVip", "#E8B730", "#8A6A1C", "#3A2A1A", vip=True))
+    cap = [obj("Cap", (0, 0.5, 0), shapes=[
+        shape("Sphere", "#E5484D", (0.68, 0.34, 0.68), (0, 0.02, 0)),
+        shape("Box", "#E5484D", (0.5, 0.06, 0.34), (0, -0.08, 0.36))])]
+    apron = [shape("Box", "#FFFFFF", (0.5, 0.55, 0.05), (0, 0.28, 0.23))]
+    player = character("Player", figure("#3D7BE0", "#2D3A5C", cap, apron), [
+        obj("MaxPoint", (0, 2.9, 0)),
+        obj("Column", (0, 0.9, -0.55)),
+    ])
+    write("Entities/Characters/Player.prefab", player)
+
+
+# ---------------------------------------------------------------- goods and coins
+
+def make_products():
+    write("Entities/Products/RollPaper.prefab", obj("RollPaper", shapes=[
+        shape("Cylinder", "#FAFAF7", (0.62, 0.64, 0.62), (0, 0.32, 0)),
+        shape("Cylinder", "#C9B79C", (0.2, 0.02, 0.2), (0, 0.645, 0), shadow=False)]))
+    write("Entities/Products/PullPaper.prefab", obj("PullPaper", shapes=[
+        shape("Box", "#8FC6EE", (0.84, 0.6, 0.8), (0, 0.3, 0)),
+        shape("Box", "#FFFFFF", (0.5, 0.12, 0.14), (0, 0.64, 0)),
+        shape("Box", "#FFFFFF", (0.86, 0.1, 0.82), (0, 0.35, 0), shadow=False)]))
+    write("Entities/Products/Soap.prefab", obj("Soap", shapes=[
+        shape("Capsule", "#F59BC0", (0.9, 0.44, 0.62), (0, 0.22, 0), rotation=(0, 0, 90)),
+        shape("Box", "#FBC7DC", (0.4, 0.04, 0.24), (0, 0.44, 0), shadow=False)]))
+    write("Entities/Products/ShowerGel.prefab", obj("ShowerGel", shapes=[
+        shape("Cylinder", "#6FD1C4", (0.56, 0.56, 0.56), (0, 0.28, 0)),
+        shape("Box", "#FFFFFF", (0.36, 0.2, 0.02), (0, 0.3, 0.28), shadow=False),
+        shape("Cylinder", "#2F8F86", (0.22, 0.2, 0.22), (0, 0.66, 0))]))
+    write("Entities/Products/Towel.prefab", obj("Towel", shapes=[
+        shape("Box", "#F7F3EA", (0.84, 0.22, 0.8), (0, 0.11, 0)),
+        shape("Box", "#7FB5E8", (0.84, 0.22, 0.8), (0, 0.34, 0)),
+        shape("Box", "#F7F3EA", (0.84, 0.22, 0.8), (0, 0.57, 0))]))
+    write("Entities/Products/WashPot.prefab", obj("WashPot", shapes=[
+        shape("Cylinder", "#B9824A", (1.1, 0.6, 1.1), (0, 0.3, 0)),
+        shape("Cylinder", "#8A5A2E", (1.14, 0.08, 1.14), (0, 0.42, 0)),
+        shape("Cylinder", "#8A5A2E", (1.14, 0.08, 1.14), (0, 0.14, 0)),
+        shape("Cylinder", "#D9A66B", (0.9, 0.02, 0.9), (0, 0.61, 0), shadow=False)]))
+    write("Entities/Products/Money.prefab", obj("Money", shapes=[
+        shape("Box", "#4CB870", (1.0, 0.24, 0.58), (0, 0.12, 0)),
+        shape("Box", "#A8E3B9", (0.3, 0.02, 0.6), (0, 0.245, 0), shadow=False)]))
+    write("Entities/Products/Golden.prefab", obj("Golden", children=[
+        obj("Coin", (0, 0.5, 0), rotation=(90, 0, 0), shapes=[
+            shape("Cylinder", "#F5C542", (0.9, 0.2, 0.9)),
+            shape("Cylinder", "#FFE27A", (0.6, 0.22, 0.6), shadow=False)])]))
+
+
+# ---------------------------------------------------------------- HUD signs and effects
+
+def make_hud_and_effects():
+    ring = lambda color, radius, n, size, y: [
+        shape("Sphere", color, (size, size, size), (radius * c, y, radius * s), shadow=False)
+        for c, s in [(__import__("math").cos(6.2832 * i / n), __import__("math").sin(6.2832 * i / n)) for i in range(n)]]
+    write("Entities/Effects/UnlockEffect.prefab", obj("UnlockEffect", shapes=
+        ring("#FFD966", 1.4, 10, 0.3, 0.3) + ring("#FFFFFF", 0.9, 8, 0.2, 0.8)))
+    write("Entities/Effects/UpgradeEffect.prefab", obj("UpgradeEffect", shapes=
+        ring("#6BE38E", 0.8, 8, 0.18, 0.2) + [
+            shape("Cone", "#3CC46A", (0.5, 0.5, 0.5), (0, 2.9, 0), shadow=False),
+            shape("Box", "#3CC46A", (0.2, 0.4, 0.2), (0, 2.5, 0), shadow=False)]))
+    write("Entities/Effects/CollectEffect.prefab", obj("CollectEffect", shapes=
+        ring("#FFFFFFCC", 0.5, 6, 0.22, 1.2)))
+
+
+# ---------------------------------------------------------------- UI
+
+def rect(anchor_min=(0.5, 0.5), anchor_max=None, pivot=(0.5, 0.5), pos=(0, 0), size=(100, 100)):
+    return comp("UIRect", AnchorMin=list(anchor_min), AnchorMax=list(anchor_max or anchor_min), Pivot=list(pivot),
+                AnchoredPosition=list(pos), SizeDelta=list(size))
+
+
+STRETCH = dict(anchor_min=(0, 0), anchor_max=(1, 1), size=(0, 0))
+
+
+def ui(name, r, *components, children=None, active=None):
+    return obj(name, layer="UI", components=[r, *components], children=children, active=active)
+
+
+def image(color, **fields):
+    return comp("UIImage", Color=color, **fields)
+
+
+def label(text, size, color="#3D3C41", align="Center"):
+    return comp("UILabel", Text=text, FontSize=size, Color=color, Alignment=align)
+
+
+def make_ui():
+    money = ui("MoneyBord", rect((0.5, 1), pivot=(0.5, 1), pos=(0, -70), size=(380, 110)), image("#FFFFFFE6"), children=[
+        ui("Icon", rect((0, 0.5), pivot=(0, 0.5), pos=(18, 0), size=(76, 76)), image("#4CB870")),
+        ui("Value", rect(anchor_min=(0, 0), anchor_max=(1, 1), pos=(40, 0), size=(-110, 0)), label("0", 64, "#2F6B45")),
+    ])
+    joystick = ui("Joystick", rect(**STRETCH), children=[
+        ui("background", rect(size=(300, 300)), image("#FFFFFF55"), active=False),
+        ui("stick", rect(size=(140, 140)), image("#FFFFFFAA"), active=False),
+    ])
+    hint = ui("UpgradeHint", rect((1, 0), pivot=(1, 0), pos=(-30, 40), size=(300, 60)),
+              label("home_upgrade_hint", 34, "#FFFFFFCC", "Right"))
+    write("UI/UIForms/HomeForm.prefab", ui("HomeForm", rect(**STRETCH), children=[joystick, money, hint]))
+
+    # Layout stand-in for the upgrade screen: the panel, the two tabs and the close button with their
+    # child names; the rows and their views come with the form's own code.
+    tab = lambda n, x, key: ui(n, rect((0.5, 1), pivot=(0.5, 1), pos=(x, -150), size=(380, 110)), image("#F4F1EA"),
+                               children=[ui("Icon", rect((0, 0.5), pivot=(0, 0.5), pos=(20, 0), size=(70, 70)), image("#969696")),
+                                         ui("Title", rect(**STRETCH), label(key, 44, "#3D3C41"))])
+    panel = ui("Panel", rect(size=(960, 1300)), image("#FFFFFF"), children=[
+        ui("Header", rect((0.5, 1), pivot=(0.5, 1), pos=(0, -30), size=(900, 100)), label("upgrade_title", 60, "#3D3C41")),
+        ui("TabBar", rect(**STRETCH), children=[tab("TabPlayer", -200, "upgrade_tab_player"), tab("TabStaff", 200, "upgrade_tab_staff")]),
+        ui("Close", rect((1, 1), pivot=(0.5, 0.5), pos=(-20, -20), size=(100, 100)), image("#E5484D"), comp("UIButton"),
+           children=[ui("X", rect(**STRETCH), label("X", 56, "#FFFFFF"))]),
+    ])
+    write("UI/UIForms/UpgradeForm.prefab", ui("UpgradeForm", rect(**STRETCH), children=[
+        ui("Shade", rect(**STRETCH), image("#00000088")), panel]))
+
+    write("Entities/Hud/CustomerHud.prefab", ui("CustomerHud", rect(size=(180, 120)), children=[
+        ui("Bubble", rect(**STRETCH), image("#FFFFFFEE")),
+        ui("bar", rect((0.5, 0), pivot=(0.5, 0), pos=(0, 10), size=(150, 16)), image("#6BE38E", Type="Filled", FillAmount=0)),
+        ui("icon", rect(pos=(-35, 14), size=(64, 64)), image("#FFFFFF")),
+        ui("amount", rect(pos=(40, 14), size=(90, 60)), label("0/0", 34)),
+        ui("emoji", rect((0.5, 1), pivot=(0.5, 0), pos=(0, 6), size=(90, 90)), label("", 60), active=False),
+    ]))
+    write("Entities/Hud/MaxHud.prefab", ui("MaxHud", rect(size=(160, 70)), children=[
+        ui("Title", rect(**STRETCH), image("#E5484DEE"), children=[ui("Text", rect(**STRETCH), label("hud_max", 40, "#FFFFFF"))]),
+    ]))
+
+
+# ---------------------------------------------------------------- the level
+
+TILE = 2.0
+# (name, x0, x1, z0, z1, colour a, colour b): the areas of the bathhouse, story by story.
+AREAS = [
+    ("Lobby", -10, 10, -8, 8, "#CDEBDD", "#E2F4EA"),        # stories 0 to 7
+    ("PaperWing", -10, 0, 8, 20, "#DCD2F0", "#EAE3F8"),     # story 8
+    ("BathWing", 0, 10, 8, 20, "#F5DCCB", "#FBEADF"),       # story 9
+    ("ShowerHall", -10, 10, 20, 30, "#CFE6F5", "#E2F0FA"),  # story 10
+    ("MassageHall", -10, 10, 30, 40, "#F3EBC3", "#FAF4DC"), # story 11
+    ("SpaHall", -10, 10, 40, 50, "#F4D3DE", "#FAE4EB"),     # story 12
+    ("HotSpringYard", -10, 10, 50, 62, "#C8ECE6", "#DDF5F1"),  # story 13
+]
+WALL_H = 1.4
+WALL_T = 0.5
+WALL = "#F6F2EA"
+TRIM = "#9CC9E8"
+STORY_WALL = "#E9E4F2"
+STORY_STRIPE = "#F2B84B"
+
+
+def floor(name, x0, x1, z0, z1, ca, cb):
+    shapes = []
+    nx, nz = int((x1 - x0) / TILE), int((z1 - z0) / TILE)
+    for i in range(nx):
+        for j in range(nz):
+            x = x0 + (i + 0.5) * TILE
+            z = z0 + (j + 0.5) * TILE
+            shapes.append(shape("Box", ca if (i + j) % 2 == 0 else cb, (TILE - 0.04, 0.1, TILE - 0.04), (x, -0.05, z), static=True))
+    return obj(name, shapes=shapes)
+
+
+def wall_segment(name, x0, z0, x1, z1, color=WALL, height=WALL_H, trim=TRIM):
+    """A straight wall from (x0, z0) to (x1, z1) with a solid collider, standing on the floor."""
+    cx, cz = (x0 + x1) / 2, (z0 + z1) / 2
+    sx = abs(x1 - x0) + (WALL_T if x0 != x1 else 0) or WALL_T
+    sz = abs(z1 - z0) + (WALL_T if z0 != z1 else 0) or WALL_T
+    shapes = [shape("Box", color, (sx, height, sz), (0, height / 2, 0), static=True)]
+    if trim:
+        shapes.append(shape("Box", trim, (sx + 0.04, 0.14, sz + 0.04), (0, height + 0.07, 0), static=True))
+    return obj(name, (cx, 0, cz), shapes=shapes,
+               components=[comp("BoxCollider", Size=[sx, height, sz], Center=[0, height / 2, 0])])
+
+
+def story_wall(story_id, x0, x1, z):
+    """A wall that closes an area until the story of its name completes: pale with warning stripes."""
+    w = wall_segment(f"Wall_{story_id}", x0, z, x1, z, STORY_WALL, 1.6, None)
+    length = abs(x1 - x0)
+    n = int(length / 1.2)
+    for k in range(n):
+        x = -length / 2 + (k + 0.5) * length / n
+        w["shapes"].append(shape("Box", STORY_STRIPE, (0.35, 0.22, WALL_T + 0.04), (x, 1.2, 0), static=True))
+    return w
+
+
+def plant(name, x, z, leaves="#7CCB8A"):
+    return obj(name, (x, 0, z), shapes=[
+        shape("Cylinder", "#E8A87C", (0.7, 0.6, 0.7), (0, 0.3, 0), static=True),
+        shape("Sphere", leaves, (1.0, 1.0, 1.0), (0, 1.0, 0), static=True),
+        shape("Sphere", "#95D9A2", (0.6, 0.6, 0.6), (0.25, 1.35, 0.1), static=True)],
+        components=[comp("BoxCollider", Size=[0.7, 1.2, 0.7], Center=[0, 0.6, 0])])
+
+
+def make_level():
+    env = []
+    env.append(obj("Ground", shapes=[shape("Box", "#A7D3B4", (60, 0.2, 110), (0, -0.2, 27), static=True, shadow=False)]))
+    env.append(obj("Floor", children=[floor(*a) for a in AREAS]))
+
+    x0, x1, z0, z1 = -10, 10, -8, 62
+    outer = [
+        wall_segment("WallWest", x0, z0, x0, z1),
+        wall_segment("WallEast", x1, z0, x1, z1),
+        wall_segment("WallNorth", x0, z1, x1, z1),
+        # The front wall leaves two doorways: the entrance on the left, the exit on the right.
+        wall_segment("WallSouthLeft", x0, z0, -7.5, z0),
+        wall_segment("WallSouthMiddle", -4.5, z0, 4.5, z0),
+        wall_segment("WallSouthRight", 7.5, z0, x1, z0),
+    ]
+    for side, x in (("EntranceFrame", -6), ("ExitFrame", 6)):
+        outer.append(obj(side, (x, 0, z0), shapes=[
+            shape("Box", "#5B8FD6", (0.3, 2.4, 0.6), (-1.5, 1.2, 0), static=True),
+            shape("Box", "#5B8FD6", (0.3, 2.4, 0.6), (1.5, 1.2, 0), static=True),
+            shape("Box", "#5B8FD6", (3.3, 0.3, 0.6), (0, 2.4, 0), static=True),
+            shape("Box", "#F6E7A1" if x < 0 else "#F4B6B6", (1.6, 0.5, 0.1), (0, 2.95, -0.25), static=True)]))
+    # Low dividers between the two wings of stories 8 and 9, with a passage in the middle.
+    outer.append(wall_segment("DividerWingsSouth", 0, 8, 0, 12.5, WALL, 1.0))
+    outer.append(wall_segment("DividerWingsNorth", 0, 15.5, 0, 20, WALL, 1.0))
+    env.append(obj("Walls", children=outer))
+
+    env.append(obj("StoryWalls", children=[
+        story_wall(7, -10, 10, 8),
+        story_wall(9, 0, 10, 20),
+        story_wall(10, -10, 10, 30),
+        story_wall(11, -10, 10, 40),
+        story_wall(12, -10, 10, 50),
+    ]))
+
+    env.append(obj("Decor", children=[
+        plant("PlantFrontLeft", -8.8, -6.8), plant("PlantFrontRight", 8.8, -6.8),
+        plant("PlantLobbyBack", -8.8, 6.8, "#6CBF86"),
+        plant("PlantSpa", 8.8, 48.8, "#E79FC0"), plant("PlantSpring", -8.8, 60.8),
+        obj("Mat", (-6, 0, -7), shapes=[shape("Box", "#F2B84B", (2.6, 0.03, 1.6), (0, 0.015, 0.4), static=True, shadow=False)]),
+        obj("MatExit", (6, 0, -7), shapes=[shape("Box", "#F28B7D", (2.6, 0.03, 1.6), (0, 0.015, 0.4), static=True, shadow=False)]),
+    ]))
+
+    main_camera = obj("Main Camera", (0, 21, -15.5), (52, 0, 0), tag="MainCamera", active=False, components=[
+        comp("Camera", FieldOfView=50, NearClip=0.3, FarClip=200, Background="#BFE3F0", CullingMask=-33, Depth=0)])
+    ui_camera = obj("UI Camera", (0, 0, -100), tag="UICamera", layer="UI", components=[
+        comp("Camera", Orthographic=True, OrthographicSize=5, Depth=10, CullingMask=32, NearClip=0.3, FarClip=1000)])
+    # The reader must exist before the level's roots are activated (it is the one that activates them), so
+    # its root is the only active one; the UI camera sits under it so the reader finds it on creation.
+    reader = obj("LevelReader", components=[comp("LevelReader")], children=[ui_camera])
+    scene = {
+        "name": "Bathhouse",
+        "objects": [
+            reader,
+            main_camera,
+            obj("Environment", active=False, children=env),
+        ],
+    }
+    write("Scenes/Level/Bathhouse.scene", scene)
+
+
+if __name__ == "__main__":
+    make_animator_controller()
+    make_characters()
+    make_products()
+    make_hud_and_effects()
+    make_ui()
+    make_level()
