@@ -281,19 +281,19 @@ def make_ui():
 TILE = 2.0
 # (name, x0, x1, z0, z1, colour a, colour b): the areas of the bathhouse, story by story.
 AREAS = [
-    ("Lobby", -10, 10, -8, 8, "#CDEBDD", "#E2F4EA"),        # stories 0 to 7
-    ("PaperWing", -10, 0, 8, 20, "#DCD2F0", "#EAE3F8"),     # story 8
-    ("BathWing", 0, 10, 8, 20, "#F5DCCB", "#FBEADF"),       # story 9
-    ("ShowerHall", -10, 10, 20, 30, "#CFE6F5", "#E2F0FA"),  # story 10
-    ("MassageHall", -10, 10, 30, 40, "#F3EBC3", "#FAF4DC"), # story 11
-    ("SpaHall", -10, 10, 40, 50, "#F4D3DE", "#FAE4EB"),     # story 12
-    ("HotSpringYard", -10, 10, 50, 62, "#C8ECE6", "#DDF5F1"),  # story 13
+    ("Lobby", -10, 10, -8, 8, "#8FD3B6", "#B4E3CD"),        # stories 0 to 7
+    ("PaperWing", -10, 0, 8, 20, "#B9A6E3", "#D0C2EE"),     # story 8
+    ("BathWing", 0, 10, 8, 20, "#F0B795", "#F6CDB4"),       # story 9
+    ("ShowerHall", -10, 10, 20, 30, "#94C8EC", "#B6DAF3"),  # story 10
+    ("MassageHall", -10, 10, 30, 40, "#EAD68A", "#F2E4AC"), # story 11
+    ("SpaHall", -10, 10, 40, 50, "#EDA7BF", "#F4C3D4"),     # story 12
+    ("HotSpringYard", -10, 10, 50, 62, "#8ED8CC", "#B2E6DD"),  # story 13
 ]
 WALL_H = 1.4
 WALL_T = 0.5
-WALL = "#F6F2EA"
-TRIM = "#9CC9E8"
-STORY_WALL = "#E9E4F2"
+WALL = "#EDE6DA"
+TRIM = "#6FA8D6"
+STORY_WALL = "#D9D2E6"
 STORY_STRIPE = "#F2B84B"
 
 
