@@ -399,6 +399,60 @@ def make_level():
     write("Scenes/Level/Bathhouse.scene", scene)
 
 
+# ---------------------------------------------------------------- the launch scene
+
+PROCEDURES = ["QXGF.ProcedureLaunch", "QXGF.ProcedureSplash", "QXGF.ProcedureInitResources",
+              "QXGF.ProcedurePreload", "QXGF.ProcedureMain"]
+ENTITY_GROUPS = ["Default", "Product", "Money", "Customer", "Effect", "UIEntity"]
+REFERENCE = [1080, 1920]
+
+
+def make_launch():
+    host = comp("FrameworkHost",
+                EditorResourceMode=True, FrameRate=60, GameSpeed=1, ActiveDebuggerWindow=False,
+                ProcedureTypeNames=PROCEDURES, EntranceProcedureTypeName=PROCEDURES[0],
+                EntityGroups=[{"Name": g, "InstanceCapacity": 64 if g in ("Product", "Money") else 16} for g in ENTITY_GROUPS],
+                UIGroups=[{"Name": "Default", "Depth": 0}],
+                SoundGroups=[{"Name": "Music", "AgentCount": 1, "Volume": 0.3},
+                             {"Name": "Sound", "AgentCount": 8},
+                             {"Name": "UISound", "AgentCount": 4}],
+                UIGroupHelperTypeName="QXGF.UGuiGroupHelper")
+    builtin = comp("BuiltinDataComponent",
+                   m_BuildInfoTextAsset={"asset": "Assets/GameMain/Configs/BuildInfo.txt"},
+                   m_DefaultDictionaryTextAsset={"asset": "Assets/GameMain/Configs/DefaultDictionary.xml"})
+    # The forms' groups hang under the entry object, so it is the screen canvas that scales them.
+    entry = obj("GameFramework", layer="UI", components=[
+        rect(**STRETCH), comp("Canvas", RenderMode="ScreenSpaceOverlay"),
+        comp("QXCanvasScaler", ScaleMode="ScaleWithScreenSize", ReferenceResolution=REFERENCE),
+        host, builtin, comp("GameDateComponent"), comp("NativeComponent"), comp("UserComponent"), comp("GameEntry")])
+    setting = obj("GameSetting", components=[
+        comp("GameSetting", Setting={"asset": "Assets/GameMain/Configs/GameSetting.asset"})])
+
+    splash = ui("SplashCanvas", rect(**STRETCH),
+                comp("Canvas", RenderMode="ScreenSpaceOverlay", SortingOrder=30000),
+                comp("QXCanvasScaler", ScaleMode="ScaleWithScreenSize", ReferenceResolution=REFERENCE),
+                comp("CanvasGroup"), comp("SplashView"), children=[
+        ui("Background", rect(**STRETCH), image("#8FD3B6")),
+        ui("Tiles", rect((0.5, 0.5), pos=(0, 260), size=(560, 560)), image("#FFFFFF55"), children=[
+            ui("Tub", rect((0.5, 0.5), pos=(0, -40), size=(420, 180)), image("#FFFFFF")),
+            ui("Water", rect((0.5, 0.5), pos=(0, 20), size=(380, 60)), image("#94C8EC")),
+            ui("Steam1", rect((0.5, 0.5), pos=(-90, 150), size=(40, 110)), image("#FFFFFFAA")),
+            ui("Steam2", rect((0.5, 0.5), pos=(0, 175), size=(40, 140)), image("#FFFFFFAA")),
+            ui("Steam3", rect((0.5, 0.5), pos=(90, 150), size=(40, 110)), image("#FFFFFFAA")),
+        ]),
+        ui("Title", rect((0.5, 0.5), pos=(0, -120), size=(1000, 180)), label("Bathhouse", 130, "#FFFFFF")),
+        ui("splash_health", rect((0.5, 0), pivot=(0.5, 0), pos=(0, 60), size=(960, 200)), comp("CanvasGroup", Alpha=0),
+           children=[ui("Text", rect(**STRETCH), label("Splash.health", 32, "#2F6B45"))]),
+        ui("progress", rect((0.5, 0), pivot=(0.5, 0), pos=(0, 340), size=(800, 120)), active=False, children=[
+            ui("progressBack", rect((0.5, 0), pivot=(0.5, 0), size=(800, 40)), image("#FFFFFF88")),
+            ui("progressBar", rect((0.5, 0), pivot=(0.5, 0), size=(800, 40)),
+               image("#F2B84B", Type="Filled", FillMethod="Horizontal", FillAmount=0)),
+            ui("progressTip", rect((0.5, 0), pivot=(0.5, 0), pos=(0, 56), size=(800, 64)), label("", 44, "#FFFFFF")),
+        ]),
+    ])
+    write("Scenes/Launch.scene", {"name": "Launch", "objects": [entry, setting, splash]})
+
+
 if __name__ == "__main__":
     make_animator_controller()
     make_characters()
@@ -406,3 +460,4 @@ if __name__ == "__main__":
     make_hud_and_effects()
     make_ui()
     make_level()
+    make_launch()
