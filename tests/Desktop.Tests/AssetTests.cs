@@ -23,8 +23,8 @@ public class AssetTests
         var wave = Raylib.LoadWave(Path.Combine(GameMain, "Sounds", name + ".mp3"));
         try
         {
-            Assert.True(wave.FrameCount > 0, $"{name} has no samples");
-            var seconds = wave.FrameCount / (double)wave.SampleRate;
+            Assert.True(wave.SampleCount > 0, $"{name} has no samples");
+            var seconds = wave.SampleCount / (double)wave.SampleRate;
             Assert.InRange(seconds, 0.015, name == "Music" ? 10 : 2.5);
         }
         finally
