@@ -65,9 +65,5 @@ public sealed class DebugOverlay
         }
     }
 
-    private static string TweenCount(World world)
-    {
-        _ = world;
-        return "-";
-    }
+    private static int TweenCount(World world) => world.Tweens.Count;
 }

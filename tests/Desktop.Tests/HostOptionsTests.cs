@@ -11,7 +11,7 @@ public class HostOptionsTests
         { "--seed 42 --data-dir out/data", o => o.Seed == 42 && o.DataDir == "out/data", 0 },
         { "--seed -7", o => o.Seed == -7, 0 },
         { "--screenshot a.png --at 1.5", o => o.ScreenshotFile == "a.png" && o.ScreenshotAt == 1.5, 0 },
-        { "--report r.json --autoplay --view Toilet", o => o.ReportFile == "r.json" && o.Autoplay && o.ViewName == "Toilet", 0 },
+        { "--report r.json --autoplay --view Toilet --overlay", o => o.ReportFile == "r.json" && o.Autoplay && o.ViewName == "Toilet" && o.Overlay, 0 },
         { "--size 800x600 --fps 0", o => o.Width == 800 && o.Height == 600 && o.Fps == 0, 0 },
         { "--bogus --headless", o => o.Headless, 1 },
         { "--seconds", o => o.Seconds == null, 1 },

@@ -16,7 +16,7 @@ public class WindowTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, true);
 
     [SkippableFact]
-    public void DemoScreenshotShowsTheFillingRing()
+    public void DemoScreenshotShowsTheFillingRingAndTheLabel()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display (DISPLAY is not set); run under xvfb-run");
         var shot = Path.Combine(_dir, "demo.png");
@@ -33,10 +33,28 @@ public class WindowTests : IDisposable
             Assert.Equal(960, image.Height);
             Assert.True(DistinctColours(image) > 50, "the picture is (nearly) uniform");
 
-            var filled = Sample(image, RingPoint(45));
-            var unfilled = Sample(image, RingPoint(315));
-            Assert.True(filled.R > 180 && filled.G > 120 && filled.B < 110, $"filled ring part is {filled}");
-            Assert.True(filled.R > unfilled.R + 60, $"unfilled part {unfilled} should be darker than filled {filled}");
+            // Fill is 270 degrees clockwise from the top: 0..270 lit, 270..360 dark.
+            var filled = new[] { 30, 75, 120, 165, 210 }.Select(a => Sample(image, RingPoint(a))).ToArray();
+            var unfilled = new[] { 295, 320, 345 }.Select(a => Sample(image, RingPoint(a))).ToArray();
+            Assert.True(filled.Count(IsRingGold) >= 4, "filled ring: " + string.Join(", ", filled));
+            Assert.True(unfilled.Count(c => !IsRingGold(c) && c.R < 200) >= 2, "unfilled ring: " + string.Join(", ", unfilled));
+
+            // The banner across the top: dark panel with light text and the gold coin sprite.
+            int light = 0, dark = 0, gold = 0;
+            for (var y = 20; y < 105; y += 2)
+            {
+                for (var x = 20; x < 520; x += 2)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    light += c.R > 200 && c.G > 200 && c.B > 200 ? 1 : 0;
+                    dark += c.R < 70 && c.G < 80 && c.B < 110 && c.B > c.R ? 1 : 0;
+                    gold += IsRingGold(c) ? 1 : 0;
+                }
+            }
+
+            Assert.True(dark > 5000, $"banner panel pixels: {dark}");
+            Assert.True(light > 150, $"label text pixels: {light}");
+            Assert.True(gold > 40, $"coin sprite pixels: {gold}");
         }
         finally
         {
@@ -60,6 +78,8 @@ public class WindowTests : IDisposable
         var s = c.WorldToScreenPoint(p);
         return new Vector2(s.X, 960 - s.Y);
     }
+
+    private static bool IsRingGold(Raylib_cs.Color c) => c.R > 180 && c.G > 120 && c.B < 110;
 
     private static Raylib_cs.Color Sample(Image image, Vector2 topLeftPoint) =>
         Raylib.GetImageColor(image, (int)topLeftPoint.X, (int)topLeftPoint.Y);

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Bathhouse.Desktop.Audio;
-using Bathhouse.Desktop.Input;
 using Bathhouse.Desktop.Rendering;
 using Bathhouse.Engine;
 using Raylib_cs;
@@ -30,6 +29,7 @@ public sealed class GameHost
         World.ScreenHeight = options.Height;
         DataDir = ResolveDataDir(options.DataDir);
         AssetRoot = FindAssetRoot();
+        Overlay.Visible = options.Overlay;
     }
 
     public HostOptions Options { get; }
@@ -58,7 +58,7 @@ public sealed class GameHost
     /// <summary>Called after input is fed and before the world steps, every frame.</summary>
     public Action<GameHost>? BeforeStep { get; set; }
 
-    /// <summary>Draws the UI over the 3D pass (window only).</summary>
+    /// <summary>Draws more over the UI (window only); the world's canvases are drawn already.</summary>
     public Action<GameHost>? DrawUi { get; set; }
 
     /// <summary>Adds keys to the report at exit.</summary>
@@ -111,6 +111,11 @@ public sealed class GameHost
             }
 
             Boot();
+            if (HasWindow)
+            {
+                LoadFont();
+            }
+
             _wall.Start();
             MarkAllocations(force: true);
             if (HasWindow && !Options.Headless)
@@ -194,6 +199,24 @@ public sealed class GameHost
         }
     }
 
+    /// <summary>Characters the font must have besides Latin (the labels of the launch scene are added by themselves).</summary>
+    public HashSet<int> ExtraGlyphs { get; } = new();
+
+    public string MainFontPath => Path.Combine(AssetRoot, "Assets", "GameMain", "Fonts", "MainFont.ttf");
+
+    private void LoadFont()
+    {
+        var texts = new List<string>();
+        foreach (var label in World.FindComponents<UILabel>(includeInactive: true))
+        {
+            texts.Add(label.Text);
+        }
+
+        var glyphs = UiFonts.CollectCodepoints(texts);
+        glyphs.UnionWith(ExtraGlyphs);
+        UiFonts.Load(MainFontPath, glyphs);
+    }
+
     private void RunHeadless()
     {
         while (!StopDue())
@@ -213,7 +236,6 @@ public sealed class GameHost
 
     private void RunWindowed()
     {
-        var input = new RaylibInput();
         var frameTimer = new Stopwatch();
         double lastFrameMs = 0;
         while (!StopDue() && !Raylib.WindowShouldClose())
@@ -226,7 +248,15 @@ public sealed class GameHost
                 Overlay.Visible = !Overlay.Visible;
             }
 
-            input.Feed(World);
+            if (Raylib.IsWindowFocused())
+            {
+                DesktopInput.Poll(World);
+            }
+            else
+            {
+                World.Input.ReleaseAll();
+            }
+
             StepFrame();
             Audio.Update();
 
@@ -240,8 +270,9 @@ public sealed class GameHost
                 CaptureBackBuffer();
             }
 
-            Raylib.EndDrawing();
+            // Work time of the frame, without the wait for the frame-rate cap.
             lastFrameMs = frameTimer.Elapsed.TotalMilliseconds;
+            Raylib.EndDrawing();
         }
     }
 
@@ -269,7 +300,7 @@ public sealed class GameHost
             Renderer ??= new SceneRenderer();
             Renderer.Draw(World, World.ScreenWidth, World.ScreenHeight);
 
-            // UI drawing goes here once the UI renderer exists (DrawUi hook until then).
+            UiRenderer.Draw(World);
             DrawUi?.Invoke(this);
         }
         catch (Exception e)
@@ -388,6 +419,9 @@ public sealed class GameHost
     private void CaptureBackBuffer()
     {
         _screenshotTaken = true;
+
+        // 2D drawing is batched until the frame ends; flush it so the picture has the UI.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         SaveImage(image);
     }
@@ -439,6 +473,7 @@ public sealed class GameHost
         {
             Renderer?.Dispose();
             Renderer = null;
+            UiFonts.Unload();
             Raylib.CloseWindow();
             HasWindow = false;
         }

@@ -25,6 +25,9 @@ public sealed class HostOptions
 
     public string? ViewName { get; set; }
 
+    /// <summary>Starts with the debug overlay shown (F3 toggles it).</summary>
+    public bool Overlay { get; set; }
+
     /// <summary>Frame-rate cap of the window; 0 draws as fast as it can (for measuring).</summary>
     public int Fps { get; set; } = 60;
 
@@ -50,6 +53,9 @@ public sealed class HostOptions
                     break;
                 case "--autoplay":
                     o.Autoplay = true;
+                    break;
+                case "--overlay":
+                    o.Overlay = true;
                     break;
                 case "--seconds":
                     if (TakeDouble(o, args, ref i, flag, out var s))
