@@ -1,0 +1,312 @@
+using Bathhouse.Engine;
+
+namespace Bathhouse.Framework;
+
+/// <summary>
+/// The framework on the entry object: creates every service on creation, registers them in
+/// <see cref="FrameworkComponents"/>, starts the procedures on its first frame, updates the services each frame
+/// (resources, scenes, procedures, entities, UI forms, sounds, settings, debugger, event dispatch) and shuts
+/// them down when destroyed. Public fields are its set-up, as the launch scene sets them.
+/// </summary>
+public sealed class FrameworkHost : Component
+{
+    public bool EditorResourceMode = true;
+    public int FrameRate = 60;
+    public float GameSpeed = 1f;
+    public bool ActiveDebuggerWindow = true;
+
+    /// <summary>Full class names of the procedures, and of the one to start with.</summary>
+    public string[] ProcedureTypeNames = [];
+    public string EntranceProcedureTypeName = string.Empty;
+
+    public EntityGroupSetting[] EntityGroups = [];
+    public UIGroupSetting[] UIGroups = [];
+    public SoundGroupSetting[] SoundGroups = [];
+
+    /// <summary>Class name of the component put on each UI group (empty: the default helper).</summary>
+    public string UIGroupHelperTypeName = string.Empty;
+
+    private bool _created;
+    private bool _proceduresStarted;
+    private bool _shutDown;
+
+    /// <summary>The folder of the settings file and the log (the executable sets it from --data-dir).</summary>
+    public static string? DataDirectory { get; set; }
+
+    /// <summary>The folder holding "Assets/" (null: found from the executable's folder upwards).</summary>
+    public static string? AssetRoot { get; set; }
+
+    /// <summary>The sound output (null: silent).</summary>
+    public static ISoundBackend? SoundBackend { get; set; }
+
+    /// <summary>Write the log file beside the settings (tests turn it off).</summary>
+    public static bool WriteLogFile { get; set; } = true;
+
+    /// <summary>Runs on every host right after its services exist: the content and desktop layers plug in here.</summary>
+    public static event Action<FrameworkHost>? Configuring;
+
+    public BaseManager Base { get; private set; } = null!;
+
+    public ConfigManager Config { get; private set; } = null!;
+
+    public DataNodeManager DataNode { get; private set; } = null!;
+
+    public DataTableManager DataTable { get; private set; } = null!;
+
+    public DebuggerWindow Debugger { get; private set; } = null!;
+
+    public DownloadManager Download { get; private set; } = null!;
+
+    public EntityManager Entity { get; private set; } = null!;
+
+    public EventManager Event { get; private set; } = null!;
+
+    public FileSystemManager FileSystem { get; private set; } = null!;
+
+    public FsmManager Fsm { get; private set; } = null!;
+
+    public LocalizationManager Localization { get; private set; } = null!;
+
+    public NetworkManager Network { get; private set; } = null!;
+
+    public ObjectPoolManager ObjectPool { get; private set; } = null!;
+
+    public ProcedureManager Procedure { get; private set; } = null!;
+
+    public ResourceManager Resource { get; private set; } = null!;
+
+    public SceneManager Scene { get; private set; } = null!;
+
+    public SettingManager Setting { get; private set; } = null!;
+
+    public SoundManager Sound { get; private set; } = null!;
+
+    public UIManager UI { get; private set; } = null!;
+
+    public WebRequestManager WebRequest { get; private set; } = null!;
+
+    /// <summary>The per-user data folder used when no --data-dir is given.</summary>
+    public static string DefaultDataDirectory()
+    {
+        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        if (string.IsNullOrEmpty(root))
+        {
+            root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        }
+
+        return Path.Combine(root, "Bathhouse");
+    }
+
+    /// <summary>Every service of this host, in <see cref="FrameworkComponents"/> order.</summary>
+    public object[] Services() =>
+    [
+        Base, Config, DataNode, DataTable, Debugger, Download, Entity, Event, FileSystem, Fsm,
+        Localization, Network, ObjectPool, Procedure, Resource, Scene, Setting, Sound, UI, WebRequest,
+    ];
+
+    /// <summary>Stops every service (saves the settings); also runs when the host is destroyed.</summary>
+    public void Shutdown()
+    {
+        if (!_created || _shutDown)
+        {
+            return;
+        }
+
+        _shutDown = true;
+        Safe("procedures", Procedure.Shutdown);
+        Safe("fsm", Fsm.Shutdown);
+        Safe("entities", Entity.Shutdown);
+        Safe("ui", UI.Shutdown);
+        Safe("sound", Sound.Shutdown);
+        Safe("scenes", Scene.Shutdown);
+        Safe("data tables", DataTable.Shutdown);
+        Safe("object pools", ObjectPool.Shutdown);
+        Safe("network", Network.Shutdown);
+        Safe("settings", Setting.Shutdown);
+        Safe("resources", Resource.Shutdown);
+        Safe("events", Event.Shutdown);
+        foreach (var s in Services())
+        {
+            FrameworkComponents.Unregister(s);
+        }
+
+        Log.Info("Framework shut down.");
+        Log.SetFile(null);
+    }
+
+    protected override void OnCreate()
+    {
+        Log.Install();
+        var dataDir = DataDirectory ?? DefaultDataDirectory();
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Can not create data folder '{0}': {1}", dataDir, e.Message);
+        }
+
+        if (WriteLogFile)
+        {
+            Log.SetFile(Path.Combine(dataDir, "log.txt"));
+        }
+
+        var world = World;
+        Event = new EventManager();
+        Resource = new ResourceManager(world, AssetRoot) { EditorResourceMode = EditorResourceMode };
+        Base = new BaseManager(world, this, Resource) { FrameRate = FrameRate, GameSpeed = GameSpeed };
+        Config = new ConfigManager(Resource, Event);
+        DataNode = new DataNodeManager();
+        DataTable = new DataTableManager(Resource, Event);
+        Download = new DownloadManager(Event);
+        FileSystem = new FileSystemManager(dataDir);
+        Fsm = new FsmManager();
+        Localization = new LocalizationManager(Resource, Event);
+        Network = new NetworkManager();
+        ObjectPool = new ObjectPoolManager();
+        Procedure = new ProcedureManager();
+        Scene = new SceneManager(world, Resource, Event);
+        Setting = new SettingManager(Path.Combine(dataDir, SettingManager.DefaultFileName), () => world.Time.UnscaledTime);
+        Setting.Load();
+        Sound = new SoundManager(Resource, Event, SoundBackend);
+        WebRequest = new WebRequestManager(Event);
+
+        var entityRoot = new SceneObject("Entity Instances", world, Transform);
+        Entity = new EntityManager(world, Resource, Event, entityRoot.Transform);
+        var uiRoot = new SceneObject("UI Form Instances", world, Transform) { Layer = Layers.UI };
+        UI = new UIManager(world, Resource, Event, uiRoot.Transform);
+        var helperType = FrameworkTypes.Resolve(UIGroupHelperTypeName);
+        if (helperType != null)
+        {
+            UI.UIGroupHelperType = helperType;
+        }
+        else if (!string.IsNullOrEmpty(UIGroupHelperTypeName))
+        {
+            Log.Error("UI group helper type '{0}' is not found.", UIGroupHelperTypeName);
+        }
+
+        Debugger = new DebuggerWindow(world, DebuggerCounts) { ActiveWindow = ActiveDebuggerWindow };
+
+        foreach (var g in EntityGroups ?? [])
+        {
+            Entity.AddEntityGroup(g.Name, g.InstanceAutoReleaseInterval, g.InstanceCapacity, g.InstanceExpireTime, g.Priority);
+        }
+
+        foreach (var g in UIGroups ?? [])
+        {
+            UI.AddUIGroup(g.Name, g.Depth);
+        }
+
+        foreach (var g in SoundGroups ?? [])
+        {
+            Sound.AddSoundGroup(g.Name, g.AgentCount, g.AvoidBeingReplacedBySamePriority, g.Mute, g.Volume);
+        }
+
+        foreach (var s in Services())
+        {
+            FrameworkComponents.Register(s);
+        }
+
+        FrameworkComponents.Register(this);
+        _created = true;
+        try
+        {
+            Configuring?.Invoke(this);
+        }
+        catch (Exception e)
+        {
+            Log.Error("Framework configuration failed: {0}", e);
+        }
+
+        Log.Info("Framework started (data folder '{0}').", dataDir);
+    }
+
+    protected override void OnFrame()
+    {
+        if (_shutDown)
+        {
+            return;
+        }
+
+        var dt = World.Time.DeltaTime;
+        var real = World.Time.UnscaledDeltaTime;
+        Safe("resources", Resource.Update);
+        Safe("scenes", Scene.Update);
+        if (!_proceduresStarted)
+        {
+            _proceduresStarted = true;
+            Safe("procedure start", StartProcedures);
+        }
+        else
+        {
+            Fsm.Update(dt, real);
+        }
+
+        Entity.Update(dt, real);
+        UI.Update(dt, real);
+        Sound.Update(real);
+        Safe("settings", Setting.Update);
+        Debugger.Update(real);
+        Event.Update();
+    }
+
+    protected override void OnDestroyed()
+    {
+        Shutdown();
+        FrameworkComponents.Unregister(this);
+    }
+
+    private static void Safe(string what, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Error("Framework {0} failed: {1}", what, e);
+        }
+    }
+
+    private void StartProcedures()
+    {
+        if (ProcedureTypeNames == null || ProcedureTypeNames.Length == 0 || Procedure.IsInitialized)
+        {
+            return;
+        }
+
+        var procedures = new List<ProcedureBase>();
+        foreach (var name in ProcedureTypeNames)
+        {
+            var t = FrameworkTypes.Resolve(name);
+            if (t == null || !typeof(ProcedureBase).IsAssignableFrom(t) || t.IsAbstract)
+            {
+                Log.Error("Can not find procedure type '{0}'.", name);
+                continue;
+            }
+
+            procedures.Add((ProcedureBase)Activator.CreateInstance(t)!);
+        }
+
+        var entrance = FrameworkTypes.Resolve(EntranceProcedureTypeName);
+        if (entrance == null || !procedures.Exists(p => p.GetType() == entrance))
+        {
+            Log.Error("Entrance procedure '{0}' is invalid.", EntranceProcedureTypeName);
+            return;
+        }
+
+        Procedure.Initialize(Fsm, procedures.ToArray());
+        Procedure.StartProcedure(entrance);
+    }
+
+    private IEnumerable<string> DebuggerCounts(DebuggerWindow _)
+    {
+        yield return $"Procedure: {Procedure.CurrentProcedure?.GetType().Name ?? "-"}";
+        var groups = string.Join(", ", Array.ConvertAll(Entity.GetAllEntityGroups(), g => $"{g.Name} {g.EntityCount}/{g.PooledCount}"));
+        yield return $"Entities: {Entity.EntityCount} shown, {Entity.LoadingEntityCount} loading ({groups})";
+        yield return $"UI forms: {UI.UIFormCount} open, {UI.LoadingUIFormCount} loading";
+        yield return $"Events queued: {Event.EventCount}, handlers {Event.EventHandlerCount}; reference types {ReferencePool.Count}";
+        yield return $"Assets cached: {Resource.CachedAssetCount}, loading {Resource.LoadingAssetCount}";
+    }
+}

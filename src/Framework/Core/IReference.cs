@@ -1,0 +1,7 @@
+namespace Bathhouse.Framework;
+
+/// <summary>An object kept in the <see cref="ReferencePool"/>; <see cref="Clear"/> resets it before reuse.</summary>
+public interface IReference
+{
+    void Clear();
+}

@@ -1,0 +1,211 @@
+using System.Globalization;
+using System.Text;
+using Bathhouse.Engine;
+
+namespace Bathhouse.Framework;
+
+/// <summary>
+/// The one log of the program: console, an optional file, an error count and a tail of recent lines.
+/// Engine lines arrive through <see cref="EngineLog.Sink"/> once <see cref="Install"/> ran.
+/// </summary>
+public static class Log
+{
+    private const int TailCapacity = 200;
+    private const int ErrorTailCapacity = 10;
+    private static readonly object Gate = new();
+    private static readonly Queue<string> Tail = new();
+    private static readonly Queue<string> ErrorTail = new();
+    private static StreamWriter? _file;
+
+    /// <summary>Lines below this level are dropped.</summary>
+    public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
+    public static bool ConsoleEnabled { get; set; } = true;
+
+    public static int ErrorCount { get; private set; }
+
+    public static int WarningCount { get; private set; }
+
+    /// <summary>Path of the log file, or null when logging to the console only.</summary>
+    public static string? FilePath { get; private set; }
+
+    /// <summary>Raised for every line written (level, message without prefix).</summary>
+    public static event Action<LogLevel, string>? LineWritten;
+
+    /// <summary>Routes the engine's log lines here.</summary>
+    public static void Install() => EngineLog.Sink = Write;
+
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
+
+    public static void Debug(string format, params object?[] args) => Write(LogLevel.Debug, Format(format, args));
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Info(string format, params object?[] args) => Write(LogLevel.Info, Format(format, args));
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public static void Warning(string format, params object?[] args) => Write(LogLevel.Warning, Format(format, args));
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Error(string format, params object?[] args) => Write(LogLevel.Error, Format(format, args));
+
+    /// <summary>Opens (truncating) the log file; the previous run's file is kept as "name.prev".</summary>
+    public static void SetFile(string? path)
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            _file = null;
+            FilePath = null;
+            if (string.IsNullOrEmpty(path))
+            {
+                return;
+            }
+
+            try
+            {
+                var dir = Path.GetDirectoryName(path);
+                if (!string.IsNullOrEmpty(dir))
+                {
+                    Directory.CreateDirectory(dir);
+                }
+
+                if (File.Exists(path))
+                {
+                    File.Copy(path, path + ".prev", true);
+                }
+
+                _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false))
+                {
+                    AutoFlush = true,
+                };
+                FilePath = path;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                WriteConsole(LogLevel.Warning, $"Can not open log file '{path}': {e.Message}");
+            }
+        }
+    }
+
+    /// <summary>The most recent lines, oldest first.</summary>
+    public static string[] GetTail(int count = TailCapacity)
+    {
+        lock (Gate)
+        {
+            var all = Tail.ToArray();
+            return all.Length <= count ? all : all[^count..];
+        }
+    }
+
+    /// <summary>The last error lines (up to ten), oldest first.</summary>
+    public static string[] GetLastErrors()
+    {
+        lock (Gate)
+        {
+            return ErrorTail.ToArray();
+        }
+    }
+
+    /// <summary>Forgets counts and tails (tests).</summary>
+    public static void Reset()
+    {
+        lock (Gate)
+        {
+            Tail.Clear();
+            ErrorTail.Clear();
+            ErrorCount = 0;
+            WarningCount = 0;
+        }
+    }
+
+    public static void Write(LogLevel level, string message)
+    {
+        if (level < MinimumLevel)
+        {
+            return;
+        }
+
+        var line = Prefix(level) + message;
+        lock (Gate)
+        {
+            if (level == LogLevel.Error)
+            {
+                ErrorCount++;
+                Push(ErrorTail, message, ErrorTailCapacity);
+            }
+            else if (level == LogLevel.Warning)
+            {
+                WarningCount++;
+            }
+
+            Push(Tail, line, TailCapacity);
+            try
+            {
+                _file?.WriteLine(line);
+            }
+            catch (IOException)
+            {
+                // A full disk must not take the game down; the console still has the line.
+            }
+        }
+
+        if (ConsoleEnabled)
+        {
+            WriteConsole(level, line);
+        }
+
+        LineWritten?.Invoke(level, message);
+    }
+
+    private static string Format(string format, object?[] args)
+    {
+        if (args.Length == 0)
+        {
+            return format;
+        }
+
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, format, args);
+        }
+        catch (FormatException)
+        {
+            return format + " [bad log format, " + args.Length + " args]";
+        }
+    }
+
+    private static void Push(Queue<string> queue, string line, int capacity)
+    {
+        if (queue.Count >= capacity)
+        {
+            queue.Dequeue();
+        }
+
+        queue.Enqueue(line);
+    }
+
+    private static string Prefix(LogLevel level) => level switch
+    {
+        LogLevel.Debug => "[Debug] ",
+        LogLevel.Info => "[Info] ",
+        LogLevel.Warning => "[Warning] ",
+        _ => "[Error] ",
+    };
+
+#pragma warning disable RS0030 // the log is the one place allowed to write to the console
+    private static void WriteConsole(LogLevel level, string line)
+    {
+        if (level >= LogLevel.Warning)
+        {
+            Console.Error.WriteLine(line);
+        }
+        else
+        {
+            Console.Out.WriteLine(line);
+        }
+    }
+#pragma warning restore RS0030
+}

@@ -1,0 +1,13 @@
+namespace Bathhouse.Framework;
+
+public enum ShutdownType
+{
+    /// <summary>Stop the framework only.</summary>
+    None,
+
+    /// <summary>Stop the framework and restart the game.</summary>
+    Restart,
+
+    /// <summary>Stop the framework and quit the program.</summary>
+    Quit,
+}

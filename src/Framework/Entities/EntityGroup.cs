@@ -1,0 +1,153 @@
+using Bathhouse.Engine;
+
+namespace Bathhouse.Framework;
+
+/// <summary>A named set of entities with its own pool of hidden instances per template.</summary>
+public sealed class EntityGroup
+{
+    private readonly Dictionary<string, List<EntityHandle>> _pool = new(StringComparer.Ordinal);
+    private readonly List<EntityHandle> _shown = new();
+    private float _releaseTimer;
+
+    internal EntityGroup(string name, float instanceAutoReleaseInterval, int instanceCapacity, float instanceExpireTime, int priority, Transform root)
+    {
+        Name = name;
+        InstanceAutoReleaseInterval = instanceAutoReleaseInterval;
+        InstanceCapacity = instanceCapacity;
+        InstanceExpireTime = instanceExpireTime;
+        Priority = priority;
+        Root = root;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Seconds between sweeps that destroy expired pooled instances.</summary>
+    public float InstanceAutoReleaseInterval { get; set; }
+
+    /// <summary>Pooled instances kept per template at most; beyond it hidden instances are destroyed.</summary>
+    public int InstanceCapacity { get; set; }
+
+    /// <summary>Seconds a pooled instance may stay unused before a sweep destroys it.</summary>
+    public float InstanceExpireTime { get; set; }
+
+    public int Priority { get; set; }
+
+    /// <summary>The scene object entities of this group live under.</summary>
+    public Transform Root { get; }
+
+    public int EntityCount => _shown.Count;
+
+    public int PooledCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var l in _pool.Values)
+            {
+                n += l.Count;
+            }
+
+            return n;
+        }
+    }
+
+    public bool HasEntity(int entityId) => GetEntity(entityId) != null;
+
+    public bool HasEntity(string entityAssetName)
+    {
+        foreach (var e in _shown)
+        {
+            if (e.EntityAssetName == entityAssetName)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public EntityHandle? GetEntity(int entityId)
+    {
+        foreach (var e in _shown)
+        {
+            if (e.Id == entityId)
+            {
+                return e;
+            }
+        }
+
+        return null;
+    }
+
+    public EntityHandle[] GetAllEntities() => _shown.ToArray();
+
+    internal void AddShown(EntityHandle e) => _shown.Add(e);
+
+    internal void RemoveShown(EntityHandle e) => _shown.Remove(e);
+
+    internal EntityHandle? Spawn(string assetName)
+    {
+        if (!_pool.TryGetValue(assetName, out var list) || list.Count == 0)
+        {
+            return null;
+        }
+
+        var e = list[^1];
+        list.RemoveAt(list.Count - 1);
+        return e;
+    }
+
+    /// <summary>Keeps the hidden instance for reuse; false when the pool is full (the caller destroys it).</summary>
+    internal bool Unspawn(EntityHandle e, double now)
+    {
+        if (!_pool.TryGetValue(e.EntityAssetName, out var list))
+        {
+            list = new List<EntityHandle>();
+            _pool.Add(e.EntityAssetName, list);
+        }
+
+        if (list.Count >= InstanceCapacity)
+        {
+            return false;
+        }
+
+        e.ReleasedAt = now;
+        list.Add(e);
+        return true;
+    }
+
+    internal void Update(float realElapseSeconds, double now)
+    {
+        _releaseTimer += realElapseSeconds;
+        if (_releaseTimer < InstanceAutoReleaseInterval)
+        {
+            return;
+        }
+
+        _releaseTimer = 0f;
+        foreach (var list in _pool.Values)
+        {
+            for (var i = list.Count - 1; i >= 0; i--)
+            {
+                if (now - list[i].ReleasedAt >= InstanceExpireTime)
+                {
+                    World.Destroy(list[i].SceneObject);
+                    list.RemoveAt(i);
+                }
+            }
+        }
+    }
+
+    internal void DestroyPooled()
+    {
+        foreach (var list in _pool.Values)
+        {
+            foreach (var e in list)
+            {
+                World.Destroy(e.SceneObject);
+            }
+
+            list.Clear();
+        }
+    }
+}

@@ -1,0 +1,36 @@
+using Bathhouse.Engine;
+
+namespace Bathhouse.Framework;
+
+/// <summary>The entity manager's record of one entity instance; pooled instances keep their handle.</summary>
+public sealed class EntityHandle
+{
+    internal EntityHandle(SceneObject sceneObject, string assetName, EntityGroup group)
+    {
+        SceneObject = sceneObject;
+        EntityAssetName = assetName;
+        EntityGroup = group;
+    }
+
+    /// <summary>Serial id of the current showing.</summary>
+    public int Id { get; internal set; }
+
+    public string EntityAssetName { get; }
+
+    public EntityGroup EntityGroup { get; }
+
+    public EntityLogic Logic { get; internal set; } = null!;
+
+    public SceneObject SceneObject { get; }
+
+    /// <summary>Shown now (not hidden, not pooled).</summary>
+    public bool IsShown { get; internal set; }
+
+    internal EntityHandle? Parent { get; set; }
+
+    internal List<EntityHandle> Children { get; } = new();
+
+    internal double ReleasedAt { get; set; }
+
+    public override string ToString() => $"Entity {Id} ({EntityAssetName})";
+}

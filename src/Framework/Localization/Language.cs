@@ -1,0 +1,37 @@
+namespace Bathhouse.Framework;
+
+/// <summary>Languages the localisation manager knows; names are used in asset paths.</summary>
+public enum Language
+{
+    Unspecified = 0,
+    Afrikaans,
+    Arabic,
+    ChineseSimplified,
+    ChineseTraditional,
+    Czech,
+    Danish,
+    Dutch,
+    English,
+    Finnish,
+    French,
+    German,
+    Greek,
+    Hebrew,
+    Hungarian,
+    Indonesian,
+    Italian,
+    Japanese,
+    Korean,
+    Norwegian,
+    Polish,
+    PortuguesePortugal,
+    PortugueseBrazil,
+    Romanian,
+    Russian,
+    Spanish,
+    Swedish,
+    Thai,
+    Turkish,
+    Ukrainian,
+    Vietnamese,
+}

@@ -1,0 +1,7 @@
+namespace Bathhouse.Framework;
+
+public interface IPacketHeader
+{
+    /// <summary>Length of the packet body that follows the header.</summary>
+    int PacketLength { get; }
+}

@@ -1,0 +1,14 @@
+namespace Bathhouse.Framework;
+
+public enum NetworkErrorCode
+{
+    Unknown,
+    AddressFamilyError,
+    SocketError,
+    ConnectError,
+    SendError,
+    ReceiveError,
+    SerializeError,
+    DeserializePacketHeaderError,
+    DeserializePacketError,
+}

@@ -1,0 +1,7 @@
+namespace Bathhouse.Framework;
+
+public enum ServiceType
+{
+    Tcp,
+    TcpWithSyncReceive,
+}

@@ -1,0 +1,4 @@
+namespace Bathhouse.Framework;
+
+/// <summary>Turns a file into an asset object; throwing means the asset is broken.</summary>
+public delegate object AssetReader(string fullPath, string assetName);

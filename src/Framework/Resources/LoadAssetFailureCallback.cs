@@ -1,0 +1,3 @@
+namespace Bathhouse.Framework;
+
+public delegate void LoadAssetFailureCallback(string assetName, LoadResourceStatus status, string errorMessage, object? userData);

@@ -1,0 +1,9 @@
+using Bathhouse.Engine;
+
+namespace Bathhouse.Framework;
+
+/// <summary>Builds a scene from a loaded scene asset; the content loader provides the real one.</summary>
+public interface ISceneFactory
+{
+    Scene? CreateScene(World world, string sceneAssetName, object sceneAsset, out string error);
+}

@@ -1,0 +1,174 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Bathhouse.Framework;
+
+/// <summary>
+/// The file side of the settings store: crash-safe writes (temp file, flush to disk, replace keeping a backup)
+/// and a load that sets corrupt files aside and falls back to the backup.
+/// </summary>
+internal static class SettingsFile
+{
+    public const string TempSuffix = ".tmp";
+    public const string BackupSuffix = ".bak";
+    public const string CorruptSuffix = ".corrupt-";
+
+    private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
+
+    /// <summary>The stored values, or a fresh object; every problem found on the way is logged.</summary>
+    public static JsonObject Load(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(dir);
+        RemoveLeftovers(path);
+
+        if (TryRead(path, out var root, out var reason))
+        {
+            return root!;
+        }
+
+        var backup = path + BackupSuffix;
+        if (File.Exists(path))
+        {
+            var aside = MoveAside(path);
+            Log.Error("Settings file '{0}' is {1}; it was moved to '{2}'.", path, reason, aside ?? "(could not move)");
+        }
+
+        if (TryRead(backup, out root, out var backupReason))
+        {
+            Log.Warning("Settings restored from backup '{0}'.", backup);
+            return root!;
+        }
+
+        if (File.Exists(backup))
+        {
+            Log.Error("Settings backup '{0}' is {1}; starting with fresh settings.", backup, backupReason);
+        }
+
+        return new JsonObject();
+    }
+
+    /// <summary>Writes the values; false (logged) when the disk refused.</summary>
+    public static bool Save(string path, JsonObject root)
+    {
+        var tmp = path + TempSuffix;
+        try
+        {
+            var bytes = Encoding.UTF8.GetBytes(root.ToJsonString(WriteOptions));
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes, 0, bytes.Length);
+                fs.Flush(true);
+            }
+
+            if (File.Exists(path))
+            {
+                File.Replace(tmp, path, path + BackupSuffix, true);
+            }
+            else
+            {
+                File.Move(tmp, path);
+            }
+
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Can not save settings to '{0}': {1}", path, e.Message);
+            TryDelete(tmp);
+            return false;
+        }
+    }
+
+    internal static bool TryRead(string path, out JsonObject? root, out string reason)
+    {
+        root = null;
+        if (!File.Exists(path))
+        {
+            reason = "missing";
+            return false;
+        }
+
+        string text;
+        try
+        {
+            text = File.ReadAllText(path, Encoding.UTF8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            reason = "unreadable (" + e.Message + ")";
+            return false;
+        }
+
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            reason = "empty";
+            return false;
+        }
+
+        try
+        {
+            if (JsonNode.Parse(text) is JsonObject obj)
+            {
+                root = obj;
+                reason = string.Empty;
+                return true;
+            }
+
+            reason = "not a JSON object";
+        }
+        catch (JsonException e)
+        {
+            reason = "truncated or unparseable (" + e.Message + ")";
+        }
+
+        return false;
+    }
+
+    private static void RemoveLeftovers(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        foreach (var f in Directory.GetFiles(dir, Path.GetFileName(path) + TempSuffix + "*"))
+        {
+            TryDelete(f);
+        }
+    }
+
+    private static string? MoveAside(string path)
+    {
+        for (var n = 1; n < 1000; n++)
+        {
+            var target = path + CorruptSuffix + n;
+            if (File.Exists(target))
+            {
+                continue;
+            }
+
+            try
+            {
+                File.Move(path, target);
+                return target;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error("Can not move '{0}' aside: {1}", path, e.Message);
+                return null;
+            }
+        }
+
+        return null;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Can not remove '{0}': {1}", path, e.Message);
+        }
+    }
+}

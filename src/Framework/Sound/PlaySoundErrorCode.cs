@@ -1,0 +1,11 @@
+namespace Bathhouse.Framework;
+
+public enum PlaySoundErrorCode
+{
+    Unknown,
+    SoundGroupNotExist,
+    SoundGroupHasNoAgent,
+    LoadAssetFailure,
+    IgnoredDueToLowPriority,
+    SetSoundAssetFailure,
+}
