@@ -50,6 +50,7 @@ public sealed class DataTable<TRow> : DataTableBase where TRow : DataRowBase, ne
         results.AddRange(_ordered);
     }
 
+    /// <summary>Adds a parsed row; a duplicate id throws <see cref="InvalidOperationException"/>.</summary>
     public override bool AddDataRow(string dataRowString, object? userData)
     {
         var row = new TRow();
@@ -83,8 +84,7 @@ public sealed class DataTable<TRow> : DataTableBase where TRow : DataRowBase, ne
     {
         if (_rows.ContainsKey(row.Id))
         {
-            Log.Error("Data table '{0}' already has a row with id '{1}'.", FullName, row.Id);
-            return false;
+            throw new InvalidOperationException($"data table '{FullName}' already has a row with id '{row.Id}'");
         }
 
         _rows.Add(row.Id, row);
