@@ -39,6 +39,9 @@ public sealed class FrameworkHost : Component
     /// <summary>The sound output (null: silent).</summary>
     public static ISoundBackend? SoundBackend { get; set; }
 
+    /// <summary>The key that shows and hides the debugger window.</summary>
+    public static Key DebuggerKey { get; set; } = Key.F1;
+
     /// <summary>Write the log file beside the settings (tests turn it off).</summary>
     public static bool WriteLogFile { get; set; } = true;
 
@@ -175,6 +178,7 @@ public sealed class FrameworkHost : Component
         var entityRoot = new SceneObject("Entity Instances", world, Transform);
         Entity = new EntityManager(world, Resource, Event, entityRoot.Transform);
         var uiRoot = new SceneObject("UI Form Instances", world, Transform) { Layer = Layers.UI };
+        uiRoot.AddComponent<Canvas>();
         UI = new UIManager(world, Resource, Event, uiRoot.Transform);
         var helperType = FrameworkTypes.Resolve(UIGroupHelperTypeName);
         if (helperType != null)
@@ -247,6 +251,11 @@ public sealed class FrameworkHost : Component
         UI.Update(dt, real);
         Sound.Update(real);
         Safe("settings", Setting.Update);
+        if (World.Input.GetKeyDown(DebuggerKey))
+        {
+            Debugger.Toggle();
+        }
+
         Debugger.Update(real);
         Event.Update();
     }

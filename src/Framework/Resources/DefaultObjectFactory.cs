@@ -2,18 +2,23 @@ using Bathhouse.Engine;
 
 namespace Bathhouse.Framework;
 
-/// <summary>Instantiates assets that implement <see cref="IObjectTemplate"/>.</summary>
+/// <summary>Instantiates object templates of the content loader and assets that implement <see cref="IObjectTemplate"/>.</summary>
 public sealed class DefaultObjectFactory : IObjectFactory
 {
     public SceneObject? Instantiate(World world, object templateAsset, Transform? parent, out string error)
     {
-        if (templateAsset is IObjectTemplate t)
+        switch (templateAsset)
         {
-            error = string.Empty;
-            return t.Instantiate(world, parent);
+            case Template t:
+                var obj = AssetDatabase.Instantiate(t, parent, world: world);
+                error = obj == null ? $"Template '{t.Path}' could not be instantiated (see the log)." : string.Empty;
+                return obj;
+            case IObjectTemplate o:
+                error = string.Empty;
+                return o.Instantiate(world, parent);
+            default:
+                error = $"Asset of type '{templateAsset.GetType().Name}' is not an object template.";
+                return null;
         }
-
-        error = $"Asset of type '{templateAsset.GetType().Name}' is not an object template.";
-        return null;
     }
 }

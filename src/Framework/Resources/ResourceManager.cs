@@ -38,9 +38,14 @@ public sealed class ResourceManager
         {
             _readers[ext] = static (full, name) => new AssetFile(name, full);
         }
+
+        _readers[AssetDatabase.TemplateExtension] = static (full, name) => AssetDatabase.LoadTemplate(full)
+            ?? throw new InvalidDataException("the template does not parse (see the log)");
+        _readers[AssetDatabase.SceneExtension] = static (full, name) => new SceneAssetFile(name, full);
+        _readers[AssetDatabase.SettingsExtension] = static (full, name) => new SettingsAssetFile(name, full);
     }
 
-    /// <summary>The folder that holds "Assets/" (the repository or the installed game).</summary>
+    /// <summary>The folder that holds "Assets/" (by default the parent of the content loader's assets folder).</summary>
     public string RootDirectory
     {
         get => _root;
@@ -214,18 +219,7 @@ public sealed class ResourceManager
 
     internal string FullPath(string assetName) => Path.Combine(_root, assetName.Replace('\\', '/'));
 
-    private static string FindRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (Directory.Exists(Path.Combine(dir.FullName, "Assets")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        return Directory.GetCurrentDirectory();
-    }
+    private static string FindRoot() => Path.GetDirectoryName(Path.GetFullPath(AssetDatabase.Root).TrimEnd('/', '\\')) ?? Directory.GetCurrentDirectory();
 
     private void Complete(LoadTask t)
     {

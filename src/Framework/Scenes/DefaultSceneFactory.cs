@@ -2,18 +2,25 @@ using Bathhouse.Engine;
 
 namespace Bathhouse.Framework;
 
-/// <summary>Builds scenes from assets that implement <see cref="ISceneTemplate"/>.</summary>
+/// <summary>Builds scenes with the content loader (roots inactive until activated) or from <see cref="ISceneTemplate"/> assets.</summary>
 public sealed class DefaultSceneFactory : ISceneFactory
 {
     public Scene? CreateScene(World world, string sceneAssetName, object sceneAsset, out string error)
     {
-        if (sceneAsset is ISceneTemplate t)
+        switch (sceneAsset)
         {
-            error = string.Empty;
-            return t.Load(world, sceneAssetName);
+            case SceneAssetFile f:
+                var scene = AssetDatabase.LoadSceneAdditive(sceneAssetName.StartsWith("Assets/", StringComparison.Ordinal) ? sceneAssetName : f.FullPath, false, world);
+                error = scene == null ? $"Scene '{sceneAssetName}' does not parse (see the log)." : string.Empty;
+                return scene;
+            case ISceneTemplate t:
+                error = string.Empty;
+                return t.Load(world, sceneAssetName);
+            default:
+                error = $"Asset of type '{sceneAsset.GetType().Name}' is not a scene.";
+                return null;
         }
-
-        error = $"Asset of type '{sceneAsset.GetType().Name}' is not a scene.";
-        return null;
     }
+
+    public void UnloadScene(World world, Scene scene) => AssetDatabase.UnloadScene(scene, world);
 }

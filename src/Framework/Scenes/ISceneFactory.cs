@@ -6,4 +6,6 @@ namespace Bathhouse.Framework;
 public interface ISceneFactory
 {
     Scene? CreateScene(World world, string sceneAssetName, object sceneAsset, out string error);
+
+    void UnloadScene(World world, Scene scene);
 }

@@ -158,7 +158,7 @@ public sealed class SceneManager
         _loadedOrder.Remove(p.SceneAssetName);
         try
         {
-            _world.UnloadScene(scene);
+            SceneFactory.UnloadScene(_world, scene);
         }
         catch (Exception e)
         {

@@ -76,8 +76,17 @@ public abstract class UIFormLogic : Component
     {
     }
 
-    /// <summary>The form's place changed: <paramref name="uiGroupDepth"/> of its group, <paramref name="depthInUIGroup"/> within it (1 = bottom).</summary>
+    /// <summary>
+    /// The form's place changed: <paramref name="uiGroupDepth"/> of its group, <paramref name="depthInUIGroup"/> within
+    /// it (1 = bottom). The base sorts the form's own canvas, if it has one, at group × 10000 + depth × 100.
+    /// </summary>
     protected internal virtual void OnDepthChanged(int uiGroupDepth, int depthInUIGroup)
     {
+        var canvas = GetComponent<Canvas>();
+        if (canvas != null)
+        {
+            canvas.OverrideSorting = true;
+            canvas.SortingOrder = uiGroupDepth * 10000 + depthInUIGroup * 100;
+        }
     }
 }

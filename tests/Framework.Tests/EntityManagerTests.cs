@@ -1,0 +1,140 @@
+using System.Numerics;
+
+namespace Bathhouse.Framework.Tests;
+
+public class EntityManagerTests : FrameworkTest
+{
+    private const string Box = "Assets/GameMain/Entities/Box.prefab";
+    private readonly EntityManager _entities;
+    private readonly List<(int Id, object? User)> _shown;
+    private readonly List<(int Id, string Message)> _failed;
+
+    public EntityManagerTests()
+    {
+        RecordingEntity.Journal.Clear();
+        WriteAsset(Box, "Body\nBody/Socket");
+        var root = new Bathhouse.Engine.SceneObject("Entities", World);
+        _entities = new EntityManager(World, Resources, Events, root.Transform);
+        _entities.AddEntityGroup("Default", 60f, 4, 60f);
+        _shown = Collect<ShowEntitySuccessEventArgs, (int, object?)>(ShowEntitySuccessEventArgs.EventId, e => (e.Entity.Id, e.UserData));
+        _failed = Collect<ShowEntityFailureEventArgs, (int, string)>(ShowEntityFailureEventArgs.EventId, e => (e.EntityId, e.ErrorMessage));
+    }
+
+    protected override void Tick() => _entities.Update(Frame, Frame);
+
+    [Fact]
+    public void A_new_entity_shows_on_a_later_frame_then_updates_every_frame()
+    {
+        _entities.ShowEntity<RecordingEntity>(-1, Box, "Default", 0, "data");
+        Assert.True(_entities.IsLoadingEntity(-1));
+        Assert.False(_entities.HasEntity(-1));
+        Assert.Empty(RecordingEntity.Journal);
+
+        Step();
+        var e = _entities.GetEntity(-1)!;
+        Assert.Equal(["init data", "show -1 data"], RecordingEntity.Journal);
+        Assert.Equal([(-1, (object?)"data")], _shown);
+        Assert.False(_entities.IsLoadingEntity(-1));
+        Assert.True(_entities.IsValidEntity(e));
+        Assert.Equal(Box, e.EntityAssetName);
+        Assert.Equal("Default", e.EntityGroup.Name);
+        Assert.True(e.SceneObject.ActiveInHierarchy);
+
+        Assert.Equal(1, ((RecordingEntity)e.Logic).Updates);
+        Step(3);
+        Assert.Equal(4, ((RecordingEntity)e.Logic).Updates);
+    }
+
+    [Fact]
+    public void A_hidden_instance_is_pooled_and_reused_without_a_second_init()
+    {
+        _entities.ShowEntity<RecordingEntity>(-1, Box, "Default", 0, "a");
+        Step();
+        var first = _entities.GetEntity(-1)!;
+        var obj = first.SceneObject;
+        FakeTemplate.Instantiations = 0;
+
+        _entities.HideEntity(-1, null);
+        Assert.False(obj.ActiveSelf);
+        Assert.False(_entities.IsValidEntity(first));
+        Assert.Equal(1, first.EntityGroup.PooledCount);
+
+        _entities.ShowEntity<RecordingEntity>(-2, Box, "Default", 0, "b");
+        var second = _entities.GetEntity(-2)!;
+        Assert.Same(obj, second.SceneObject);
+        Assert.True(obj.ActiveSelf);
+        Assert.Equal(0, FakeTemplate.Instantiations);
+        Assert.Equal(["init a", "show -1 a", "hide -1", "recycle -1", "show -2 b"], RecordingEntity.Journal);
+
+        _entities.HideEntity(-2);
+        _entities.ShowEntity<OtherEntity>(-3, Box, "Default", 0, "c");
+        Assert.IsType<OtherEntity>(_entities.GetEntity(-3)!.Logic);
+        Assert.Equal(["init c", "show -3 c"], RecordingEntity.Journal[^2..]);
+    }
+
+    [Fact]
+    public void An_entity_hidden_while_loading_never_shows_and_its_id_is_free_again()
+    {
+        _entities.ShowEntity<RecordingEntity>(-1, Box, "Default");
+        _entities.ShowEntity<RecordingEntity>(-2, Box, "Default");
+        _entities.HideEntity(-1);
+        _entities.HideAllLoadingEntities();
+        Assert.False(_entities.IsLoadingEntity(-2));
+
+        Step(2);
+        Assert.Empty(RecordingEntity.Journal);
+        Assert.Empty(_shown);
+        Assert.Equal(0, _entities.EntityCount);
+
+        _entities.ShowEntity<RecordingEntity>(-1, Box, "Default", 0, "again");
+        Step();
+        Assert.Equal(["init again", "show -1 again"], RecordingEntity.Journal);
+    }
+
+    [Fact]
+    public void Attach_goes_under_the_named_child_and_hiding_the_parent_hides_the_child()
+    {
+        _entities.ShowEntity<RecordingEntity>(1, Box, "Default");
+        _entities.ShowEntity<RecordingEntity>(2, Box, "Default");
+        Step();
+        var parent = _entities.GetEntity(1)!;
+        var child = _entities.GetEntity(2)!;
+        parent.SceneObject.Transform.Position = new Vector3(5, 0, 0);
+        RecordingEntity.Journal.Clear();
+
+        _entities.AttachEntity(2, 1, "Socket");
+        Assert.Equal("Socket", child.SceneObject.Transform.Parent!.Name);
+        Assert.Same(parent, _entities.GetParentEntity(2));
+        Assert.Equal([child], _entities.GetChildEntities(1));
+
+        _entities.DetachEntity(2);
+        Assert.Same(child.EntityGroup.Root, child.SceneObject.Transform.Parent);
+        _entities.AttachEntity(2, 1, "NoSuchChild");
+        Assert.Same(parent.SceneObject.Transform, child.SceneObject.Transform.Parent);
+
+        _entities.HideEntity(1);
+        Assert.False(_entities.HasEntity(2));
+        Assert.Equal(
+            ["attach-to 1 under Socket", "attached 2", "detach-from 1", "detached 2", "attach-to 1 under Box", "attached 2",
+             "detach-from 1", "detached 2", "hide 2", "recycle 2", "hide 1", "recycle 1"],
+            RecordingEntity.Journal);
+        Assert.Contains("NoSuchChild", Log.GetTail(5).Last(l => l.Contains("Warning")));
+    }
+
+    [Fact]
+    public void Bad_requests_are_logged_or_reported_and_never_throw()
+    {
+        _entities.ShowEntity<RecordingEntity>(1, "Assets/GameMain/Entities/Missing.prefab", "Default", 0, "u");
+        _entities.ShowEntity<RecordingEntity>(2, Box, "NoGroup");
+        _entities.ShowEntity<RecordingEntity>(3, Box, "Default");
+        _entities.ShowEntity<RecordingEntity>(3, Box, "Default");
+        _entities.HideEntity(99);
+        Step();
+
+        var f = Assert.Single(_failed);
+        Assert.Equal(1, f.Id);
+        Assert.Contains("Assets/GameMain/Entities/Missing.prefab", f.Message);
+        Assert.Equal([3], _entities.GetAllLoadedEntities().Select(e => e.Id));
+        Assert.Equal(2, Log.ErrorCount);
+    }
+}

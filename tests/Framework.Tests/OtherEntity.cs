@@ -1,0 +1,5 @@
+namespace Bathhouse.Framework.Tests;
+
+public sealed class OtherEntity : RecordingEntity
+{
+}
