@@ -1,0 +1,141 @@
+namespace Bathhouse.Framework.Tests;
+
+public class SettingManagerTests : FrameworkTest
+{
+    private readonly string _file;
+
+    public SettingManagerTests() => _file = Path.Combine(Root, "data", SettingManager.DefaultFileName);
+
+    public sealed class Record
+    {
+        public int Gold;
+        public float Ratio;
+        public string Name = string.Empty;
+        public List<int> Ids = new();
+    }
+
+    private SettingManager Open()
+    {
+        var s = new SettingManager(_file, () => World.Time.UnscaledTime);
+        s.Load();
+        return s;
+    }
+
+    [Fact]
+    public void Values_round_trip_exactly_through_the_file()
+    {
+        var s = Open();
+        s.SetBool("b", true);
+        s.SetInt("i", -7);
+        s.SetFloat("f", 0.3f);
+        s.SetFloat("tiny", 1.0000001f);
+        s.SetString("s", "汤 \"quoted\"");
+        s.SetObject("o", new Record { Gold = 12, Ratio = 0.1f, Name = "x", Ids = [3, 4] });
+        Assert.True(s.Save());
+
+        var t = Open();
+        Assert.True(t.GetBool("b"));
+        Assert.Equal(-7, t.GetInt("i"));
+        Assert.Equal(0.3f, t.GetFloat("f"));
+        Assert.Equal(1.0000001f, t.GetFloat("tiny"));
+        Assert.Equal("汤 \"quoted\"", t.GetString("s"));
+        var o = t.GetObject<Record>("o")!;
+        Assert.Equal((12, 0.1f, "x"), (o.Gold, o.Ratio, o.Name));
+        Assert.Equal([3, 4], o.Ids);
+        Assert.Equal(5, t.GetInt("missing", 5));
+        Assert.Equal(9, t.GetInt("s", 9));
+        t.RemoveSetting("b");
+        Assert.False(t.HasSetting("b"));
+    }
+
+    [Fact]
+    public void Changes_reach_the_disk_within_a_second_without_an_explicit_save()
+    {
+        var s = Open();
+        s.SetInt("gold", 10);
+        Assert.False(File.Exists(_file));
+        var frames = 0;
+        while (!File.Exists(_file) && frames < 60)
+        {
+            World.Step(Frame);
+            s.Update();
+            frames++;
+        }
+
+        Assert.True(File.Exists(_file));
+        Assert.InRange(frames, 2, 60);
+        Assert.Equal(1, s.SaveCount);
+        for (var i = 0; i < 120; i++)
+        {
+            World.Step(Frame);
+            s.Update();
+        }
+
+        Assert.Equal(1, s.SaveCount);
+        Assert.Equal(10, Open().GetInt("gold"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"gold\": 1")]
+    [InlineData("not json")]
+    [InlineData("[1, 2]")]
+    public void A_corrupt_file_is_moved_aside_with_an_error_and_the_backup_is_used(string corrupt)
+    {
+        var s = Open();
+        s.SetInt("gold", 1);
+        s.Save();
+        s.SetInt("gold", 2);
+        s.Save();
+        File.WriteAllText(_file, corrupt);
+
+        var t = Open();
+
+        Assert.Equal(1, t.GetInt("gold"));
+        Assert.True(File.Exists(_file + ".corrupt-1"));
+        Assert.Equal(corrupt, File.ReadAllText(_file + ".corrupt-1"));
+        Assert.Contains("moved to", Assert.Single(Log.GetLastErrors()));
+    }
+
+    [Fact]
+    public void Without_a_usable_backup_the_store_starts_fresh()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(_file)!);
+        File.WriteAllText(_file, "{");
+        File.WriteAllText(_file + ".corrupt-1", "older");
+
+        var s = Open();
+
+        Assert.Equal(0, s.Count);
+        Assert.True(File.Exists(_file + ".corrupt-2"));
+        s.SetInt("gold", 3);
+        Assert.True(s.Save());
+        Assert.Equal(3, Open().GetInt("gold"));
+    }
+
+    [Fact]
+    public void A_write_killed_half_way_leaves_a_loadable_store_and_its_temp_file_is_removed()
+    {
+        var s = Open();
+        s.SetInt("gold", 5);
+        s.Save();
+        File.WriteAllText(_file + ".tmp", "{\"gold\": 6, \"trunc");
+        File.WriteAllText(_file + ".tmp.old", "x");
+
+        var t = Open();
+
+        Assert.Equal(5, t.GetInt("gold"));
+        Assert.False(File.Exists(_file + ".tmp"));
+        Assert.False(File.Exists(_file + ".tmp.old"));
+        Assert.Equal(0, Log.ErrorCount);
+    }
+
+    [Fact]
+    public void Shutdown_writes_pending_changes()
+    {
+        var s = Open();
+        s.SetString("Setting.Language", "English");
+        s.Shutdown();
+        Assert.Equal("English", Open().GetString("Setting.Language"));
+    }
+}
