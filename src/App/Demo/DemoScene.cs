@@ -34,6 +34,20 @@ public static class DemoScene
         ring.Material = "ring";
         ring.SceneObject.AddComponent<RingFiller>();
 
+        var sparkles = new SceneObject("Sparkles", world);
+        sparkles.Transform.Position = new Vector3(2.6f, 0.1f, -5.4f);
+        var fx = sparkles.AddComponent<ParticleEffect>();
+        fx.Rate = 14f;
+        fx.Lifetime = 1.2f;
+        fx.Speed = 2.2f;
+        fx.Spread = 18f;
+        fx.Gravity = 2.5f;
+        fx.Radius = 0.3f;
+        fx.Size = 0.12f;
+        fx.SizeEnd = 0.03f;
+        fx.ColorStart = new Color(1f, 0.9f, 0.45f);
+        fx.ColorEnd = new Color(1f, 0.7f, 0.2f, 0f);
+
         var icon = DemoBuilder.Shape(world, "LockIcon", PrimitiveKind.Box, new Vector3(2.6f, 1.1f, -5.4f), new Vector3(0.7f, 0.7f, 0.7f), new Color(0.95f, 0.35f, 0.3f));
         icon.Material = "dissolve";
         icon.SceneObject.AddComponent<IconDissolver>();

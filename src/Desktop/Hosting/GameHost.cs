@@ -426,19 +426,13 @@ public sealed class GameHost
         SaveImage(image);
     }
 
+    /// <summary>Headless with a display: one frame drawn into the hidden window's back buffer and read back.</summary>
     private void CaptureOffscreen()
     {
-        _screenshotTaken = true;
-        var target = Raylib.LoadRenderTexture(Options.Width, Options.Height);
         Raylib.BeginDrawing();
-        Raylib.BeginTextureMode(target);
         DrawFrame();
-        Raylib.EndTextureMode();
+        CaptureBackBuffer();
         Raylib.EndDrawing();
-        var image = Raylib.LoadImageFromTexture(target.Texture);
-        Raylib.ImageFlipVertical(ref image);
-        SaveImage(image);
-        Raylib.UnloadRenderTexture(target);
     }
 
     private void SaveImage(Image image)

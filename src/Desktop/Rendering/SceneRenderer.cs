@@ -33,6 +33,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<ShapeRenderer> _static = new();
     private readonly List<ShapeRenderer> _opaque = new();
     private readonly List<Transform> _walk = new();
+    private readonly List<ParticleEffect> _particles = new();
     private ShapeRenderer[] _transparent = new ShapeRenderer[64];
     private float[] _transparentKeys = new float[64];
     private int _transparentCount;
@@ -133,6 +134,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
+        DrawParticles(camera);
         SortTransparent(camera.Transform.Position);
         for (var i = 0; i < _transparentCount; i++)
         {
@@ -195,6 +197,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _opaque.Clear();
         _transparentCount = 0;
         _static.Clear();
+        _particles.Clear();
         Camera? tagged = null;
         Camera? any = null;
         long signature = 17;
@@ -248,6 +251,13 @@ public sealed unsafe class SceneRenderer : IDisposable
                     else
                     {
                         AddTransparent(sr);
+                    }
+                }
+                else if (c is ParticleEffect fx)
+                {
+                    if (fx.Count > 0)
+                    {
+                        _particles.Add(fx);
                     }
                 }
                 else if (c is Camera cam && !cam.Orthographic)
@@ -387,6 +397,42 @@ public sealed unsafe class SceneRenderer : IDisposable
         _material.Maps[0].Color = ToRay(sr.Color);
         Raylib.DrawMesh(UnitMesh(sr), _material, Matrix4x4.Transpose(sr.ShapeMatrix));
         DrawCalls++;
+    }
+
+    /// <summary>Particles as small cubes turned to face the camera, unlit-looking through a strong emissive mix.</summary>
+    private void DrawParticles(Camera camera)
+    {
+        if (_particles.Count == 0)
+        {
+            return;
+        }
+
+        SetMode(LitShader.ModePlain);
+        var facing = camera.Transform.Rotation;
+        var mesh = _unitMeshes[(int)PrimitiveKind.Box];
+        for (var e = 0; e < _particles.Count; e++)
+        {
+            var fx = _particles[e];
+            if (((1 << fx.SceneObject.Layer) & camera.CullingMask) == 0)
+            {
+                continue;
+            }
+
+            var list = fx.Particles;
+            for (var i = 0; i < list.Length; i++)
+            {
+                ref readonly var p = ref list[i];
+                if (p.Color.A <= 0.01f || p.Size <= 0.001f)
+                {
+                    continue;
+                }
+
+                _material.Maps[0].Color = ToRay(p.Color);
+                var m = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateFromQuaternion(facing) * Matrix4x4.CreateTranslation(p.Position);
+                Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(m));
+                DrawCalls++;
+            }
+        }
     }
 
     private void SetMode(int mode) => Raylib.SetShaderValue(_shader, _locMode, mode, ShaderUniformDataType.Int);
