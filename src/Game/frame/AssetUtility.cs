@@ -1,0 +1,70 @@
+namespace QXGF;
+
+/// <summary>
+/// Builds the full asset path of every kind of asset from its short name; content lives under these paths.
+/// </summary>
+public static class AssetUtility
+{
+    /// <summary>Extension of object templates (entities, UI forms).</summary>
+    public const string TemplateExtension = ".prefab";
+
+    /// <summary>Extension of scenes.</summary>
+    public const string SceneExtension = ".scene";
+
+    /// <summary>Extension of settings assets and rich-text font assets.</summary>
+    public const string AssetExtension = ".asset";
+
+    /// <summary>Extension of sprite sheets.</summary>
+    public const string AtlasExtension = ".atlas";
+
+    /// <summary>The current language's enumeration name; set by the entry once the localisation manager exists.</summary>
+    internal static Func<string> CurrentLanguageName { get; set; } = static () => "English";
+
+    public static string GetConfigAsset(string assetName, bool fromBytes) =>
+        $"Assets/GameMain/Configs/{assetName}.{(fromBytes ? "bytes" : "txt")}";
+
+    public static string GetDataTableAsset(string assetName, bool fromBytes) =>
+        $"Assets/GameMain/DataTables/{assetName}.{(fromBytes ? "bytes" : "txt")}";
+
+    public static string GetDictionaryAsset(string assetName, bool fromBytes) =>
+        $"Assets/GameMain/Localization/{CurrentLanguageName()}/Dictionaries/{assetName}.{(fromBytes ? "bytes" : "xml")}";
+
+    public static string GetFontAsset(string assetName) => $"Assets/GameMain/Fonts/{assetName}.ttf";
+
+    public static string GetTMPFontAsset(string assetName) => $"Assets/GameMain/Fonts/{assetName}{AssetExtension}";
+
+    public static string GetSceneAsset(string assetName) => $"Assets/GameMain/Scenes/{assetName}{SceneExtension}";
+
+    public static string GetLevelSceneAsset(string assetName) => $"Assets/GameMain/Scenes/Level/{assetName}{SceneExtension}";
+
+    public static string GetMusicAsset(string assetName) => $"Assets/GameMain/Music/{assetName}.mp3";
+
+    public static string GetSoundAsset(string assetName) => $"Assets/GameMain/Sounds/{assetName}.mp3";
+
+    public static string GetEntityAsset(string assetName) => $"Assets/GameMain/Entities/{assetName}{TemplateExtension}";
+
+    public static string GetUIFormAsset(string assetName) => $"Assets/GameMain/UI/UIForms/{assetName}{TemplateExtension}";
+
+    public static string GetUISoundAsset(string assetName) => $"Assets/GameMain/UI/UISounds/{assetName}.mp3";
+
+    public static string GetUIAltasAsset(string assetName) => $"Assets/GameMain/UI/UISprites/{assetName}{AtlasExtension}";
+
+    public static string GetUISpriteAsset(string assetName) => $"Assets/GameMain/UI/UISprites/{assetName}.png";
+
+    /// <summary>The icon sprite of a HUD icon value (4 to 14), or the empty string.</summary>
+    public static string GetProductIcon(HudIcon icon) => icon switch
+    {
+        HudIcon.RollPaper => "icon_rollpaper",
+        HudIcon.PullPaper => "icon_pullpaper",
+        HudIcon.Soap => "icon_soap",
+        HudIcon.ShowerGal => "icon_showergel",
+        HudIcon.Towel => "icon_towel",
+        HudIcon.WashPot => "icon_washpot",
+        HudIcon.Shit => "icon_shit",
+        HudIcon.Bath => "icon_bathtub",
+        HudIcon.Shower => "icon_shower",
+        HudIcon.Massage => "icon_massage",
+        HudIcon.Spa => "icon_spa",
+        _ => string.Empty,
+    };
+}
