@@ -1,0 +1,72 @@
+using Bathhouse.Engine;
+using Bathhouse.Framework;
+
+namespace QXGF;
+
+/// <summary>Starts the game in a world: registers the game's classes, points the framework at the data folder and loads the launch scene.</summary>
+public static class GameBoot
+{
+    public const string LaunchSceneName = "Launch";
+
+    private static bool s_Registered;
+
+    /// <summary>The launch scene once loaded (null before, or when it could not be read).</summary>
+    public static Scene? LaunchScene { get; private set; }
+
+    /// <summary>Loads the launch scene; the framework on its entry object runs the procedures from the next frame.</summary>
+    public static Scene? Boot(World world, string dataDir, string? assetRoot = null)
+    {
+        RegisterGameTypes();
+        FrameworkHost.DataDirectory = dataDir;
+        if (assetRoot != null)
+        {
+            FrameworkHost.AssetRoot = assetRoot;
+            AssetDatabase.Root = Path.Combine(assetRoot, "Assets");
+        }
+
+        World.Current = world;
+        LaunchScene = AssetDatabase.LoadSceneAdditive(AssetUtility.GetSceneAsset(LaunchSceneName), activate: true, world);
+        if (LaunchScene == null)
+        {
+            GameLog.Error("Can not load launch scene '{0}'.", AssetUtility.GetSceneAsset(LaunchSceneName));
+        }
+
+        return LaunchScene;
+    }
+
+    /// <summary>The run report's game keys: the current procedure and the game state.</summary>
+    public static void FillReport(Dictionary<string, object?> report)
+    {
+        report["procedure"] = GameEntry.Procedure?.CurrentProcedure?.GetType().Name;
+        report["gameState"] = Game.HasInstance ? Game.Instance.State.ToString() : GameState.None.ToString();
+    }
+
+    /// <summary>Makes the game's classes known by name to the content loader and the framework (once per process).</summary>
+    public static void RegisterGameTypes()
+    {
+        if (s_Registered)
+        {
+            return;
+        }
+
+        s_Registered = true;
+        var assembly = typeof(GameBoot).Assembly;
+        ComponentRegistry.RegisterAssembly(typeof(FrameworkHost).Assembly);
+        ComponentRegistry.RegisterAssembly(assembly);
+        foreach (var t in assembly.GetTypes())
+        {
+            if (!t.IsAbstract && (typeof(Bathhouse.Framework.ProcedureBase).IsAssignableFrom(t) || typeof(UIGroupHelperBase).IsAssignableFrom(t)))
+            {
+                FrameworkTypes.Register(t);
+            }
+        }
+
+        FrameworkJson.SetJsonHelper(new GameJsonHelper());
+        FrameworkHost.Configuring += Configure;
+#pragma warning disable RS0030 // the login stamp is the one place the game reads the wall clock
+        GameDateComponent.Clock = static () => DateTime.Now;
+#pragma warning restore RS0030
+    }
+
+    private static void Configure(FrameworkHost host) => host.Localization.Helper = new XmlLocalizationHelper();
+}

@@ -1,0 +1,59 @@
+using Bathhouse.Engine;
+using Bathhouse.Framework;
+
+namespace QXGF;
+
+/// <summary>Base of all the game's entities: takes its entity data on show and places itself by it.</summary>
+public abstract class Entity : EntityLogic
+{
+    protected EntityData? m_EntityData;
+
+    /// <summary>The object's animation component, when its template has one.</summary>
+    public Component? CachedAnimation { get; private set; }
+
+    /// <summary>The object's animator, when its template has one.</summary>
+    public Component? CachedAnimator { get; private set; }
+
+    /// <summary>The serial id the entity manager shows this entity under.</summary>
+    public int Id => Entity.Id;
+
+    public EntityData? EntityData => m_EntityData;
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        CachedAnimation = FindByTypeName("Animation");
+        CachedAnimator = FindByTypeName("Animator");
+    }
+
+    protected override void OnShow(object? userData)
+    {
+        base.OnShow(userData);
+        if (userData is EntityData data)
+        {
+            m_EntityData = data;
+            Name = string.Format(null, "[Entity {0}]", Id);
+            CachedTransform.LocalPosition = data.Position;
+            CachedTransform.LocalRotation = data.Rotation;
+        }
+        else
+        {
+            m_EntityData = null;
+            GameLog.Error("Entity data is invalid.");
+        }
+    }
+
+    // The animation layer comes later; look it up by class name so templates that carry one are served.
+    private Component? FindByTypeName(string typeName)
+    {
+        foreach (var c in SceneObject.Components)
+        {
+            if (c.GetType().Name == typeName)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+}

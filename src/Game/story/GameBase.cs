@@ -1,0 +1,52 @@
+using Bathhouse.Framework;
+
+namespace QXGF;
+
+/// <summary>A running game: listens to entity show results while it runs.</summary>
+public abstract class GameBase
+{
+    private readonly EventHandler<GameEventArgs> _onShowEntitySuccess;
+    private readonly EventHandler<GameEventArgs> _onShowEntityFailure;
+
+    protected GameBase()
+    {
+        _onShowEntitySuccess = OnShowEntitySuccess;
+        _onShowEntityFailure = OnShowEntityFailure;
+    }
+
+    public GameFinish GameFinish { get; protected set; }
+
+    public virtual void OnLoad()
+    {
+        GameEntry.Event.Subscribe(ShowEntitySuccessEventArgs.EventId, _onShowEntitySuccess);
+        GameEntry.Event.Subscribe(ShowEntityFailureEventArgs.EventId, _onShowEntityFailure);
+    }
+
+    public virtual void OnStart()
+    {
+    }
+
+    public virtual void OnFinish(GameFinish finish)
+    {
+    }
+
+    public virtual void OnShutdown()
+    {
+        GameEntry.Event.Unsubscribe(ShowEntitySuccessEventArgs.EventId, _onShowEntitySuccess);
+        GameEntry.Event.Unsubscribe(ShowEntityFailureEventArgs.EventId, _onShowEntityFailure);
+    }
+
+    public virtual void OnUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+    }
+
+    protected virtual void OnShowEntitySuccess(object? sender, GameEventArgs e)
+    {
+    }
+
+    protected virtual void OnShowEntityFailure(object? sender, GameEventArgs e)
+    {
+        var ne = (ShowEntityFailureEventArgs)e;
+        GameLog.Warning("Show entity failure with error message '{0}'.", ne.ErrorMessage);
+    }
+}

@@ -1,0 +1,60 @@
+namespace QXGF;
+
+/// <summary>The one concrete game: loads the scene of the player's current level and hands over to the stories.</summary>
+public sealed class LevelGame : GameBase
+{
+    private readonly LevelSceneLoadHandler _onLevelSceneLoad;
+    private int _curLevelId;
+    private string _curLevelName = string.Empty;
+
+    public LevelGame() => _onLevelSceneLoad = LevelSceneManager_OnLevelSceneLoad;
+
+    /// <summary>The story layer's entry; set by it when it is created (see <see cref="IStoryStarter"/>).</summary>
+    public static IStoryStarter? StoryStarter { get; set; }
+
+    public int CurLevelId => _curLevelId;
+
+    public string CurLevelName => _curLevelName;
+
+    public override void OnLoad()
+    {
+        base.OnLoad();
+        LevelSceneManager.Instance.OnLevelSceneLoadEvent += _onLevelSceneLoad;
+        _curLevelId = GameEntry.User.GetCurLogicLevelId();
+        _curLevelName = GameEntry.DataTable.GetLevelAssetNameById(_curLevelId) ?? string.Empty;
+        if (_curLevelName.Length == 0)
+        {
+            GameLog.Error("Can not load level '{0}' from data table.", _curLevelId);
+        }
+        else
+        {
+            LevelSceneManager.Instance.Load(AssetUtility.GetLevelSceneAsset(_curLevelName), null);
+        }
+
+        Game.Instance.State = GameState.Loading;
+    }
+
+    public override void OnShutdown()
+    {
+        base.OnShutdown();
+        LevelSceneManager.Instance.OnLevelSceneLoadEvent -= _onLevelSceneLoad;
+        GameEntry.Entity.HideAllLoadedEntities();
+        GameEntry.Entity.HideAllLoadingEntities();
+        GameEntry.UI.CloseAllLoadedUIForms();
+        GameEntry.UI.CloseAllLoadingUIForms();
+        GameEntry.User.Save(true);
+        if (_curLevelName.Length > 0)
+        {
+            LevelSceneManager.Instance.Unload(AssetUtility.GetLevelSceneAsset(_curLevelName), null);
+        }
+
+        Game.Instance.LoadHome();
+    }
+
+    private void LevelSceneManager_OnLevelSceneLoad(string sceneAssetName, object? userData)
+    {
+        Game.Instance.State = GameState.Loaded;
+        LevelReader.Instance.Read(sceneAssetName);
+        StoryStarter?.StartStory();
+    }
+}

@@ -1,0 +1,6 @@
+namespace QXGF;
+
+/// <summary>A screen without behaviour of its own.</summary>
+public sealed class GameForm : UGuiForm
+{
+}

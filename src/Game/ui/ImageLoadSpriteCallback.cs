@@ -1,0 +1,5 @@
+using Bathhouse.Engine;
+
+namespace QXGF;
+
+public delegate void ImageLoadSpriteCallback(UIImage image, Sprite sprite);

@@ -1,0 +1,143 @@
+using System.Collections;
+using Bathhouse.Engine;
+using Bathhouse.Framework;
+
+namespace QXGF;
+
+/// <summary>
+/// Base of the game's screens: stretched over its group, labels in the main font and localised, fades in on
+/// open and resume and out before closing; nested canvases keep their order when the form's depth changes.
+/// </summary>
+public abstract class UGuiForm : UIFormLogic
+{
+    public const int DepthFactor = 100;
+    public const float FadeTime = 0.3f;
+
+    private static object? _tmpMainFont;
+    private readonly List<Canvas> _cachedCanvasContainer = new();
+    private readonly List<UILabel> _labelScratch = new();
+    private readonly List<Routine> _routines = new();
+    private Canvas? _cachedCanvas;
+    private CanvasGroup? _canvasGroup;
+
+    /// <summary>The main font asset handed over by the preload; labels take its name.</summary>
+    public static object? MainFont => _tmpMainFont;
+
+    /// <summary>The font name labels get (the font asset's name).</summary>
+    public static string MainFontName { get; private set; } = string.Empty;
+
+    public int OriginalDepth { get; private set; }
+
+    public int Depth => _cachedCanvas?.SortingOrder ?? 0;
+
+    public static void SetTMPMainFont(object? tmpFont)
+    {
+        if (tmpFont == null)
+        {
+            GameLog.Error("TMP main font is invalid.");
+            return;
+        }
+
+        _tmpMainFont = tmpFont;
+        MainFontName = tmpFont is SettingsAssetFile file ? Path.GetFileNameWithoutExtension(file.AssetName) : tmpFont as string ?? "Main SDF";
+    }
+
+    public void Close() => Close(false);
+
+    public void Close(bool ignoreFade)
+    {
+        StopAllRoutines();
+        if (ignoreFade)
+        {
+            GameEntry.UI.CloseUIForm(this);
+        }
+        else
+        {
+            StartFormRoutine(CloseCo(FadeTime));
+        }
+    }
+
+    public void PlayUISound(int uiSoundId) => GameEntry.Sound.PlayUISound(uiSoundId, null);
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        _cachedCanvas = GetComponent<Canvas>() ?? SceneObject.AddComponent<Canvas>();
+        _cachedCanvas.OverrideSorting = true;
+        OriginalDepth = _cachedCanvas.SortingOrder;
+        _canvasGroup = GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
+        (GetComponent<UIRect>() ?? SceneObject.AddComponent<UIRect>()).StretchOverParent();
+
+        _labelScratch.Clear();
+        SceneObject.GetComponentsInChildren(_labelScratch, includeInactive: true);
+        foreach (var label in _labelScratch)
+        {
+            if (MainFontName.Length > 0)
+            {
+                label.Font = MainFontName;
+            }
+
+            if (!string.IsNullOrEmpty(label.Text))
+            {
+                UIExtension.SetLocalText(label, label.Text);
+            }
+        }
+
+        _labelScratch.Clear();
+        ComponentFinder.FindComponents(this, SceneObject);
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        _canvasGroup!.Alpha = 0f;
+        StopAllRoutines();
+        StartFormRoutine(UIExtension.FadeToAlpha(_canvasGroup, 1f, FadeTime));
+    }
+
+    protected override void OnResume()
+    {
+        base.OnResume();
+        _canvasGroup!.Alpha = 0f;
+        StartFormRoutine(UIExtension.FadeToAlpha(_canvasGroup, 1f, FadeTime));
+    }
+
+    protected override void OnDepthChanged(int uiGroupDepth, int depthInUIGroup)
+    {
+        var oldDepth = Depth;
+        base.OnDepthChanged(uiGroupDepth, depthInUIGroup);
+        var deltaDepth = UGuiGroupHelper.DepthFactor * uiGroupDepth + DepthFactor * depthInUIGroup - oldDepth + OriginalDepth;
+        SceneObject.GetComponentsInChildren(_cachedCanvasContainer, includeInactive: true);
+        foreach (var canvas in _cachedCanvasContainer)
+        {
+            canvas.SortingOrder += deltaDepth;
+        }
+
+        _cachedCanvasContainer.Clear();
+    }
+
+    /// <summary>Starts a routine of this form; <see cref="Close(bool)"/> and opening stop them all.</summary>
+    protected Routine StartFormRoutine(IEnumerator routine)
+    {
+        _routines.RemoveAll(static r => r.Finished);
+        var handle = StartRoutine(routine);
+        _routines.Add(handle);
+        return handle;
+    }
+
+    protected void StopAllRoutines()
+    {
+        foreach (var r in _routines)
+        {
+            StopRoutine(r);
+        }
+
+        _routines.Clear();
+    }
+
+    private IEnumerator CloseCo(float duration)
+    {
+        yield return UIExtension.FadeToAlpha(_canvasGroup!, 0f, duration);
+        GameEntry.UI.CloseUIForm(this);
+    }
+}

@@ -1,0 +1,106 @@
+using Bathhouse.Engine;
+using Bathhouse.Framework;
+
+namespace QXGF.Tests;
+
+/// <summary>Boots the real game from an asset root in a fresh world with a temporary data folder.</summary>
+public sealed class GameRun : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    private readonly Action<LogLevel, string> _onLine;
+
+    public GameRun(string? assetRoot = null, Action<string>? prepareDataDir = null)
+    {
+        AssetRoot = assetRoot ?? RepoRoot;
+        DataDir = Directory.CreateTempSubdirectory("bathhouse-game-").FullName;
+        prepareDataDir?.Invoke(DataDir);
+        FrameworkHost.WriteLogFile = false;
+        _onLine = (level, message) => Lines.Add((level, message));
+        Log.LineWritten += _onLine;
+        EngineLog.Sink = _onLine;
+        Log.ConsoleEnabled = false;
+        World = new World(seed: 3);
+        World.Current = World;
+        GameBoot.Boot(World, DataDir, AssetRoot);
+    }
+
+    /// <summary>The repository folder that holds the shipped "Assets/".</summary>
+    public static string RepoRoot
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            {
+                if (Directory.Exists(Path.Combine(dir.FullName, "Assets", "GameMain")))
+                {
+                    return dir.FullName;
+                }
+            }
+
+            throw new InvalidOperationException("No Assets/GameMain above the test folder.");
+        }
+    }
+
+    public string AssetRoot { get; }
+
+    public string DataDir { get; }
+
+    public World World { get; }
+
+    public List<(LogLevel Level, string Message)> Lines { get; } = new();
+
+    public string? Procedure => GameEntry.Procedure?.CurrentProcedure?.GetType().Name;
+
+    public bool Has(string message) => Lines.Exists(l => l.Message == message);
+
+    public bool RunUntil(Func<bool> condition, float maxSeconds)
+    {
+        var frames = (int)(maxSeconds / Frame);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            World.Step(Frame);
+        }
+
+        return condition();
+    }
+
+    public void Step(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            World.Step(Frame);
+        }
+    }
+
+    public void Dispose()
+    {
+        var host = FrameworkComponents.Get<FrameworkHost>();
+        host?.Shutdown();
+        foreach (var scene in World.Scenes.ToArray())
+        {
+            World.UnloadScene(scene);
+        }
+
+        FrameworkComponents.Clear();
+        Log.LineWritten -= _onLine;
+        EngineLog.Sink = null;
+        if (World.Current == World)
+        {
+            World.Current = null;
+        }
+
+        try
+        {
+            Directory.Delete(DataDir, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

@@ -1,0 +1,125 @@
+using Bathhouse.Engine;
+
+namespace QXGF.Tests;
+
+public class UtilityTests : GameWorldTest
+{
+    [Fact]
+    public void Singleton_without_a_scene_instance_creates_one_persistent_object()
+    {
+        var first = ProbeManager.Instance;
+        Assert.Same(first, ProbeManager.Instance);
+        var named = World.AllObjects().Where(o => o.Name == nameof(ProbeManager)).ToList();
+        Assert.Single(named);
+        Assert.Same(World.PersistentScene, named[0].Scene);
+
+        // A later instance replaces the first as Instance; neither is destroyed.
+        var second = new SceneObject("second", World).AddComponent<ProbeManager>();
+        Assert.Same(second, ProbeManager.Instance);
+        Assert.False(first.IsDestroyed);
+    }
+
+    [Fact]
+    public void Singleton_takes_an_existing_scene_instance()
+    {
+        var existing = new SceneObject("mgr", World).AddComponent<ProbeManager>();
+        World.Destroy(existing.SceneObject);
+        Step();
+        var placed = new SceneObject("placed", World).AddComponent<ProbeManager>();
+        Assert.Same(placed, ProbeManager.Instance);
+    }
+
+    [Fact]
+    public void Delay_of_zero_runs_next_frame_and_stop_cancels()
+    {
+        var ran = 0;
+        var cancelled = 0;
+        IEnumeratorHelper.Instance.DelayCallback(0, () => ran++);
+        var handle = IEnumeratorHelper.Instance.DelayCallback(0.5f, () => cancelled++);
+        Assert.Equal(0, ran);
+        Step();
+        Assert.Equal(1, ran);
+        IEnumeratorHelper.Instance.Stop(handle);
+        Step(60);
+        Assert.Equal((1, 0), (ran, cancelled));
+    }
+
+    [Fact]
+    public void Delay_waits_game_seconds()
+    {
+        var ran = false;
+        IEnumeratorHelper.Instance.DelayCallback(1f, () => ran = true);
+        Step(58);
+        Assert.False(ran);
+        Assert.True(RunUntil(() => ran, 0.1f));
+    }
+
+    [Fact]
+    public void Marked_fields_fill_from_descendants_at_any_depth()
+    {
+        var root = new SceneObject("root", World);
+        var mid = new SceneObject("mid", World, root.Transform);
+        new SceneObject("First", World, mid.Transform).AddComponent<Marker>();
+        new SceneObject("Second", World, root.Transform).AddComponent<Marker>();
+        var probe = root.AddComponent<FindProbe>();
+        Assert.NotNull(probe.FirstField);
+        Assert.NotNull(probe.SecondField);
+        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void Missing_first_child_logs_and_leaves_every_field_empty()
+    {
+        var root = new SceneObject("root", World);
+        new SceneObject("Second", World, root.Transform).AddComponent<Marker>();
+        var probe = root.AddComponent<FindProbe>();
+        Assert.Null(probe.FirstField);
+        Assert.Null(probe.SecondField);
+        Assert.Equal(1, Log.Count(LogLevel.Error, "节点名称不存在"));
+    }
+
+    [Fact]
+    public void Child_without_the_component_logs_component_missing()
+    {
+        var root = new SceneObject("root", World);
+        _ = new SceneObject("First", World, root.Transform);
+        var probe = root.AddComponent<FindProbe>();
+        Assert.Null(probe.FirstField);
+        Assert.Equal(1, Log.Count(LogLevel.Error, "component不存在"));
+    }
+
+    [Fact]
+    public void Utils_add_components_to_named_objects_and_children()
+    {
+        var root = new SceneObject("Group", World);
+        new SceneObject("a", World, root.Transform);
+        new SceneObject("b", World, root.Transform);
+        var added = Utils.AddComponentToGrounpGoInScene<Marker>("Group", null);
+        Assert.Equal(new[] { "a", "b" }, added!.Select(m => m.Name));
+        Assert.NotNull(Utils.AddComponentToSingleGoInScene<Marker>("b", root));
+        Assert.Null(Utils.AddComponentToSingleGoInScene<Marker>("missing", null));
+    }
+
+    public sealed class ProbeManager : SingletonMono<ProbeManager>
+    {
+    }
+
+    public sealed class Marker : Component
+    {
+    }
+
+    public sealed class FindProbe : QXBehaviour
+    {
+#pragma warning disable CS0649, IDE0044 // filled by the marked-field lookup
+        [QXFindComponent("First")]
+        private Marker? _first;
+
+        [QXFindComponent("Second")]
+        private Marker? _second;
+#pragma warning restore CS0649, IDE0044
+
+        public Marker? FirstField => _first;
+
+        public Marker? SecondField => _second;
+    }
+}
