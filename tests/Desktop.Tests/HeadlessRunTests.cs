@@ -77,6 +77,35 @@ public class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void ALogInstalledAtLaunchStillFeedsTheReportAndExtraKeysCanReplaceTheHosts()
+    {
+        var forwarded = new List<string>();
+        var reportPath = Path.Combine(_dir, "r.json");
+        var host = new GameHost(HostOptions.Parse(new[] { "--headless", "--seconds", "0.2", "--report", reportPath, "--data-dir", _dir }))
+        {
+            Launch = h => EngineLog.Sink = (level, line) => forwarded.Add(line),
+        };
+        host.BeforeStep = h =>
+        {
+            if (h.Frames == 3)
+            {
+                EngineLog.Error("late error");
+            }
+        };
+        host.ReportExtras = extra => extra["gameState"] = "Demo";
+        host.Run();
+
+        Assert.Contains("late error", forwarded);
+        Assert.Equal(new[] { "late error" }, host.Report!.LastErrors);
+
+        host.Report.Extra["errors"] = 7;
+        using var doc = JsonDocument.Parse(host.Report.ToJson());
+        Assert.Equal(7, doc.RootElement.GetProperty("errors").GetInt32());
+        Assert.Equal("Demo", doc.RootElement.GetProperty("gameState").GetString());
+        Assert.Equal(1, doc.RootElement.EnumerateObject().Count(p => p.Name == "errors"));
+    }
+
+    [Fact]
     public void SameSeedRepeatsTheRun()
     {
         double Run()

@@ -72,6 +72,7 @@ public sealed class RaylibAudio : IDisposable
         v.Generation++;
         v.Loop = loop;
         v.Playing = true;
+        v.Paused = false;
         var rayPan = Math.Clamp(0.5f - pan * 0.5f, 0f, 1f);
         if (asset.IsMusic)
         {
@@ -105,6 +106,7 @@ public sealed class RaylibAudio : IDisposable
 
         var v = _voices[index];
         v.Playing = false;
+        v.Paused = false;
         v.Loop = false;
         _voices[index] = v;
         if (_assets[v.Asset].IsMusic)
@@ -136,6 +138,65 @@ public sealed class RaylibAudio : IDisposable
         }
     }
 
+    /// <summary>Holds a voice where it is; <see cref="Resume"/> goes on from there.</summary>
+    public void Pause(int handle)
+    {
+        if (!TryVoice(handle, out var index) || !_voices[index].Playing)
+        {
+            return;
+        }
+
+        var v = _voices[index];
+        v.Paused = true;
+        _voices[index] = v;
+        if (_assets[v.Asset].IsMusic)
+        {
+            Raylib.PauseMusicStream(_assets[v.Asset].Music);
+        }
+        else
+        {
+            Raylib.PauseSound(v.Sound);
+        }
+    }
+
+    public void Resume(int handle)
+    {
+        if (!TryVoice(handle, out var index) || !_voices[index].Paused)
+        {
+            return;
+        }
+
+        var v = _voices[index];
+        v.Paused = false;
+        _voices[index] = v;
+        if (_assets[v.Asset].IsMusic)
+        {
+            Raylib.ResumeMusicStream(_assets[v.Asset].Music);
+        }
+        else
+        {
+            Raylib.ResumeSound(v.Sound);
+        }
+    }
+
+    /// <summary>Length in seconds of a loaded sound or music id (0 when unknown or silent).</summary>
+    public float Length(int id)
+    {
+        if (!Available || id < 0 || id >= _assets.Count || _assets[id].Failed)
+        {
+            return 0f;
+        }
+
+        var a = _assets[id];
+        if (a.IsMusic)
+        {
+            return Raylib.GetMusicTimeLength(a.Music);
+        }
+
+        var rate = a.Sound.Stream.SampleRate;
+        return rate > 0 ? a.Sound.FrameCount / (float)rate : 0f;
+    }
+
     public bool IsPlaying(int handle) => TryVoice(handle, out var index) && _voices[index].Playing;
 
     public void StopAll()
@@ -157,7 +218,7 @@ public sealed class RaylibAudio : IDisposable
         for (var i = 0; i < _voices.Count; i++)
         {
             var v = _voices[i];
-            if (!v.Playing)
+            if (!v.Playing || v.Paused)
             {
                 continue;
             }
@@ -329,12 +390,12 @@ public sealed class RaylibAudio : IDisposable
             }
 
             count++;
-            if (!Raylib.IsSoundPlaying(v.Sound) && !v.Loop)
+            if (!v.Playing && !Raylib.IsSoundPlaying(v.Sound))
             {
                 return i;
             }
 
-            if (oldest < 0 && !v.Loop)
+            if (oldest < 0 && !v.Loop && !v.Paused)
             {
                 oldest = i;
             }
@@ -367,6 +428,7 @@ public sealed class RaylibAudio : IDisposable
         public bool IsAlias;
         public bool Loop;
         public bool Playing;
+        public bool Paused;
         public int Generation;
     }
 }

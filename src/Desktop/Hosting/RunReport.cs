@@ -26,28 +26,42 @@ public sealed class RunReport
 
     public double FramesPerWallSecond => WallSeconds > 0 ? Frames / WallSeconds : 0;
 
+    /// <summary>One JSON object: the host's keys first, then <see cref="Extra"/>; an extra key with a host key's name replaces it.</summary>
     public string ToJson()
     {
+        var keys = new List<KeyValuePair<string, object?>>
+        {
+            new("gameSeconds", Math.Round(GameSeconds, 4)),
+            new("frames", Frames),
+            new("wallSeconds", Math.Round(WallSeconds, 4)),
+            new("simToWallRatio", Math.Round(SimToWallRatio, 3)),
+            new("framesPerWallSecond", Math.Round(FramesPerWallSecond, 2)),
+            new("peakWorkingSetBytes", PeakWorkingSetBytes),
+            new("allocatedBytesPerFrame", Math.Round(AllocatedBytesPerFrame, 2)),
+            new("errors", Errors),
+            new("lastErrors", LastErrors),
+        };
+        for (var i = 0; i < keys.Count; i++)
+        {
+            if (Extra.TryGetValue(keys[i].Key, out var replaced))
+            {
+                keys[i] = new(keys[i].Key, replaced);
+            }
+        }
+
+        foreach (var (key, value) in Extra)
+        {
+            if (!keys.Exists(k => k.Key == key))
+            {
+                keys.Add(new(key, value));
+            }
+        }
+
         using var stream = new MemoryStream();
         using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
-            w.WriteNumber("gameSeconds", Math.Round(GameSeconds, 4));
-            w.WriteNumber("frames", Frames);
-            w.WriteNumber("wallSeconds", Math.Round(WallSeconds, 4));
-            w.WriteNumber("simToWallRatio", Math.Round(SimToWallRatio, 3));
-            w.WriteNumber("framesPerWallSecond", Math.Round(FramesPerWallSecond, 2));
-            w.WriteNumber("peakWorkingSetBytes", PeakWorkingSetBytes);
-            w.WriteNumber("allocatedBytesPerFrame", Math.Round(AllocatedBytesPerFrame, 2));
-            w.WriteNumber("errors", Errors);
-            w.WriteStartArray("lastErrors");
-            foreach (var e in LastErrors)
-            {
-                w.WriteStringValue(e);
-            }
-
-            w.WriteEndArray();
-            foreach (var (key, value) in Extra)
+            foreach (var (key, value) in keys)
             {
                 w.WritePropertyName(key);
                 JsonSerializer.Serialize(w, value, value?.GetType() ?? typeof(object));
