@@ -13,7 +13,7 @@ public static class Boot
     public static Action<GameHost> ChooseLaunch(HostOptions options, bool demo = false) =>
         options.ViewName != null ? TemplateView.Launch : demo ? DemoScene.Launch : LaunchGame;
 
-    /// <summary>Loads the launch scene; the framework's log feeds the host's (error count, overlay tail) from then on.</summary>
+    /// <summary>Loads the launch scene; the report's error figures come from the framework log from then on.</summary>
     public static void LaunchGame(GameHost host)
     {
         // The game's report keys are taken at exit, before the framework shuts down (and forgets its procedure).
@@ -23,15 +23,21 @@ public static class Boot
             GameBoot.FillReport(gameKeys);
             FrameworkComponents.Get<FrameworkHost>()?.Shutdown();
         };
+        var errorsAtStart = Log.ErrorCount;
         host.ReportExtras = report =>
         {
             foreach (var (key, value) in gameKeys)
             {
                 report[key] = value;
             }
+
+            // The framework log sees every line (engine lines reach it through the host log), so it counts the errors.
+            report["errors"] = Log.ErrorCount - errorsAtStart;
+            report["lastErrors"] = Log.GetLastErrors();
         };
+
+        // The host takes the engine sink back after the launch and forwards to the framework log: no subscription
+        // the other way round, or each line would loop between the two.
         GameBoot.Boot(host.World, host.DataDir, host.AssetRoot);
-        host.Log.Forward = static (_, _) => { };
-        Log.LineWritten += host.Log.Write;
     }
 }
