@@ -81,9 +81,20 @@ public class HeadlessRunTests : IDisposable
     {
         var forwarded = new List<string>();
         var reportPath = Path.Combine(_dir, "r.json");
-        var host = new GameHost(HostOptions.Parse(new[] { "--headless", "--seconds", "0.2", "--report", reportPath, "--data-dir", _dir }))
+        var host = new GameHost(HostOptions.Parse(new[] { "--headless", "--seconds", "0.2", "--report", reportPath, "--data-dir", _dir }));
+
+        // A later log takes the engine sink and writes its lines back into the host's log. Even if the host still
+        // forwarded to it, nothing may loop.
+        void OtherLog(LogLevel level, string line)
         {
-            Launch = h => EngineLog.Sink = (level, line) => forwarded.Add(line),
+            forwarded.Add(line);
+            host.Log.Write(level, line);
+        }
+
+        host.Launch = h =>
+        {
+            EngineLog.Sink = OtherLog;
+            h.Log.Forward = OtherLog;
         };
         host.BeforeStep = h =>
         {

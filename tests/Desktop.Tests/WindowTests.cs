@@ -23,7 +23,7 @@ public class WindowTests : IDisposable
         var report = Path.Combine(_dir, "report.json");
 
         // At 3 s of the 5 s cycle the ring is 3/4 filled: its top right is lit, its top left is not yet.
-        RunApp("--seconds", "3.2", "--screenshot", shot, "--at", "3", "--report", report, "--data-dir", _dir);
+        RunApp("--demo", "--seconds", "3.2", "--screenshot", shot, "--at", "3", "--report", report, "--data-dir", _dir);
 
         Assert.True(File.Exists(shot), "no screenshot written");
         var image = Raylib.LoadImage(shot);

@@ -197,14 +197,6 @@ public sealed class GameHost
         {
             EngineLog.Error($"Launch failed: {e}");
         }
-
-        // A later log may have taken the engine's sink: keep counting for the report and pass the lines on.
-        var sink = EngineLog.Sink;
-        if (sink != null && sink != (Action<LogLevel, string>)Log.Write)
-        {
-            Log.Forward = sink;
-            Log.Install();
-        }
     }
 
     /// <summary>Characters the font must have besides Latin (the labels of the launch scene are added by themselves).</summary>

@@ -5,7 +5,8 @@ namespace Bathhouse.Desktop;
 /// <summary>
 /// The engine log's sink while the host runs: counts errors and keeps the last ten of them for the report and a
 /// short tail for the debug overlay. A later log takes the lines through <see cref="Forward"/>; while none is set
-/// lines go to the console.
+/// lines go to the console. A later log that takes the engine's sink feeds its lines back through <see cref="Write"/>
+/// (with <see cref="Forward"/> set to a no-op) so the report still counts them.
 /// </summary>
 public sealed class HostLog
 {
@@ -15,6 +16,8 @@ public sealed class HostLog
     private readonly Queue<string> _errors = new();
     private readonly Queue<string> _tail = new();
     private readonly object _gate = new();
+    [ThreadStatic]
+    private static bool _writing;
 
     /// <summary>Receives every line; when set, the console echo stops (the receiver writes its own output).</summary>
     public Action<LogLevel, string>? Forward { get; set; }
@@ -27,6 +30,25 @@ public sealed class HostLog
     public void Install() => EngineLog.Sink = Write;
 
     public void Write(LogLevel level, string message)
+    {
+        // A forward that writes back here (two logs feeding each other) must not loop.
+        if (_writing)
+        {
+            return;
+        }
+
+        _writing = true;
+        try
+        {
+            WriteLine(level, message);
+        }
+        finally
+        {
+            _writing = false;
+        }
+    }
+
+    private void WriteLine(LogLevel level, string message)
     {
         lock (_gate)
         {
