@@ -1,0 +1,6 @@
+namespace QXGF;
+
+/// <summary>A plain unlockable block: appears and reports itself bought.</summary>
+public class ManagerRoomEntity : StoryItemEntity
+{
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Bathhouse.Engine;
+
+namespace QXGF;
+
+/// <summary>
+/// Base of every block a story point unlocks: a fresh unlock bounces, and the block reports itself bought to
+/// its point when shown (unless a subclass reports later).
+/// </summary>
+public abstract class StoryItemEntity : Entity
+{
+    protected StoryPointEntityData? _data;
+
+    public StoryItemEntityDelegate? Delegate { get; set; }
+
+    public StoryPointEntityData? Data => _data;
+
+    /// <summary>Whether the show step reports the unlock right away.</summary>
+    public virtual bool CanFireUnlockDelegateOnShow() => true;
+
+    protected override void OnShow(object? userData)
+    {
+        base.OnShow(userData);
+        _data = userData as StoryPointEntityData;
+        if (_data == null)
+        {
+            GameLog.Error("Story item '{0}' needs story point data.", SceneObject.Name);
+            return;
+        }
+
+        Delegate = _data.Delegate;
+        if (!_data.byLuanch)
+        {
+            CachedTransform.PunchScale(new Vector3(0.3f, 0.3f, 0.3f), 0.4f, 2, 1f);
+        }
+
+        if (CanFireUnlockDelegateOnShow())
+        {
+            Delegate?.OnStoryItemUnlocked(this, true);
+        }
+    }
+
+    protected override void OnHide(bool isShutdown, object? userData)
+    {
+        CachedTransform.KillTweens();
+        CachedTransform.LocalScale = Vector3.One;
+        base.OnHide(isShutdown, userData);
+    }
+}

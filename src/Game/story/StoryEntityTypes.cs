@@ -1,0 +1,33 @@
+namespace QXGF;
+
+/// <summary>Entity classes of story points' items and lock grounds, found by their class name in the game.</summary>
+public static class StoryEntityTypes
+{
+    private static readonly Dictionary<string, Type?> Cache = new(StringComparer.Ordinal);
+
+    /// <summary>Sends an analytics design event by name; set by the analytics side, skipped while unset.</summary>
+    public static Action<string>? DesignEventSender { get; set; }
+
+    /// <summary>The entity class "QXGF.&lt;className&gt;", or null with the error "{0} 不存在".</summary>
+    public static Type? Find(string className)
+    {
+        var fullName = "QXGF." + className;
+        if (!Cache.TryGetValue(fullName, out var type))
+        {
+            type = typeof(StoryEntityTypes).Assembly.GetType(fullName, false);
+            if (type != null && (type.IsAbstract || type.IsGenericTypeDefinition || !typeof(Entity).IsAssignableFrom(type)))
+            {
+                type = null;
+            }
+
+            Cache[fullName] = type;
+        }
+
+        if (type == null)
+        {
+            GameLog.Error("{0} 不存在", fullName);
+        }
+
+        return type;
+    }
+}

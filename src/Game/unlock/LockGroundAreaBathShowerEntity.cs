@@ -1,0 +1,7 @@
+namespace QXGF;
+
+/// <summary>Opens once enough bath tubs stand in the level.</summary>
+public class LockGroundAreaBathShowerEntity : LockGroundByStoryItemEntity
+{
+    protected override StoryItemType _storyItemTypeForUnlock => StoryItemType.BathTub;
+}
