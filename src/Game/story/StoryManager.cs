@@ -38,6 +38,11 @@ public sealed class StoryManager : SingletonMono<StoryManager>
             {
                 GameLog.Error("Story progress '{0}' is unreadable, starting fresh: {1}", SettingName, e.Message);
             }
+
+            if (stored == null)
+            {
+                GameLog.Error("Story progress '{0}' is unreadable, starting fresh.", SettingName);
+            }
         }
 
         _cachedSetting = stored ?? new StorySetting();
