@@ -1,0 +1,245 @@
+using System.Numerics;
+using Bathhouse.Engine;
+using Bathhouse.Framework;
+
+namespace QXGF.Tests;
+
+[Collection("GameEntry")]
+public sealed class LockGroundTests : IDisposable
+{
+    private StoryTestHost _host = new();
+
+    public LockGroundTests() => Templates();
+
+    public void Dispose()
+    {
+        LockGroundEntity.MoneyFlyer = null;
+        _host.Dispose();
+        _host.DeleteData();
+    }
+
+    private void Templates()
+    {
+        _host.LockGroundTemplate("LockGround");
+        _host.LockGroundTemplate("LockGroundRollPaperMachine");
+        _host.Template("StoryPoint", (w, p) => new SceneObject("StoryPoint", w, p));
+        _host.Template("RollPaperMachine", (w, p) => new SceneObject("RollPaperMachine", w, p));
+    }
+
+    private Payer AddPlayer(Vector3 at)
+    {
+        var o = new SceneObject("Player", _host.World) { Tag = "Player" };
+        o.Transform.Position = at;
+        var body = o.AddComponent<RigidBody>();
+        body.IsKinematic = true;
+        o.AddComponent<SphereCollider>();
+        return o.AddComponent<Payer>();
+    }
+
+    private LockGroundEntity ShowLockGround(int price, int paid, Recorder recorder, bool guide = false)
+    {
+        var data = new LockGroundEntityData(0) { Price = price, PricedValue = paid, Delegate = recorder, GuideWhenUnlock = guide, UnlockType = StoryPointUnlockType.Money };
+        _host.Entities.ShowEntity(data.Id, typeof(LockGroundEntity), AssetUtility.GetEntityAsset("LockGround"), "Default", 30, data);
+        _host.Step(2);
+        return (LockGroundEntity)_host.Entities.GetEntity(data.Id)!.Logic;
+    }
+
+    [Fact]
+    public void Nothing_is_paid_while_the_finger_is_on_the_stick()
+    {
+        _host.User.AddGold(50);
+        var recorder = new Recorder(_host.World);
+        var ground = ShowLockGround(20, 0, recorder);
+        var payer = AddPlayer(ground.CachedTransform.Position);
+        payer.CanPayLockGround = false;
+        _host.RunSeconds(3f);
+        Assert.Empty(recorder.Paid);
+        Assert.Equal(50, _host.User.GetGold());
+        Assert.Equal(0f, ground.CollectedTime);
+    }
+
+    [Fact]
+    public void Paying_speeds_up_in_steps_and_ends_exactly_at_the_price()
+    {
+        _host.User.AddGold(100);
+        var flights = 0;
+        LockGroundEntity.MoneyFlyer = (_, _) => flights++;
+        var recorder = new Recorder(_host.World);
+        var ground = ShowLockGround(40, 0, recorder);
+        AddPlayer(ground.CachedTransform.Position);
+        Assert.True(RunUntil(() => recorder.Unlocked > 0, 10f));
+
+        var steps = recorder.Paid.Zip(recorder.Paid.Skip(1), (a, b) => b.Value - a.Value).Prepend(recorder.Paid[0].Value).ToArray();
+        Assert.Equal(new[] { 1, 1, 1 }, steps.Take(3));
+        Assert.InRange(recorder.Paid[1].Time - recorder.Paid[0].Time, 0.08, 0.125);
+        Assert.True(steps.Max() >= 3, "steps grow with the time paid");
+        Assert.True(steps.Zip(steps.Skip(1), (a, b) => b >= a).Take(steps.Length - 2).All(x => x), "steps never shrink before the last one");
+        Assert.Equal(40, recorder.Paid[^1].Value);
+        Assert.Equal(60, _host.User.GetGold());
+        Assert.Equal(1, recorder.Unlocked);
+        Assert.Equal(recorder.Paid.Count, flights);
+        Assert.False(ground.Available);
+    }
+
+    [Fact]
+    public void Never_takes_more_than_the_purse_holds()
+    {
+        _host.User.AddGold(5);
+        var recorder = new Recorder(_host.World);
+        var ground = ShowLockGround(100, 0, recorder);
+        AddPlayer(ground.CachedTransform.Position);
+        _host.RunSeconds(4f);
+        Assert.Equal(5, recorder.Paid[^1].Value);
+        Assert.Equal(0, _host.User.GetGold());
+        Assert.Equal(0, recorder.Unlocked);
+        Assert.True(ground.Available);
+    }
+
+    [Fact]
+    public void Leaving_and_coming_back_keeps_the_speed_reached()
+    {
+        _host.User.AddGold(1000);
+        var recorder = new Recorder(_host.World);
+        var ground = ShowLockGround(1000, 0, recorder);
+        var payer = AddPlayer(ground.CachedTransform.Position);
+        _host.RunSeconds(2f);
+        payer.Transform.Position = new Vector3(50, 0, 50);
+        _host.Step(3);
+        var reached = ground.CollectedTime;
+        Assert.True(reached >= 0.4f);
+        _host.RunSeconds(1f);
+        Assert.Equal(reached, ground.CollectedTime);
+        var count = recorder.Paid.Count;
+        payer.Transform.Position = ground.CachedTransform.Position;
+        _host.Step(6);
+        Assert.True(recorder.Paid.Count - count >= 4, "pays every physics step again at once");
+    }
+
+    [Fact]
+    public void Free_lock_ground_opens_at_once_and_still_asks_for_the_guide()
+    {
+        var guided = 0;
+        _host.Events.Subscribe(LockGroundShow.EventId, (_, e) => guided += ((LockGroundShow)e).Guide ? 1 : 0);
+        var recorder = new Recorder(_host.World);
+        var data = new LockGroundEntityData(0) { Price = 0, Delegate = recorder, GuideWhenUnlock = true };
+        _host.Entities.ShowEntity(data.Id, typeof(LockGroundEntity), AssetUtility.GetEntityAsset("LockGround"), "Default", 30, data);
+        _host.Step(3);
+        Assert.Equal(1, recorder.Unlocked);
+        Assert.False(_host.Entities.HasEntity(data.Id));
+        Assert.Equal(1, guided);
+    }
+
+    [Theory]
+    [InlineData(0, 10, 361)]
+    [InlineData(5, 10, 180)]
+    [InlineData(10, 10, 0)]
+    public void Ring_angle_follows_the_paid_share(int paid, int price, int angle) =>
+        Assert.Equal(angle, LockGroundEntity.RingAngle(paid, price));
+
+    [Theory]
+    [InlineData(1500, "1.5K")]
+    [InlineData(999, "999")]
+    [InlineData(2500000, "2.5M")]
+    public void Price_label_shortens_the_remaining_amount(int remaining, string number) =>
+        Assert.Equal(number + "<sprite=\"atlas_icon\" index=3>", LockGroundEntity.PriceLabel(remaining, StoryPointUnlockType.Money));
+
+    [Fact]
+    public void Paying_a_story_point_saves_each_step_opens_its_item_and_the_next_story()
+    {
+        _host.User.AddGold(30);
+        var config = new StoryConfigSo { StoryId = 1 };
+        config.StoryPoints.Add(new StoryPointInfo { Id = 101, AssetName = "RollPaperMachine", UnlockAssetName = "LockGroundRollPaperMachine", UnlockPrice = 10, LockPosition = new Vector3(0, 0, 3) });
+        _host.StoryTemplate(config);
+        _host.StoryTemplate(new StoryConfigSo { StoryId = 2 });
+        _host.StoryRow(0, 1, 2);
+        _host.StoryRow(1, 2);
+        StoryManager.Instance.StartStory();
+        _host.Step(5);
+        var ground = Assert.Single(_host.Shown<LockGroundRollPaperMachineEntity>());
+        Assert.Equal("10<sprite=\"atlas_icon\" index=0>", ground.PriceText!.Text);
+        Assert.Equal(361f, ground.Mesh!.GetFloat(ShapeRenderer.AngleProperty));
+        var payer = AddPlayer(new Vector3(0, 0, 3));
+
+        Assert.True(RunUntil(() => StoryManager.Instance.GetStroyPointSetting(101).PricedValue >= 4, 5f));
+        payer.CanPayLockGround = false;
+        _host.Step(10);
+        var partial = StoryManager.Instance.GetStroyPointSetting(101).PricedValue;
+        Assert.Equal(30 - partial, _host.User.GetGold());
+        Assert.Equal(partial, _host.Setting.GetObject<StorySetting>(StoryManager.SettingName)!.StoryPoints.Single(p => p.Id == 101).PricedValue);
+
+        payer.CanPayLockGround = true;
+        Assert.True(RunUntil(() => _host.Shown<StoryEntity>().Length == 2, 5f));
+        Assert.Equal(20, _host.User.GetGold());
+        var point = StoryManager.Instance.GetStroyPointSetting(101);
+        Assert.Equal((10, LockState.Unlock), (point.PricedValue, point.LockState));
+        Assert.Equal(LockState.Unlock, StoryManager.Instance.GetStorySetting(1).LockState);
+        Assert.Empty(_host.Shown<LockGroundEntity>());
+        Assert.False(Assert.Single(_host.Shown<RollPaperMachineEntity>()).Data!.byLuanch);
+    }
+
+    [Fact]
+    public void Paid_value_survives_a_restart_and_paying_resumes_from_it()
+    {
+        _host.User.AddGold(4);
+        var config = new StoryConfigSo { StoryId = 1 };
+        config.StoryPoints.Add(new StoryPointInfo { Id = 101, AssetName = "RollPaperMachine", UnlockPrice = 10 });
+        _host.StoryTemplate(config);
+        _host.StoryRow(0, 1);
+        StoryManager.Instance.StartStory();
+        _host.Step(5);
+        AddPlayer(Vector3.Zero);
+        _host.RunSeconds(2f);
+        Assert.Equal(0, _host.User.GetGold());
+        _host.Quit();
+        var dir = _host.DataDir;
+        _host.Dispose();
+
+        _host = new StoryTestHost(dir);
+        Templates();
+        _host.StoryTemplate(config);
+        _host.StoryRow(0, 1);
+        Assert.Equal(0, _host.User.GetGold());
+        _host.User.AddGold(50);
+        StoryManager.Instance.StartStory();
+        _host.Step(5);
+        var ground = Assert.Single(_host.Shown<LockGroundEntity>());
+        Assert.Equal(4, ground.Data!.PricedValue);
+        Assert.Equal("6<sprite=\"atlas_icon\" index=0>", ground.PriceText!.Text);
+        AddPlayer(Vector3.Zero);
+        Assert.True(RunUntil(() => StoryManager.Instance.GetStroyPointSetting(101).LockState == LockState.Unlock, 5f));
+        Assert.Equal(44, _host.User.GetGold());
+    }
+
+    private bool RunUntil(Func<bool> condition, float seconds)
+    {
+        for (var i = 0; i < seconds / StoryTestHost.Frame; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            _host.Step();
+        }
+
+        return condition();
+    }
+
+    private sealed class Payer : Component, ILockGroundPayer
+    {
+        public bool CanPayLockGround { get; set; } = true;
+
+        public Vector3 PayFromPosition => Transform.Position;
+    }
+
+    private sealed class Recorder(World world) : LockGroundDelegate
+    {
+        public List<(double Time, int Value)> Paid { get; } = new();
+
+        public int Unlocked { get; private set; }
+
+        public void OnLockGroundUnlocked(LockGroundAbleEntity lockGroundEntity) => Unlocked++;
+
+        public void OnLockGroundUnlocking(LockGroundAbleEntity lockGroundEntity, int pricedValue) => Paid.Add((world.Time.Time, pricedValue));
+    }
+}
