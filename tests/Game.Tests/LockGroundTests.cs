@@ -4,7 +4,6 @@ using Bathhouse.Framework;
 
 namespace QXGF.Tests;
 
-[Collection("GameEntry")]
 public sealed class LockGroundTests : IDisposable
 {
     private StoryTestHost _host = new();

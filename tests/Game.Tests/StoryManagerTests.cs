@@ -2,7 +2,6 @@ using Bathhouse.Engine;
 
 namespace QXGF.Tests;
 
-[Collection("GameEntry")]
 public sealed class StoryManagerTests : IDisposable
 {
     private readonly StoryTestHost _host = new();

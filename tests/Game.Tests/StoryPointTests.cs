@@ -3,7 +3,6 @@ using Bathhouse.Engine;
 
 namespace QXGF.Tests;
 
-[Collection("GameEntry")]
 public sealed class StoryPointTests : IDisposable
 {
     private readonly StoryTestHost _host = new();

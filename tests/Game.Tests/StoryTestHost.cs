@@ -4,11 +4,6 @@ using Bathhouse.Framework;
 
 namespace QXGF.Tests;
 
-[CollectionDefinition("GameEntry", DisableParallelization = true)]
-public sealed class GameEntryCollection
-{
-}
-
 /// <summary>
 /// The framework services the stories use, on a headless world: entity manager with templates built in
 /// code, event pool, data tables, settings store in a temp folder and the user record. A new host on the

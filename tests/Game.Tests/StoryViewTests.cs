@@ -3,7 +3,6 @@ using Bathhouse.Engine;
 
 namespace QXGF.Tests;
 
-[Collection("GameEntry")]
 public sealed class StoryViewTests : IDisposable
 {
     private readonly StoryTestHost _host = new();
