@@ -83,19 +83,15 @@ public class HeadlessRunTests : IDisposable
         var reportPath = Path.Combine(_dir, "r.json");
         var host = new GameHost(HostOptions.Parse(new[] { "--headless", "--seconds", "0.2", "--report", reportPath, "--data-dir", _dir }));
 
-        // A later log takes the engine sink and writes its lines back into the host's log. Even if the host still
-        // forwarded to it, nothing may loop.
+        // A later log takes the engine sink and even writes its lines back into the host's log: the host takes the
+        // sink back and forwards to it, and nothing may loop.
         void OtherLog(LogLevel level, string line)
         {
             forwarded.Add(line);
             host.Log.Write(level, line);
         }
 
-        host.Launch = h =>
-        {
-            EngineLog.Sink = OtherLog;
-            h.Log.Forward = OtherLog;
-        };
+        host.Launch = h => EngineLog.Sink = OtherLog;
         host.BeforeStep = h =>
         {
             if (h.Frames == 3)
@@ -106,7 +102,7 @@ public class HeadlessRunTests : IDisposable
         host.ReportExtras = extra => extra["gameState"] = "Demo";
         host.Run();
 
-        Assert.Contains("late error", forwarded);
+        Assert.Equal(1, forwarded.Count(l => l == "late error"));
         Assert.Equal(new[] { "late error" }, host.Report!.LastErrors);
 
         host.Report.Extra["errors"] = 7;

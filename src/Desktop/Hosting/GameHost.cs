@@ -197,6 +197,15 @@ public sealed class GameHost
         {
             EngineLog.Error($"Launch failed: {e}");
         }
+
+        // A later log may have taken the engine's sink: take it back and pass every line on, so the host still
+        // counts engine errors and keeps the overlay's tail.
+        var sink = EngineLog.Sink;
+        if (sink != null && sink != (Action<LogLevel, string>)Log.Write)
+        {
+            Log.Forward = sink;
+            Log.Install();
+        }
     }
 
     /// <summary>Characters the font must have besides Latin (the labels of the launch scene are added by themselves).</summary>
