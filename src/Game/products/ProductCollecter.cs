@@ -1,0 +1,118 @@
+using Bathhouse.Engine;
+
+namespace QXGF;
+
+/// <summary>
+/// A trigger volume that, while matching stacks stand inside it, takes one product from each of them per
+/// interval and hands it to its owner.
+/// </summary>
+public class ProductCollecter : Component
+{
+    private readonly List<StockGroundAble> _cachedStock = new();
+    private readonly List<StockGroundAble> _found = new();
+    private float _collectIntervalAdd = 0.2f;
+    private bool _countedThisStep;
+
+    public ProductCollecterDelegate? Delegate { get; set; }
+
+    /// <summary>The kind taken; <see cref="ProductType.All"/> takes anything.</summary>
+    public ProductType CollectedProductType { get; set; }
+
+    /// <summary>Seconds between two collection passes.</summary>
+    public float CollectInterval { get; set; } = 0.2f;
+
+    /// <summary>Stacks in range, in order of entry.</summary>
+    public IReadOnlyList<StockGroundAble> CachedStock => _cachedStock;
+
+    /// <summary>Starts the next pass at once (the interval counts as elapsed).</summary>
+    public void ResetInterval() => _collectIntervalAdd = CollectInterval;
+
+    protected override void OnPhysicsStep() => _countedThisStep = false;
+
+    // A deactivated volume gets no leave of its own; the contacts enter again when it comes back.
+    protected override void OnDisabled() => _cachedStock.Clear();
+
+    protected override void OnTriggerEntered(Collider other)
+    {
+        _found.Clear();
+        other.SceneObject.GetComponentsInChildren(_found);
+        foreach (var stock in _found)
+        {
+            if (!Matches(stock) || _cachedStock.Contains(stock))
+            {
+                continue;
+            }
+
+            _cachedStock.Add(stock);
+            Delegate?.OnStockGroundAblesEnter(this, stock, _cachedStock.ToArray());
+        }
+
+        _found.Clear();
+    }
+
+    protected override void OnTriggerLeft(Collider other)
+    {
+        var leaving = other.Transform;
+        for (var i = 0; i < _cachedStock.Count; i++)
+        {
+            var stock = _cachedStock[i];
+            if (stock.SceneObject.Transform.IsChildOf(leaving))
+            {
+                _cachedStock.RemoveAt(i);
+                i--;
+                Delegate?.OnStockGroundAblesExist(this, stock, _cachedStock.ToArray());
+            }
+        }
+    }
+
+    protected override void OnTriggerStaying(Collider other)
+    {
+        // Several objects may stay at once; the interval runs on physics time, once per step.
+        if (_countedThisStep)
+        {
+            return;
+        }
+
+        _countedThisStep = true;
+        _collectIntervalAdd += World.Time.FixedDeltaTime;
+        if (_collectIntervalAdd < CollectInterval)
+        {
+            return;
+        }
+
+        _collectIntervalAdd = 0;
+        if (_cachedStock.Count == 0 || Delegate == null || !Delegate.CanCollect(this))
+        {
+            return;
+        }
+
+        // Index walk: an owner may react to a product by leaving range or adding stacks.
+        for (var i = 0; i < _cachedStock.Count; i++)
+        {
+            var stock = _cachedStock[i];
+            if (!stock.CanCollected || stock.IsDestroyed)
+            {
+                continue;
+            }
+
+            IProduct? product;
+            if (CollectedProductType == ProductType.All || stock.ProductType == CollectedProductType)
+            {
+                product = stock.GetProduct();
+            }
+            else if (stock.ProductType == ProductType.All)
+            {
+                product = stock.GetSpecifiedProduct(CollectedProductType);
+            }
+            else
+            {
+                continue;
+            }
+
+            Delegate?.OnCollected(this, stock, product);
+        }
+    }
+
+    private bool Matches(StockGroundAble stock) =>
+        CollectedProductType == ProductType.All || stock.ProductType == CollectedProductType || stock.ProductType == ProductType.All;
+}
