@@ -21,7 +21,7 @@ public class LockGroundEntity : LockGroundAbleEntity
     private Tween? _doScale;
 
     /// <summary>Flies one bill from the payer to the lock ground; set by the money side, skipped while unset.</summary>
-    public static Action<Vector3, Vector3>? MoneyFlyer { get; set; }
+    public static Action<Vector3, Vector3>? MoneyFlyer { get; set; } = static (from, to) => FlyerMoneyHelper.Instance.ShowMoney(from, to);
 
     /// <summary>Seconds of paying accumulated on this instance; carries over between visits.</summary>
     public float CollectedTime => _collectedTime;
