@@ -1,3 +1,4 @@
+using Bathhouse.App.Audio;
 using Bathhouse.App.Demo;
 using Bathhouse.Desktop;
 using Bathhouse.Framework;
@@ -38,6 +39,11 @@ public static class Boot
 
         // The host takes the engine sink back after the launch and forwards to the framework log: no subscription
         // the other way round, or each line would loop between the two.
+        if (host.Audio.Available)
+        {
+            FrameworkHost.SoundBackend = new RaylibSoundBackend(host.Audio);
+        }
+
         GameBoot.Boot(host.World, host.DataDir, host.AssetRoot);
     }
 }
