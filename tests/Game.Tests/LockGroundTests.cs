@@ -12,7 +12,6 @@ public sealed class LockGroundTests : IDisposable
 
     public void Dispose()
     {
-        LockGroundEntity.MoneyFlyer = null;
         _host.Dispose();
         _host.DeleteData();
     }
@@ -25,14 +24,17 @@ public sealed class LockGroundTests : IDisposable
         _host.Template("RollPaperMachine", (w, p) => new SceneObject("RollPaperMachine", w, p));
     }
 
-    private Payer AddPlayer(Vector3 at)
+    private StockGroundAble AddPlayer(Vector3 at)
     {
         var o = new SceneObject("Player", _host.World) { Tag = "Player" };
         o.Transform.Position = at;
         var body = o.AddComponent<RigidBody>();
         body.IsKinematic = true;
         o.AddComponent<SphereCollider>();
-        return o.AddComponent<Payer>();
+        var stack = o.AddComponent<StockGroundAble>();
+        stack.ProductType = ProductType.All;
+        stack.CanCollected = true;
+        return stack;
     }
 
     private LockGroundEntity ShowLockGround(int price, int paid, Recorder recorder, bool guide = false)
@@ -50,7 +52,7 @@ public sealed class LockGroundTests : IDisposable
         var recorder = new Recorder(_host.World);
         var ground = ShowLockGround(20, 0, recorder);
         var payer = AddPlayer(ground.CachedTransform.Position);
-        payer.CanPayLockGround = false;
+        payer.CanCollected = false;
         _host.RunSeconds(3f);
         Assert.Empty(recorder.Paid);
         Assert.Equal(50, _host.User.GetGold());
@@ -61,8 +63,6 @@ public sealed class LockGroundTests : IDisposable
     public void Paying_speeds_up_in_steps_and_ends_exactly_at_the_price()
     {
         _host.User.AddGold(100);
-        var flights = 0;
-        LockGroundEntity.MoneyFlyer = (_, _) => flights++;
         var recorder = new Recorder(_host.World);
         var ground = ShowLockGround(40, 0, recorder);
         AddPlayer(ground.CachedTransform.Position);
@@ -76,7 +76,6 @@ public sealed class LockGroundTests : IDisposable
         Assert.Equal(40, recorder.Paid[^1].Value);
         Assert.Equal(60, _host.User.GetGold());
         Assert.Equal(1, recorder.Unlocked);
-        Assert.Equal(recorder.Paid.Count, flights);
         Assert.False(ground.Available);
     }
 
@@ -160,13 +159,13 @@ public sealed class LockGroundTests : IDisposable
         var payer = AddPlayer(new Vector3(0, 0, 3));
 
         Assert.True(RunUntil(() => StoryManager.Instance.GetStroyPointSetting(101).PricedValue >= 4, 5f));
-        payer.CanPayLockGround = false;
+        payer.CanCollected = false;
         _host.Step(10);
         var partial = StoryManager.Instance.GetStroyPointSetting(101).PricedValue;
         Assert.Equal(30 - partial, _host.User.GetGold());
         Assert.Equal(partial, _host.Setting.GetObject<StorySetting>(StoryManager.SettingName)!.StoryPoints.Single(p => p.Id == 101).PricedValue);
 
-        payer.CanPayLockGround = true;
+        payer.CanCollected = true;
         Assert.True(RunUntil(() => _host.Shown<StoryEntity>().Length == 2, 5f));
         Assert.Equal(20, _host.User.GetGold());
         var point = StoryManager.Instance.GetStroyPointSetting(101);
@@ -222,13 +221,6 @@ public sealed class LockGroundTests : IDisposable
         }
 
         return condition();
-    }
-
-    private sealed class Payer : Component, ILockGroundPayer
-    {
-        public bool CanPayLockGround { get; set; } = true;
-
-        public Vector3 PayFromPosition => Transform.Position;
     }
 
     private sealed class Recorder(World world) : LockGroundDelegate

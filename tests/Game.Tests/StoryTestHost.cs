@@ -106,6 +106,7 @@ public sealed class StoryTestHost : IDisposable
             var box = o.AddComponent<BoxCollider>();
             box.IsTrigger = true;
             box.Size = new Vector3(2f, 1f, 2f);
+            o.AddComponent<ProductCollecter>();
             new SceneObject("Price", w, o.Transform).AddComponent<UILabel>();
             new SceneObject("Mesh", w, o.Transform).AddComponent<ShapeRenderer>();
             _ = new SceneObject("Arrow", w, o.Transform);

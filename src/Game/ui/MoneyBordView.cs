@@ -48,7 +48,8 @@ public sealed class MoneyBordView : Component
     {
         if (_text != null)
         {
-            _text.Text = MoneyText.Format(GameEntry.User?.GetGold() ?? 0);
+            var value = MathUtil.ConvertToKMG(GameEntry.User?.GetGold() ?? 0, out var unit, 1);
+            _text.Text = value.ToString("G", System.Globalization.CultureInfo.InvariantCulture) + unit;
         }
     }
 

@@ -7,27 +7,22 @@ namespace QXGF;
 /// The money lock ground: while the player stands on it ready to pay, money goes from the purse into the
 /// price in steps that come faster and grow the longer the player pays.
 /// </summary>
-public class LockGroundEntity : LockGroundAbleEntity
+public class LockGroundEntity : LockGroundAbleEntity, ProductCollecterDelegate
 {
     public const float BaseCollectInterval = 0.1f;
 
-    private readonly List<RigidBody> _payers = new();
     private UILabel? _priceText;
+    private ProductCollecter? _moneyCollecter;
     private ShapeRenderer? _mesh;
     private Transform? _arrow;
     private float _collectedTime;
-    private float _collectInterval = BaseCollectInterval;
-    private float _collectIntervalAdd = 0.2f;
     private Tween? _doScale;
-
-    /// <summary>Flies one bill from the payer to the lock ground; set by the money side, skipped while unset.</summary>
-    public static Action<Vector3, Vector3>? MoneyFlyer { get; set; } = static (from, to) => FlyerMoneyHelper.Instance.ShowMoney(from, to);
 
     /// <summary>Seconds of paying accumulated on this instance; carries over between visits.</summary>
     public float CollectedTime => _collectedTime;
 
     /// <summary>Time between two paying steps now.</summary>
-    public float CollectInterval => _collectInterval;
+    public float CollectInterval => _moneyCollecter?.CollectInterval ?? BaseCollectInterval;
 
     public UILabel? PriceText => _priceText;
 
@@ -41,13 +36,28 @@ public class LockGroundEntity : LockGroundAbleEntity
         _priceText = Child("Price")?.SceneObject.GetComponentInChildren<UILabel>(true);
         _arrow = Child("Arrow");
         _mesh = Child("Mesh")?.SceneObject.GetComponent<ShapeRenderer>();
-        _collectInterval = BaseCollectInterval;
+        _moneyCollecter = GetComponent<ProductCollecter>();
+        if (_moneyCollecter == null)
+        {
+            GameLog.Error("component不存在: {0} on {1}", nameof(ProductCollecter), SceneObject.Name);
+        }
+        else
+        {
+            _moneyCollecter.CollectedProductType = ProductType.Money;
+            _moneyCollecter.CollectInterval = BaseCollectInterval;
+        }
+
         _collectedTime = 0f;
     }
 
     protected override void OnShow(object? userData)
     {
         base.OnShow(userData);
+        if (_moneyCollecter != null)
+        {
+            _moneyCollecter.Delegate = this;
+        }
+
         _arrow?.SceneObject.SetActive(Data?.GuideWhenUnlock == true);
     }
 
@@ -55,7 +65,6 @@ public class LockGroundEntity : LockGroundAbleEntity
     {
         _doScale?.Kill();
         _doScale = null;
-        _payers.Clear();
         base.OnHide(isShutdown, userData);
     }
 
@@ -83,7 +92,7 @@ public class LockGroundEntity : LockGroundAbleEntity
     /// <summary>The label text for a remaining amount: number, unit, then the icon of the unlock type.</summary>
     public static string PriceLabel(int remaining, StoryPointUnlockType unlockType)
     {
-        var value = MoneyText.ConvertToKMG(remaining, out var unit, 1);
+        var value = MathUtil.ConvertToKMG(remaining, out var unit, 1);
         return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}{1}<sprite=\"atlas_icon\" index={2}>", value, unit, (int)unlockType);
     }
 
@@ -99,12 +108,14 @@ public class LockGroundEntity : LockGroundAbleEntity
         return 361 - (int)MathF.Ceiling(fraction * 361f);
     }
 
-    /// <summary>One paying step from the purse, as the collector makes it once per interval per payer.</summary>
-    public void OnCollected(Vector3 from)
+    public bool CanCollect(ProductCollecter collecter) => !_unlocked;
+
+    /// <summary>One paying step from the purse, once per interval for each collectable stack of the player.</summary>
+    public void OnCollected(ProductCollecter collecter, StockGroundAble stockGroundAble, IProduct? product)
     {
         var data = Data;
         var user = GameEntry.User;
-        if (_unlocked || data == null || user == null)
+        if (_unlocked || product != null || data == null || user == null)
         {
             return;
         }
@@ -117,7 +128,7 @@ public class LockGroundEntity : LockGroundAbleEntity
 
         _collectedTime += World.Time.FixedDeltaTime;
         var b = (int)MathF.Floor(_collectedTime / 0.1f);
-        _collectInterval = MathF.Max(0f, 0.1f - (0.03f * b));
+        collecter.CollectInterval = MathF.Max(0f, 0.1f - (0.03f * b));
         var step = (int)MathF.Floor((0.4f * b) + 1f);
         step = Math.Min(step, gold);
 
@@ -132,7 +143,7 @@ public class LockGroundEntity : LockGroundAbleEntity
         Delegate?.OnLockGroundUnlocking(this, data.PricedValue);
         RefreshPrice();
         RefreshProgress();
-        MoneyFlyer?.Invoke(from, CachedTransform.Position);
+        FlyerMoneyHelper.Instance.ShowMoney(stockGroundAble.Transform.Position, CachedTransform.Position);
         if (data.PricedValue >= data.Price)
         {
             _unlocked = true;
@@ -141,15 +152,21 @@ public class LockGroundEntity : LockGroundAbleEntity
         }
     }
 
+    public void OnStockGroundAblesEnter(ProductCollecter collecter, StockGroundAble current, StockGroundAble[] stockGroundAbles)
+    {
+    }
+
+    public void OnStockGroundAblesExist(ProductCollecter collecter, StockGroundAble current, StockGroundAble[] leftStockGroundAbles)
+    {
+    }
+
     protected override void OnTriggerEntered(Collider other)
     {
-        var body = PlayerBody(other);
-        if (body == null || _payers.Contains(body))
+        if (!IsPlayer(other))
         {
             return;
         }
 
-        _payers.Add(body);
         if (_doScale != null)
         {
             _doScale.Restart();
@@ -162,8 +179,7 @@ public class LockGroundEntity : LockGroundAbleEntity
 
     protected override void OnTriggerLeft(Collider other)
     {
-        var body = PlayerBody(other);
-        if (body == null || !_payers.Remove(body) || _doScale == null)
+        if (!IsPlayer(other) || _doScale == null)
         {
             return;
         }
@@ -178,43 +194,6 @@ public class LockGroundEntity : LockGroundAbleEntity
         }
     }
 
-    protected override void OnPhysicsStep()
-    {
-        if (_payers.Count == 0 || Data == null)
-        {
-            return;
-        }
-
-        _collectIntervalAdd += World.Time.FixedDeltaTime;
-        if (_collectIntervalAdd < _collectInterval)
-        {
-            return;
-        }
-
-        _collectIntervalAdd = 0f;
-        if (_unlocked)
-        {
-            return;
-        }
-
-        for (var i = 0; i < _payers.Count && !_unlocked; i++)
-        {
-            var body = _payers[i];
-            if (body.IsDestroyed || !body.SceneObject.ActiveInHierarchy)
-            {
-                continue;
-            }
-
-            var payer = body.SceneObject.GetComponentInChildren<ILockGroundPayer>();
-            if (payer != null && !payer.CanPayLockGround)
-            {
-                continue;
-            }
-
-            OnCollected(payer?.PayFromPosition ?? body.Transform.Position);
-        }
-    }
-
     protected Transform? Child(string name)
     {
         var t = CachedTransform.FindDeep(name);
@@ -226,9 +205,5 @@ public class LockGroundEntity : LockGroundAbleEntity
         return t;
     }
 
-    private static RigidBody? PlayerBody(Collider other)
-    {
-        var body = other.AttachedRigidBody;
-        return body != null && body.SceneObject.Tag == "Player" ? body : null;
-    }
+    private static bool IsPlayer(Collider other) => other.AttachedRigidBody?.SceneObject.Tag == "Player";
 }
