@@ -1,0 +1,51 @@
+using System.Numerics;
+using Bathhouse.Engine;
+
+namespace QXGF;
+
+/// <summary>
+/// Marks a place where staff work: a collect task where goods of one kind can be picked up, or a provider
+/// task where goods of one kind are needed. Its owner answers for it through the delegate.
+/// </summary>
+public class StoryTask : Component
+{
+    private bool _registered;
+
+    public TaskType TaskType { get; set; }
+
+    public ProductType ProductType { get; set; }
+
+    /// <summary>Higher is served first.</summary>
+    public int Priority { get; set; }
+
+    public StoryTaskDelegate? Delegate { get; set; }
+
+    public Vector3 GetTaskPosition()
+    {
+        var position = Delegate?.PositionOfStoryTask(this) ?? Vector3.Zero;
+        return position == Vector3.Zero ? Transform.Position : position;
+    }
+
+    public int ResourceCount() => Delegate?.ResourceCountInTask(this) ?? 0;
+
+    /// <summary>A task nobody answers for needs nothing, so staff drop it rather than wait for ever.</summary>
+    public bool IsComplete() => Delegate?.IsCompleteForTask(this) ?? true;
+
+    protected override void OnFirstFrame()
+    {
+        if (!_registered)
+        {
+            _registered = true;
+            StoryTaskManager.Instance.RegisterAddTask(this);
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        // The board outlives the level; a task that went away must not be handed out any more.
+        if (_registered && StoryTaskManager.HasInstance)
+        {
+            StoryTaskManager.Instance.UnregisterTask(this);
+        }
+    }
+}

@@ -1,0 +1,37 @@
+namespace QXGF;
+
+/// <summary>A work message: goods of one kind are wanted at a task.</summary>
+public sealed class TaskMsg
+{
+    private static int _msgId = 1;
+
+    public TaskMsg()
+    {
+    }
+
+    public TaskMsg(StoryTask storyTask)
+    {
+        Id = GetMsgId();
+        TaskType = storyTask.TaskType;
+        ProductType = storyTask.ProductType;
+        StoryTask = storyTask;
+    }
+
+    public TaskMsg(TaskType taskType, ProductType productType)
+    {
+        Id = GetMsgId();
+        TaskType = taskType;
+        ProductType = productType;
+    }
+
+    public int Id { get; set; }
+
+    public TaskType TaskType { get; set; }
+
+    public ProductType ProductType { get; set; }
+
+    public StoryTask? StoryTask { get; set; }
+
+    /// <summary>Ids keep rising for the whole run.</summary>
+    public static int GetMsgId() => _msgId++;
+}

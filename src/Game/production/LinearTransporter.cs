@@ -1,0 +1,33 @@
+using System.Numerics;
+using Bathhouse.Engine;
+
+namespace QXGF;
+
+/// <summary>A straight conveyor between two points.</summary>
+public class LinearTransporter : Transporter
+{
+    private Transform? _start;
+    private Transform? _end;
+
+    public Transform? Start
+    {
+        get => _start;
+        set => _start = value;
+    }
+
+    public Transform? End
+    {
+        get => _end;
+        set => _end = value;
+    }
+
+    public override Vector3 GetPositionAtTime(float t)
+    {
+        if (_start == null || _end == null)
+        {
+            return Transform.Position;
+        }
+
+        return Vector3.Lerp(_start.Position, _end.Position, t);
+    }
+}
