@@ -27,9 +27,7 @@ public abstract class Machine : Component
     /// <summary>Entity type id of the converted product.</summary>
     public abstract int ConvertedTypeId { get; }
 
-#pragma warning disable SA1401, IDE1006 // the box is the machines' shared working state
     protected TransportBox? _transportBox;
-#pragma warning restore SA1401, IDE1006
 
     public abstract void Launch(TransportBox box);
 
