@@ -1,0 +1,94 @@
+using System.Numerics;
+using Bathhouse.Engine;
+
+namespace QXGF;
+
+/// <summary>The movement hint: a finger picture tracing a figure eight until the first touch anywhere.</summary>
+public sealed class JoystickControlGuideView : Component
+{
+    private UIRect? _finger;
+    private UIRect? _slidRect;
+    private float _speed = MathF.PI;
+    private float _offsetOfPercentage = 0.8f;
+    private Vector2 cachedAnchoredPosition;
+    private float _w;
+    private float _h;
+    private Action<Finger>? _onFingerDown;
+    private InputState? _input;
+
+    /// <summary>Set in the editor: the finger picture that moves.</summary>
+    public UIRect? FingerRect
+    {
+        get => _finger;
+        set => _finger = value;
+    }
+
+    /// <summary>Set in the editor: the area the finger moves in.</summary>
+    public UIRect? SlidRect
+    {
+        get => _slidRect;
+        set => _slidRect = value;
+    }
+
+    /// <summary>Angular speed in radians per second.</summary>
+    public float Speed
+    {
+        get => _speed;
+        set => _speed = value;
+    }
+
+    /// <summary>Share of the half size used as amplitude.</summary>
+    public float OffsetOfPercentage
+    {
+        get => _offsetOfPercentage;
+        set => _offsetOfPercentage = value;
+    }
+
+    /// <summary>The last position written to the finger picture.</summary>
+    public Vector2 CachedAnchoredPosition => cachedAnchoredPosition;
+
+    protected override void OnCreate()
+    {
+        _onFingerDown = OnFingerDown;
+        if (_slidRect == null)
+        {
+            GameLog.Error("component不存在: {0} on '{1}'", "_slidRect", SceneObject.Name);
+            return;
+        }
+
+        _w = _slidRect.Rect.Width * 0.5f;
+        _h = _slidRect.Rect.Height * 0.5f;
+    }
+
+    protected override void OnEnabled()
+    {
+        _input = World.Input;
+        _input.FingerDown += _onFingerDown;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_input != null)
+        {
+            _input.FingerDown -= _onFingerDown;
+            _input = null;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (_finger == null)
+        {
+            return;
+        }
+
+        var t = World.Time.TimeSinceLevelLoad;
+        cachedAnchoredPosition = new Vector2(
+            MathF.Sin(_speed * t) * _w * _offsetOfPercentage,
+            MathF.Sin(2 * _speed * t) * _h * _offsetOfPercentage);
+        _finger.AnchoredPosition = cachedAnchoredPosition;
+    }
+
+    // Any touch ends the hint, buttons included.
+    private void OnFingerDown(Finger finger) => SceneObject.SetActive(false);
+}
