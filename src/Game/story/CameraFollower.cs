@@ -115,7 +115,7 @@ public sealed class CameraFollower : SingletonMono<CameraFollower>
             GameLog.Error("节点名称不存在: camera rig '{0}' needs three nested children.", SceneObject.Name);
         }
 
-        _mainCamera = Camera.Main;
+        _mainCamera = GetComponentInChildren<Camera>(includeInactive: true) ?? Camera.Main;
     }
 
     protected override void OnAfterFrame() => UpdateCamera(World.Time.DeltaTime);
