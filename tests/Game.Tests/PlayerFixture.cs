@@ -65,7 +65,7 @@ public abstract class PlayerFixture : IDisposable
         return go;
     }
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         Run.Dispose();
         GC.SuppressFinalize(this);
