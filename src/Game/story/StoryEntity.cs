@@ -1,4 +1,3 @@
-using System.Numerics;
 using Bathhouse.Engine;
 
 namespace QXGF;
@@ -7,12 +6,6 @@ namespace QXGF;
 public sealed class StoryEntity : Entity
 {
     private Transform? _playerPoint;
-
-    /// <summary>
-    /// Shows the player at a world position; set by the player side. Without it the story only logs where
-    /// the player would stand.
-    /// </summary>
-    public static Action<Vector3>? PlayerShower { get; set; }
 
     public SingleStoryCreator? Creator { get; private set; }
 
@@ -50,12 +43,6 @@ public sealed class StoryEntity : Entity
             return;
         }
 
-        if (PlayerShower == null)
-        {
-            GameLog.Warning("No player to show at the story's player point.");
-            return;
-        }
-
-        PlayerShower(_playerPoint.Position);
+        GameEntry.Entity.ShowPlayer(new PlayerEntityData(PlayerEntity.PlayerTypeId) { Position = _playerPoint.Position });
     }
 }
