@@ -38,6 +38,29 @@ public sealed class PlayerMovementTests : PlayerFixture
     }
 
     [Fact]
+    public void TheArrowKeysWalkThePlayerAndTheFirstTouchEndsTheHint()
+    {
+        var hint = World.FindComponent<JoystickControlGuideView>();
+        Assert.NotNull(hint);
+        var traced = hint.CachedAnchoredPosition;
+        Run.Step(10);
+        Assert.NotEqual(traced, hint.CachedAnchoredPosition);
+
+        ShowPlayer();
+        World.Input.SetKey(Key.Left, true);
+        Run.Step(30);
+        Assert.InRange(Position.X, Start.X - 4f, Start.X - 3f);
+        Assert.False(hint.SceneObject.ActiveSelf);
+
+        World.Input.SetKey(Key.Left, false);
+        Run.Step(1);
+        var stoppedAt = Position;
+        Run.Step(10);
+        Assert.True(Vector3.Distance(stoppedAt, Position) < 0.15f);
+        Assert.True(Player.ProductStockGround!.CanCollected);
+    }
+
+    [Fact]
     public void StraightUpFollowsTheCamerasYaw()
     {
         var setting = CameraSetting.Instance.Setting!;
