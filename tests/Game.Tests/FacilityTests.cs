@@ -5,6 +5,20 @@ namespace QXGF.Tests;
 
 public sealed class FacilityTests
 {
+    [Fact]
+    public void TheShippedLevelHasAnEntranceAndAnExitFoundFromInside()
+    {
+        using var f = new FacilityRun();
+        var doors = StoryDoorManager.Instance;
+        Assert.Single(doors.EnterDoors);
+        Assert.Single(doors.ExitDoors);
+        var enter = doors.GetNearestEnterDoor(Vector3.Zero)!;
+        var exit = doors.GetNearestExitDoor(Vector3.Zero)!;
+        Assert.NotEqual("CustomerBornPoint", enter.CustomerBornPointNear.Name);
+        Assert.True(enter.CustomerBornPointNear.Position.Z > enter.CustomerBornPoint.Position.Z);
+        Assert.Equal("CustomerBornPoint", exit.CustomerBornPoint.Name);
+    }
+
     // Every shipped facility template carries the children its entity looks up.
     [Theory]
     [InlineData("Toilet", typeof(ToiletEntity), ProductType.RollPaper, 1)]
