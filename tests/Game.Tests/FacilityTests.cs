@@ -183,6 +183,16 @@ public sealed class FacilityTests
         f.Run.Step(20);
         Assert.Equal(1f, guide.LocalScale.X, 3);
 
+        // The next carrier replays the kept animation from the start; leaving half way turns it round.
+        toilet.OnStockGroundAblesEnter(collecter, carrier, new StockGroundAble[] { carrier });
+        f.Run.Step(20);
+        Assert.Equal(1.3f, guide.LocalScale.X, 3);
+        toilet.OnStockGroundAblesExist(collecter, carrier, Array.Empty<StockGroundAble>());
+        f.Run.Step(6);
+        toilet.OnStockGroundAblesEnter(collecter, carrier, new StockGroundAble[] { carrier });
+        f.Run.Step(20);
+        Assert.Equal(1.3f, guide.LocalScale.X, 3);
+
         // The first good that comes hides the guide; taking the last one shows it again.
         Assert.True(toilet.CanCollect(collecter));
         toilet.OnCollected(collecter, carrier, null);
