@@ -1,0 +1,328 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Bathhouse.Engine;
+
+namespace QXGF.Tests;
+
+/// <summary>
+/// Lint of the authored content: every template, scene and story asset parses, every component type resolves,
+/// and the names the game's code looks up (children, walls, story ids, lock-ground assets) are there.
+/// </summary>
+public sealed class Content4Tests : IDisposable
+{
+    // Component classes whose code arrives with the gameplay branches; until then the loader skips them.
+    private static readonly HashSet<string> AwaitedComponents = new(StringComparer.Ordinal)
+    {
+        "PlayerCharacter", "SingleMultiProductStockGround", "StockGround", "RandomPositionStockGround",
+        "ProductCollecter", "SingleStoryCreator", "StoryEmptyWall",
+    };
+
+    // Story items whose object templates come with the facilities, staff and guide content.
+    private static readonly HashSet<string> AwaitedItemTemplates = new(StringComparer.Ordinal)
+    {
+        "GuideCollectPaper", "GuidePutPaper", "GuideCameraCustomer", "Toilet", "Urinal", "Trash", "BuidlHR",
+        "StaffRollPaper", "StaffPullPaper", "StaffSoap", "StaffShowerGel", "StaffTowel", "StaffWashpot",
+        "ToiletGloden", "ToiletGloden_Flip", "BathTub", "BathShower", "MassageChair", "AutoMassage", "Spa", "HotSpring",
+    };
+
+    private static readonly string[] MoneyLockGrounds =
+    [
+        "LockGround", "LockGroundStaff", "LockGroundNewStory", "LockGroundRollPaperMachine", "LockGroundPullsPaperMachine",
+        "LockGroundSoapMachine", "LockGroundShowerGelMachine", "LockGroundTowelMachine", "LockGroundWashPotMachine",
+    ];
+
+    private static readonly string[] StoryItemLockGrounds =
+        ["LockGroundAreaBathtub", "LockGroundAreaBathShower", "LockGroundAreaSpa", "LockGroundHotSpring"];
+
+    private static readonly string[] PlainBlocks =
+    [
+        "BookMachine", "BossRoom", "HRRoom", "Handwashing", "ManagerRoom", "NewStory", "PullsPaperMachine",
+        "RollPaperMachine", "ShowerGelMachine", "SoapMachine", "TowelMachine", "WashPotMachine",
+    ];
+
+    private static readonly JsonDocumentOptions JsonOptions = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
+    private readonly World _world;
+    private readonly LogCapture _log;
+
+    public Content4Tests()
+    {
+        GameBoot.RegisterGameTypes();
+        AssetDatabase.Root = Path.Combine(GameRun.RepoRoot, "Assets");
+        _world = new World(seed: 5);
+        World.Current = _world;
+        _log = new LogCapture();
+    }
+
+    private static string GameMain => Path.Combine(GameRun.RepoRoot, "Assets", "GameMain");
+
+    private static string EntityFile(string assetName) => Path.Combine(GameMain, "Entities", assetName + ".prefab");
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        if (World.Current == _world)
+        {
+            World.Current = null;
+        }
+    }
+
+    private static JsonObject ReadJson(string file) =>
+        JsonNode.Parse(File.ReadAllText(file), documentOptions: JsonOptions)!.AsObject();
+
+    private static IEnumerable<JsonObject> Objects(JsonObject root)
+    {
+        yield return root;
+        foreach (var list in new[] { root["children"], root["objects"] })
+        {
+            if (list is not JsonArray children)
+            {
+                continue;
+            }
+
+            foreach (var child in children.OfType<JsonObject>())
+            {
+                foreach (var o in Objects(child))
+                {
+                    yield return o;
+                }
+            }
+        }
+    }
+
+    private static IEnumerable<string> ComponentTypes(JsonObject obj) =>
+        (obj["components"] as JsonArray ?? []).OfType<JsonObject>().Select(c => (string)c["type"]!);
+
+    private static List<string[]> TableRows(string table) =>
+        File.ReadAllLines(Path.Combine(GameMain, "DataTables", table + ".txt"))
+            .Where(l => l.Length > 0 && !l.StartsWith('#'))
+            .Select(l => l.Split('\t'))
+            .ToList();
+
+    /// <summary>Errors logged so far, less the skipped components whose classes are still to come.</summary>
+    private List<string> UnexpectedErrors() =>
+        _log.Lines.Where(l => l.Level == LogLevel.Error)
+            .Select(l => l.Message)
+            .Where(m => !AwaitedComponents.Any(t => m.Contains($"unknown component type '{t}'", StringComparison.Ordinal)))
+            .ToList();
+
+    private SceneObject Instantiate(string assetName)
+    {
+        var obj = AssetDatabase.Instantiate($"Assets/GameMain/Entities/{assetName}.prefab", world: _world);
+        Assert.True(obj != null, assetName);
+        return obj!;
+    }
+
+    [Fact]
+    public void Every_template_scene_and_asset_parses_and_names_only_known_component_types()
+    {
+        var files = Directory.EnumerateFiles(GameMain, "*.*", SearchOption.AllDirectories)
+            .Where(f => f.EndsWith(".prefab", StringComparison.Ordinal) || f.EndsWith(".scene", StringComparison.Ordinal) ||
+                        f.EndsWith(".asset", StringComparison.Ordinal))
+            .ToList();
+        Assert.NotEmpty(files);
+        var unknown = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var file in files)
+        {
+            var json = ReadJson(file);
+            foreach (var obj in Objects(json))
+            {
+                foreach (var type in ComponentTypes(obj))
+                {
+                    if (ComponentRegistry.Find(type) == null)
+                    {
+                        unknown.Add(type);
+                    }
+                }
+
+                if (obj["template"] is JsonValue nested)
+                {
+                    Assert.True(AssetDatabase.LoadTemplate((string)nested!, file) != null, $"{file}: nested template {nested}");
+                }
+            }
+        }
+
+        Assert.DoesNotContain(unknown, t => !AwaitedComponents.Contains(t));
+
+        // Building every template writes every field: a field name or value that does not fit is logged.
+        foreach (var file in files.Where(f => f.EndsWith(".prefab", StringComparison.Ordinal) && f.Contains("Entities", StringComparison.Ordinal)))
+        {
+            var relative = "Assets/" + Path.GetRelativePath(Path.Combine(GameRun.RepoRoot, "Assets"), file).Replace('\\', '/');
+            var obj = AssetDatabase.Instantiate(relative, world: _world);
+            Assert.True(obj != null, relative);
+            World.Destroy(obj!);
+        }
+
+        var scene = AssetDatabase.LoadSceneAdditive("Assets/GameMain/Scenes/Level/Bathhouse.scene", world: _world);
+        Assert.NotNull(scene);
+        Assert.Empty(UnexpectedErrors());
+    }
+
+    [Fact]
+    public void Every_story_of_the_table_has_its_template_and_config_with_unique_point_ids()
+    {
+        var storyIds = TableRows("Story").Select(r => int.Parse(r[3], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(Enumerable.Range(0, 14), storyIds);
+        var pointIds = new HashSet<int>();
+        foreach (var storyId in storyIds)
+        {
+            var template = ReadJson(EntityFile($"Story_{storyId}"));
+            var creator = (template["components"] as JsonArray)!.OfType<JsonObject>().Single(c => (string)c["type"]! == "SingleStoryCreator");
+            var configPath = (string)creator["fields"]!["Config"]!["asset"]!;
+            var config = ReadJson(Path.Combine(GameRun.RepoRoot, configPath));
+            Assert.Equal(storyId, (int)config["StoryId"]!);
+
+            // Only the first story carries the player's start.
+            var hasPlayerPoint = Objects(template).Any(o => (string?)o["name"] == "PlayerPoint");
+            Assert.Equal(storyId == 0, hasPlayerPoint);
+
+            var points = (config["StoryPoints"] as JsonArray)!.OfType<JsonObject>().ToList();
+            Assert.NotEmpty(points);
+            for (var n = 0; n < points.Count; n++)
+            {
+                var point = points[n];
+                var id = (int)point["Id"]!;
+                Assert.Equal((storyId * 100) + n + 1, id);
+                Assert.True(pointIds.Add(id), $"point {id} twice");
+
+                var asset = (string)point["AssetName"]! + ((bool)point["FlipX"]! ? "_Flip" : string.Empty);
+                Assert.True(File.Exists(EntityFile(asset)) || AwaitedItemTemplates.Contains(asset), $"story {storyId}: no template '{asset}'");
+                var lockName = (string?)point["UnlockAssetName"] is { Length: > 0 } l ? l : "LockGround";
+                Assert.True(File.Exists(EntityFile(lockName)), $"story {storyId}: no lock ground '{lockName}'");
+
+                // Story-item lock grounds count facilities, the others take money.
+                var expectedType = StoryItemLockGrounds.Contains(lockName)
+                    ? (lockName == "LockGroundAreaBathtub" ? "Toile" : "BathTub")
+                    : "Money";
+                Assert.Equal(expectedType, (string)point["UnlockType"]!);
+                Assert.True((int)point["UnlockPrice"]! >= 0);
+            }
+        }
+    }
+
+    [Fact]
+    public void Money_lock_grounds_carry_the_ring_label_arrow_and_collector_the_code_looks_up()
+    {
+        foreach (var name in MoneyLockGrounds)
+        {
+            var json = ReadJson(EntityFile(name));
+            Assert.Contains("ProductCollecter", ComponentTypes(json));
+            var lockGround = Instantiate(name);
+            var trigger = lockGround.GetComponent<BoxCollider>();
+            Assert.True(trigger is { IsTrigger: true }, name);
+
+            var ring = lockGround.Transform.FindDeep("Mesh")?.SceneObject.GetComponent<ShapeRenderer>();
+            Assert.True(ring != null, $"{name}: Mesh");
+            Assert.Equal("ring", ring!.Material);
+            Assert.Equal(361f, ring.Angle);
+            Assert.NotNull(lockGround.Transform.FindDeep("Price")?.SceneObject.GetComponentInChildren<UILabel>(true));
+            Assert.NotNull(lockGround.Transform.FindDeep("Arrow"));
+            Assert.Equal(name.EndsWith("Machine", StringComparison.Ordinal), lockGround.Transform.FindDeep("Lock1") != null);
+        }
+
+        Assert.Empty(UnexpectedErrors());
+    }
+
+    [Fact]
+    public void Story_item_lock_grounds_carry_the_lock_line_the_dissolving_icon_and_a_label()
+    {
+        foreach (var name in StoryItemLockGrounds)
+        {
+            var lockGround = Instantiate(name);
+            var line = lockGround.Transform.FindDeep("Warning")?.SceneObject.GetComponent<ShapeRenderer>();
+            Assert.True(line != null, $"{name}: Warning");
+            var icon = lockGround.Transform.FindDeep("Warning1_1")?.SceneObject.GetComponent<ShapeRenderer>();
+            Assert.True(icon != null, $"{name}: Warning1_1");
+            Assert.Equal("dissolve", icon!.Material);
+            Assert.NotNull(lockGround.GetComponentInChildren<UILabel>(true));
+        }
+    }
+
+    [Fact]
+    public void The_player_is_a_tagged_body_with_named_parts_stacks_and_collectors()
+    {
+        var json = ReadJson(EntityFile("Characters/Player"));
+        Assert.Equal(new[] { "RigidBody", "CapsuleCollider", "PlayerCharacter" }, ComponentTypes(json));
+        var collected = Objects(json)
+            .SelectMany(o => (o["components"] as JsonArray ?? []).OfType<JsonObject>())
+            .Where(c => (string)c["type"]! == "ProductCollecter")
+            .Select(c => (string)c["fields"]!["CollectedProductType"]!)
+            .ToList();
+        Assert.Equal(new[] { "All", "Money", "Golden" }, collected);
+        Assert.Contains(Objects(json), o => ComponentTypes(o).Contains("SingleMultiProductStockGround"));
+        Assert.Contains(Objects(json), o => ComponentTypes(o).Contains("StockGround"));
+
+        var player = Instantiate("Characters/Player");
+        Assert.Equal("Player", player.Tag);
+        Assert.NotNull(player.GetComponent<RigidBody>());
+
+        // The animator sits on the model, not the root, so sinking in water moves only the model.
+        var animator = player.GetComponentInChildren<Animator>(true);
+        Assert.NotNull(animator);
+        Assert.NotSame(player, animator!.SceneObject);
+        foreach (var part in new[] { "Body", "Head", "ArmL", "ArmR", "LegL", "LegR", "Cap" })
+        {
+            Assert.True(animator.Transform.FindDeep(part) != null, part);
+        }
+
+        Assert.NotNull(player.Transform.FindDeep("MaxPoint"));
+        Assert.Empty(UnexpectedErrors());
+    }
+
+    [Fact]
+    public void The_level_has_a_wall_per_closed_story_and_a_water_volume()
+    {
+        var scene = ReadJson(Path.Combine(GameMain, "Scenes", "Level", "Bathhouse.scene"));
+        var walls = Objects(scene).Where(o => ((string?)o["name"])?.StartsWith("Wall_", StringComparison.Ordinal) == true).ToList();
+        Assert.Equal(new[] { "Wall_7", "Wall_9", "Wall_10", "Wall_11", "Wall_12" }, walls.Select(w => (string)w["name"]!));
+        Assert.All(walls, w => Assert.Contains("StoryEmptyWall", ComponentTypes(w)));
+
+        var loaded = AssetDatabase.LoadSceneAdditive("Assets/GameMain/Scenes/Level/Bathhouse.scene", world: _world)!;
+        var colliders = new List<Collider>();
+        foreach (var root in loaded.Roots)
+        {
+            var found = new List<Collider>();
+            root.GetComponentsInChildren(found, includeInactive: true);
+            colliders.AddRange(found);
+        }
+
+        var water = colliders.Where(c => c.SceneObject.Layer == Layers.Water).ToList();
+        Assert.Single(water);
+        Assert.True(water[0].IsTrigger);
+    }
+
+    [Fact]
+    public void Product_effect_and_sound_rows_point_at_their_content()
+    {
+        var entities = TableRows("Entity").ToDictionary(r => int.Parse(r[1], System.Globalization.CultureInfo.InvariantCulture), r => r[3]);
+        foreach (var id in new[] { 10000, 30000, 30001, 30002, 30003, 30004, 30005, 30006, 30007, 50001, 50002, 50003 })
+        {
+            Assert.True(File.Exists(EntityFile(entities[id])), $"entity {id}: {entities[id]}");
+        }
+
+        foreach (var id in new[] { 50001, 50002, 50003 })
+        {
+            var effect = Instantiate(entities[id]);
+            Assert.NotNull(effect.GetComponentInChildren<ParticleEffect>(true));
+        }
+
+        // The golden coin spins its first child, so the model must be one.
+        var golden = Instantiate(entities[30007]);
+        Assert.NotNull(golden.Transform.GetChild(0).SceneObject.GetComponentInChildren<ShapeRenderer>(true));
+
+        var sounds = TableRows("Sound").ToDictionary(r => int.Parse(r[1], System.Globalization.CultureInfo.InvariantCulture), r => r[3]);
+        foreach (var id in new[] { 10000, 10001 })
+        {
+            Assert.True(File.Exists(Path.Combine(GameMain, "Sounds", sounds[id] + ".mp3")), $"sound {id}");
+        }
+
+        foreach (var name in PlainBlocks)
+        {
+            Assert.True(File.Exists(EntityFile(name)), name);
+        }
+    }
+}
