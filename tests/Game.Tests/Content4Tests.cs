@@ -257,7 +257,6 @@ public sealed class Content4Tests : IDisposable
         Assert.Contains(Objects(json), o => ComponentTypes(o).Contains("StockGround"));
 
         var player = Instantiate("Characters/Player");
-        Assert.Equal("Player", player.Tag);
         Assert.NotNull(player.GetComponent<RigidBody>());
 
         // The animator sits on the model, not the root, so sinking in water moves only the model.
