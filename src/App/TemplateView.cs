@@ -17,6 +17,9 @@ public static class TemplateView
     {
         var world = host.World;
         var name = host.Options.ViewName ?? string.Empty;
+
+        // Templates carry the game's components; they resolve by name here as in the game.
+        QXGF.GameBoot.RegisterGameTypes();
         var pivot = new SceneObject("Turntable", world);
 
         // Templates face +Z, away from the camera: start turned round so the front shows first.

@@ -323,6 +323,7 @@ def wall_segment(name, x0, z0, x1, z1, color=WALL, height=WALL_H, trim=TRIM):
 def story_wall(story_id, x0, x1, z):
     """A wall that closes an area until the story of its name completes: pale with warning stripes."""
     w = wall_segment(f"Wall_{story_id}", x0, z, x1, z, STORY_WALL, 1.6, None)
+    w["components"].insert(0, comp("StoryEmptyWall"))
     length = abs(x1 - x0)
     n = int(length / 1.2)
     for k in range(n):
@@ -372,6 +373,10 @@ def make_level():
         story_wall(11, -10, 10, 40),
         story_wall(12, -10, 10, 50),
     ]))
+
+    # The hot spring's pool: a trigger on the "Water" layer that slows the player while it wades.
+    env.append(obj("HotSpringWater", (0, 0, 57.0), layer="Water", components=[
+        comp("BoxCollider", IsTrigger=True, Size=[7.0, 1.2, 5.0], Center=[0, 0.6, 0])]))
 
     env.append(obj("Decor", children=[
         plant("PlantFrontLeft", -8.8, -6.8), plant("PlantFrontRight", 8.8, -6.8),
