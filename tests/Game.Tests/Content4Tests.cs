@@ -10,17 +10,10 @@ namespace QXGF.Tests;
 /// </summary>
 public sealed class Content4Tests : IDisposable
 {
-    // Component classes whose code arrives with the gameplay branches; until then the loader skips them.
-    private static readonly HashSet<string> AwaitedComponents = new(StringComparer.Ordinal)
-    {
-        "PlayerCharacter", "SingleMultiProductStockGround", "StockGround", "RandomPositionStockGround",
-        "ProductCollecter", "SingleStoryCreator", "StoryEmptyWall",
-    };
-
     // Story items whose object templates come with the facilities, staff and guide content.
     private static readonly HashSet<string> AwaitedItemTemplates = new(StringComparer.Ordinal)
     {
-        "GuideCollectPaper", "GuidePutPaper", "GuideCameraCustomer", "Toilet", "Urinal", "Trash", "BuidlHR",
+        "GuideCollectPaper", "GuidePutPaper", "GuideCameraCustomer", "Toilet", "Urinal", "BuidlHR",
         "StaffRollPaper", "StaffPullPaper", "StaffSoap", "StaffShowerGel", "StaffTowel", "StaffWashpot",
         "ToiletGloden", "ToiletGloden_Flip", "BathTub", "BathShower", "MassageChair", "AutoMassage", "Spa", "HotSpring",
     };
@@ -37,7 +30,7 @@ public sealed class Content4Tests : IDisposable
     private static readonly string[] PlainBlocks =
     [
         "BookMachine", "BossRoom", "HRRoom", "Handwashing", "ManagerRoom", "NewStory", "PullsPaperMachine",
-        "RollPaperMachine", "ShowerGelMachine", "SoapMachine", "TowelMachine", "WashPotMachine",
+        "RollPaperMachine", "ShowerGelMachine", "SoapMachine", "TowelMachine", "WashPotMachine", "MoneyStock", "Trash",
     ];
 
     private static readonly JsonDocumentOptions JsonOptions = new()
@@ -103,12 +96,8 @@ public sealed class Content4Tests : IDisposable
             .Select(l => l.Split('\t'))
             .ToList();
 
-    /// <summary>Errors logged so far, less the skipped components whose classes are still to come.</summary>
     private List<string> UnexpectedErrors() =>
-        _log.Lines.Where(l => l.Level == LogLevel.Error)
-            .Select(l => l.Message)
-            .Where(m => !AwaitedComponents.Any(t => m.Contains($"unknown component type '{t}'", StringComparison.Ordinal)))
-            .ToList();
+        _log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();
 
     private SceneObject Instantiate(string assetName)
     {
@@ -146,7 +135,7 @@ public sealed class Content4Tests : IDisposable
             }
         }
 
-        Assert.DoesNotContain(unknown, t => !AwaitedComponents.Contains(t));
+        Assert.Empty(unknown);
 
         // Building every template writes every field: a field name or value that does not fit is logged.
         foreach (var file in files.Where(f => f.EndsWith(".prefab", StringComparison.Ordinal) && f.Contains("Entities", StringComparison.Ordinal)))
@@ -240,6 +229,22 @@ public sealed class Content4Tests : IDisposable
             Assert.Equal("dissolve", icon!.Material);
             Assert.NotNull(lockGround.GetComponentInChildren<UILabel>(true));
         }
+    }
+
+    [Fact]
+    public void The_starter_money_pile_and_the_bin_carry_their_stacks_and_collector()
+    {
+        var pile = Instantiate("MoneyStock");
+        var stock = pile.GetComponent<StockGround>();
+        Assert.True(stock is { ProductType: ProductType.Money, CanCollected: true });
+        Assert.True(pile.GetComponent<BoxCollider>() is { IsTrigger: true });
+
+        var bin = Instantiate("Trash");
+        Assert.NotNull(bin.GetComponentInChildren<UnStockGround>(true));
+        var collecter = bin.GetComponentInChildren<ProductCollecter>(true);
+        Assert.True(collecter is { CollectedProductType: ProductType.All });
+        Assert.True(collecter!.SceneObject.GetComponent<BoxCollider>() is { IsTrigger: true });
+        Assert.Empty(UnexpectedErrors());
     }
 
     [Fact]
