@@ -166,6 +166,33 @@ public sealed class ProduceTests : IDisposable
         NoErrors();
     }
 
+    [Theory]
+    [InlineData("RollPaperMachine", typeof(RollPaperPipeline), ProductType.RollPaper)]
+    [InlineData("SoapMachine", typeof(SoapPipeline), ProductType.Soap)]
+    [InlineData("TowelMachine", typeof(TowelPipleline), ProductType.Towel)]
+    [InlineData("PullsPaperMachine", typeof(PullsPaperPipeline), ProductType.PullPaper)]
+    [InlineData("ShowerGelMachine", typeof(ShowergelPipeline), ProductType.ShowerGal)]
+    [InlineData("WashPotMachine", typeof(WashPotPipleline), ProductType.WashPot)]
+    public void EveryMachineRoomRunsItsLine(string room, Type pipeline, ProductType output)
+    {
+        var go = AssetDatabase.Instantiate("Assets/GameMain/Entities/" + room + ".prefab", position: Far, world: _run.World)!;
+        var line = go.GetComponentInChildren<ProducePipeline>(true)!;
+        Assert.IsType(pipeline, line);
+        var belt = go.GetComponentInChildren<TransporterAnim>(true)!.GetComponent<ShapeRenderer>()!;
+        var collect = StoryTaskManager.Instance;
+
+        _run.Step(60 * 5);
+        Assert.NotNull(line.Transporter);
+        Assert.NotEqual(0f, belt.MainTexSt.W);
+        Assert.Contains(collect.StoryTasksCollects, t => t.ProductType == output && t.Delegate == line);
+        if (line is ProducePipelineWithOutput source)
+        {
+            Assert.True(source.OutputStock!.ReadyProductCount > 0);
+        }
+
+        NoErrors();
+    }
+
     [Fact]
     public void ALineWithoutItsPilesLogsAndKeepsRunning()
     {
