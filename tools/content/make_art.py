@@ -175,7 +175,7 @@ def make_products():
         shape("Box", "#FFFFFF", (0.5, 0.12, 0.14), (0, 0.64, 0)),
         shape("Box", "#FFFFFF", (0.86, 0.1, 0.82), (0, 0.35, 0), shadow=False)]))
     write("Entities/Products/Soap.prefab", obj("Soap", shapes=[
-        shape("Capsule", "#F59BC0", (0.9, 0.44, 0.62), (0, 0.22, 0), rotation=(0, 0, 90)),
+        shape("Capsule", "#F59BC0", (0.44, 0.9, 0.62), (0, 0.22, 0), rotation=(0, 0, 90)),
         shape("Box", "#FBC7DC", (0.4, 0.04, 0.24), (0, 0.44, 0), shadow=False)]))
     write("Entities/Products/ShowerGel.prefab", obj("ShowerGel", shapes=[
         shape("Cylinder", "#6FD1C4", (0.56, 0.56, 0.56), (0, 0.28, 0)),
