@@ -223,19 +223,21 @@ def sign(color, text_color="#FFFFFF", pos=(0, 2.2, 2.05), width=1.8):
         shape("Box", text_color, (width * 0.7, 0.12, 0.09), (0, 0, 0), castShadow=False)]}
 
 def machine_room(name, color, light, machine_shapes, note):
+    line = name.replace("Machine", "Line")
     w, d = 5.0, 4.4
     obj = {
         "name": name,
         "shapes": [shape("Box", light, (w, 0.04, d), (0, 0.02, 0), castShadow=False)],
         "children": [
+            # The line's belt runs in front of the machine to its output pile on the right.
+            {"template": f"Assets/GameMain/Entities/Production/{line}.prefab", "name": line},
             solid("BackWall", (0, 0, d / 2 - 0.15), (w, 1.3, 0.3), [shape("Box", "#EDE6DA", (w, 1.3, 0.3), (0, 0.65, 0)),
                                                                      shape("Box", color, (w + 0.02, 0.14, 0.32), (0, 1.2, 0))]),
-            solid("WallL", (-w / 2 + 0.15, 0, 0.7), (0.3, 1.0, d - 1.4), [shape("Box", "#EDE6DA", (0.3, 1.0, d - 1.4), (0, 0.5, 0))]),
-            solid("WallR", (w / 2 - 0.15, 0, 0.7), (0.3, 1.0, d - 1.4), [shape("Box", "#EDE6DA", (0.3, 1.0, d - 1.4), (0, 0.5, 0))]),
+            solid("WallL", (-w / 2 + 0.15, 0, d / 4), (0.3, 1.0, d / 2), [shape("Box", "#EDE6DA", (0.3, 1.0, d / 2), (0, 0.5, 0))]),
+            solid("WallR", (w / 2 - 0.15, 0, d / 4), (0.3, 1.0, d / 2), [shape("Box", "#EDE6DA", (0.3, 1.0, d / 2), (0, 0.5, 0))]),
             solid("Machine", (0, 0, 1.0), (2.0, 1.5, 1.4), [shape("Box", "#F7F7F5", (2.0, 1.5, 1.4), (0, 0.75, 0)),
                                                             shape("Box", color, (2.04, 0.22, 1.44), (0, 1.2, 0)),
                                                             shape("Box", "#4A4A58", (0.8, 0.35, 0.1), (0, 0.75, -0.71))] + machine_shapes),
-            {"name": "Output", "position": [0, 0, -0.6], "shapes": [shape("Box", "#D6D1C8", (1.6, 0.08, 1.2), (0, 0.04, 0), castShadow=False)]},
             sign(color, pos=(0, 2.0, d / 2 - 0.1)),
         ],
     }
@@ -244,7 +246,7 @@ def machine_room(name, color, light, machine_shapes, note):
 machine_room("RollPaperMachine", "#C9B79C", "#F3ECE1", [
     shape("Cylinder", "#FAFAF7", (0.9, 0.9, 0.9), (0, 1.95, 0), rotation=[0, 0, 90]),
     shape("Cylinder", "#C9B79C", (0.3, 0.92, 0.3), (0, 1.95, 0), rotation=[0, 0, 90])],
-    "Machine room making rolls of paper (story 1); its pipeline joins it with the production content.")
+    "Machine room making rolls of paper (story 1), with its production line.")
 machine_room("PullsPaperMachine", "#8CC7E8", "#E6F3FA", [
     shape("Box", "#FFFFFF", (1.2, 0.5, 0.8), (0, 1.75, 0)), shape("Box", "#8CC7E8", (0.6, 0.06, 0.4), (0, 2.02, 0))],
     "Machine room making packs of pull paper.")
