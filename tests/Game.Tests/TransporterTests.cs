@@ -91,6 +91,13 @@ public sealed class TransporterTests : GameWorldTest
         Assert.Equal(new Vector3(1, 1, 1), belt.GetPositionAtTime(0.5f));
         Assert.Equal(new Vector3(-2, 1, 0), belt.GetPositionAtTime(0));
         Assert.Equal(Vector3.Zero, new SceneObject("plain", World).AddComponent<Transporter>().GetPositionAtTime(0.5f));
+
+        var loose = new SceneObject("loose", World);
+        loose.Transform.Position = new Vector3(5, 0, 5);
+        var unset = loose.AddComponent<LinearTransporter>();
+        Step(1);
+        Assert.Equal(new Vector3(5, 0, 5), unset.GetPositionAtTime(0.5f));
+        Assert.Contains(Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("no start or end"));
     }
 
     [Fact]

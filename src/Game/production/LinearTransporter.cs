@@ -21,6 +21,14 @@ public class LinearTransporter : Transporter
         set => _end = value;
     }
 
+    protected override void OnFirstFrame()
+    {
+        if (_start == null || _end == null)
+        {
+            GameLog.Error("Conveyor '{0}' has no start or end point; its boxes stay where it stands.", Name);
+        }
+    }
+
     public override Vector3 GetPositionAtTime(float t)
     {
         if (_start == null || _end == null)
