@@ -34,8 +34,9 @@ def rect(size, anchor=(0.5, 0.5), pos=(0, 0)):
     return {"type": "UIRect", "fields": {"AnchorMin": list(anchor), "AnchorMax": list(anchor), "Pivot": [0.5, 0.5],
             "AnchoredPosition": list(pos), "SizeDelta": list(size)}}
 
-def world_label(name, position, text, font=54, size=(320, 110), backing="#FFFFFFD9", color="#1F2A44", offset=(0, 0, 0)):
-    """A 3D point with its own screen canvas; the label's pivot follows the point through the main camera."""
+def world_label(name, position, text, font=27, size=(160, 55), backing="#FFFFFFD9", color="#1F2A44", offset=(0, 0, 0)):
+    """A 3D point with its own screen canvas; the label's pivot follows the point through the main camera.
+    The canvas is laid out for a 540 x 960 screen so that the code's <size=16> icons stay legible."""
     label_children = []
     comps = [rect(size), {"type": "WorldAnchor", "fields": {"WorldOffset": list(offset)}}]
     if backing:
@@ -52,7 +53,7 @@ def world_label(name, position, text, font=54, size=(320, 110), backing="#FFFFFF
             "components": [
                 {"type": "UIRect", "fields": {"AnchorMin": [0, 0], "AnchorMax": [1, 1], "Pivot": [0.5, 0.5], "AnchoredPosition": [0, 0], "SizeDelta": [0, 0]}},
                 {"type": "Canvas", "fields": {"RenderMode": "ScreenSpaceOverlay", "SortingOrder": -20}},
-                {"type": "CanvasScaler", "fields": {"ScaleMode": "ScaleWithScreenSize", "ReferenceResolution": [1080, 1920], "MatchWidthOrHeight": 0.5}}],
+                {"type": "CanvasScaler", "fields": {"ScaleMode": "ScaleWithScreenSize", "ReferenceResolution": [540, 960], "MatchWidthOrHeight": 0.5}}],
             "children": [dict({"name": "Label", "layer": "UI", "components": comps}, **({"children": label_children} if label_children else {}))]
         }]
     }
@@ -87,7 +88,7 @@ def money_lock(name, size, base, edge, extra_children=(), note=None, label_offse
             shape("Cylinder", "#FFFFFF", (size * 0.8, 0.03, size * 0.8), material="ring", castShadow=False)]},
         {"name": "RingPaid", "position": [0, 0.055, 0], "shapes": [
             shape("Cylinder", RING, (size * 0.8, 0.02, size * 0.8), material="ring", castShadow=False)]},
-        world_label("Price", (0, 0.1, 0), "0", font=64, size=(300, 100), backing=None, color="#FFFFFF", offset=label_offset),
+        world_label("Price", (0, 0.1, 0), "0", font=32, size=(150, 50), backing=None, color="#FFFFFF", offset=label_offset),
         arrow(),
     ]
     children.extend(extra_children)
@@ -159,7 +160,7 @@ for name, c in AREAS.items():
             {"name": "Warning", "position": [0, 0.9, 0], "shapes": [
                 shape("Box", "#F2C14E", (4.6, 0.32, 0.1), material="stripes", mainTexSt=[6, 1, 0, 0])]},
             padlock("Warning1_1", 1.75, "#F2B84B", dissolve=True),
-            world_label("Count", (0, 2.6, 0), "0/0", font=50, size=(230, 130)),
+            world_label("Count", (0, 2.6, 0), "0/0", font=26, size=(110, 70)),
         ],
     }
     dump(f"{ENT}/{name}.prefab", obj, ["Story-item lock ground: a striped barrier (\"Warning\") and a lock icon (\"Warning1_1\") that dissolves when enough facilities stand."])
