@@ -18,6 +18,9 @@ public abstract class StoryItemEntity : Entity
     /// <summary>Whether the show step reports the unlock right away.</summary>
     public virtual bool CanFireUnlockDelegateOnShow() => true;
 
+    /// <summary>Tells the story point that this item counts as bought (for items that report after their show).</summary>
+    public void FireUnlocked(bool next) => Delegate?.OnStoryItemUnlocked(this, next);
+
     protected override void OnShow(object? userData)
     {
         base.OnShow(userData);
