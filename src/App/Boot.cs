@@ -19,9 +19,21 @@ public static class Boot
     {
         // The game's report keys are taken at exit, before the framework shuts down (and forgets its procedure).
         var gameKeys = new Dictionary<string, object?>();
+        var counters = new RunCounters();
+        var autoPlayer = host.Options.Autoplay ? new AutoPlayer(host.World) : null;
+        host.BeforeStep = _ =>
+        {
+            counters.Attach();
+            autoPlayer?.Tick();
+        };
         host.Exiting = _ =>
         {
-            GameBoot.FillReport(gameKeys);
+            GameReport.Fill(gameKeys, counters);
+            if (autoPlayer != null)
+            {
+                gameKeys["autoplay"] = AutoplayReport(autoPlayer);
+            }
+
             FrameworkComponents.Get<FrameworkHost>()?.Shutdown();
         };
         var errorsAtStart = Log.ErrorCount;
@@ -45,5 +57,20 @@ public static class Boot
         }
 
         GameBoot.Boot(host.World, host.DataDir, host.AssetRoot);
+    }
+
+    private static Dictionary<string, int> AutoplayReport(AutoPlayer player)
+    {
+        var reached = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var kind in Enum.GetValues<AutoPlayGoalKind>())
+        {
+            if (kind != AutoPlayGoalKind.None)
+            {
+                reached[kind.ToString()] = player.Reached[(int)kind];
+            }
+        }
+
+        reached["givenUp"] = player.GivenUp;
+        return reached;
     }
 }

@@ -8,6 +8,12 @@ public static class Program
     {
         var demo = args.Contains(Boot.DemoFlag);
         var options = HostOptions.Parse(Array.FindAll(args, a => a != Boot.DemoFlag));
+        if (options.Autoplay && options.DataDir == null)
+        {
+            // The built-in player starts as a new user and leaves the person's own save alone.
+            options.DataDir = Directory.CreateTempSubdirectory("bathhouse-autoplay-").FullName;
+        }
+
         var host = new GameHost(options)
         {
             Launch = Boot.ChooseLaunch(options, demo),

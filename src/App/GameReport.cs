@@ -1,0 +1,43 @@
+using Bathhouse.Framework;
+using QXGF;
+
+namespace Bathhouse.App;
+
+/// <summary>The game's keys of the run report, read at exit while the framework is still up.</summary>
+public static class GameReport
+{
+    public static void Fill(Dictionary<string, object?> report, RunCounters counters)
+    {
+        GameBoot.FillReport(report);
+        report["gold"] = GameEntry.User?.GetGold() ?? 0;
+        var stories = 0;
+        var points = 0;
+        if (GameEntry.Setting != null && StoryManager.HasInstance)
+        {
+            var setting = StoryManager.Instance.Setting;
+            foreach (var s in setting.Stories)
+            {
+                stories += s.LockState == LockState.Unlock ? 1 : 0;
+            }
+
+            foreach (var p in setting.StoryPoints)
+            {
+                points += p.LockState == LockState.Unlock ? 1 : 0;
+            }
+        }
+
+        report["storiesUnlocked"] = stories;
+        report["storyPointsUnlocked"] = points;
+        var entities = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        if (GameEntry.Entity != null)
+        {
+            foreach (var g in GameEntry.Entity.GetAllEntityGroups())
+            {
+                entities[g.Name] = g.EntityCount;
+            }
+        }
+
+        report["entities"] = entities;
+        report["customersServed"] = counters.CustomersServed;
+    }
+}

@@ -1,0 +1,503 @@
+using System.Numerics;
+using Bathhouse.Engine;
+
+namespace QXGF;
+
+/// <summary>
+/// A built-in player for unattended runs. It plays only through the joystick, as a person would: it looks at the
+/// level to choose where to go (money to pick up, goods to carry, a shelf that wants them, a lock ground it can
+/// pay), walks there with the stick and lets go of the stick to hand over and pay. Call <see cref="Tick"/> once per
+/// frame before the world steps.
+/// </summary>
+public sealed class AutoPlayer
+{
+    public const float DecideInterval = 0.25f;
+
+    /// <summary>Standing at a target this long without anything changing gives it up for a while.</summary>
+    public const float IdleGiveUpSeconds = 3f;
+
+    /// <summary>Walking this long without getting anywhere gives the target up for a while.</summary>
+    public const float StuckSeconds = 2.5f;
+
+    public const float AvoidSeconds = 12f;
+
+    private const float CornerReach = 0.35f;
+    private const float RepathSeconds = 2f;
+
+    private readonly World _world;
+    private readonly AutoPlayerStick _stick;
+    private readonly AutoPlayerSight _sight;
+    private readonly List<Vector3> _path = new();
+    private readonly Dictionary<Component, float> _avoidUntil = new();
+    private readonly List<Component> _expired = new();
+    private PlayerEntity? _player;
+    private Joystick? _joystick;
+    private float _nextLookForPlayer;
+    private float _nextDecide;
+
+    private AutoPlayGoalKind _kind;
+    private Component? _target;
+    private Vector3 _goalPosition;
+    private float _arriveRadius;
+    private int _priority;
+    private float _arrivedAt = -1f;
+    private float _lastProgressAt;
+    private int _lastProgressValue;
+    private int _corner;
+    private bool _pathEnded;
+    private float _pathMadeAt = -1f;
+    private Vector3 _stuckMark;
+    private float _stuckMarkAt;
+
+    public AutoPlayer(World world)
+    {
+        _world = world;
+        _stick = new AutoPlayerStick(world);
+        _sight = new AutoPlayerSight(world);
+    }
+
+    public AutoPlayGoalKind Goal => _kind;
+
+    public Vector3 GoalPosition => _goalPosition;
+
+    /// <summary>Goals of each kind the player has reached.</summary>
+    public int[] Reached { get; } = new int[Enum.GetValues<AutoPlayGoalKind>().Length];
+
+    /// <summary>Targets given up because they could not be reached or did nothing.</summary>
+    public int GivenUp { get; private set; }
+
+    public bool ThumbDown => _stick.IsDown;
+
+    public void Tick()
+    {
+        var now = (float)_world.Time.Time;
+        if (!FindPlayer(now))
+        {
+            _stick.Lift();
+            return;
+        }
+
+        if (now >= _nextDecide)
+        {
+            _nextDecide = now + DecideInterval;
+            Decide(now);
+        }
+
+        Act(now);
+    }
+
+    private bool FindPlayer(float now)
+    {
+        if (_player != null && _player.Available && !_player.IsDestroyed && _player.SceneObject.ActiveInHierarchy)
+        {
+            return true;
+        }
+
+        _player = null;
+        if (now < _nextLookForPlayer)
+        {
+            return false;
+        }
+
+        _nextLookForPlayer = now + 0.5f;
+        _player = _world.FindWithTag("Player")?.GetComponent<PlayerEntity>();
+        return _player != null && _player.Available;
+    }
+
+    private void Decide(float now)
+    {
+        var player = _player!;
+        _sight.Look(player.CachedTransform);
+        _joystick = _world.FindComponent<Joystick>();
+        _stick.Joystick = _joystick;
+        ForgetExpiredAvoids(now);
+
+        if (_kind != AutoPlayGoalKind.None && Finished(now))
+        {
+            if (_arrivedAt >= 0f)
+            {
+                Reached[(int)_kind]++;
+            }
+
+            ClearGoal();
+        }
+
+        if (!PickBest(out var kind, out var target, out var position, out var radius, out var priority))
+        {
+            return;
+        }
+
+        // Work under way at a target goes on; a walk gives way to something more urgent.
+        var keep = _kind != AutoPlayGoalKind.None && (_arrivedAt >= 0f || priority <= _priority || target == _target);
+        if (!keep)
+        {
+            SetGoal(kind, target, position, radius, priority, now);
+        }
+    }
+
+    private bool Finished(float now)
+    {
+        var player = _player!;
+        if (_target == null || _target.IsDestroyed || !_target.SceneObject.ActiveInHierarchy)
+        {
+            return true;
+        }
+
+        var carried = player.ProductStockGround?.ProductCount ?? 0;
+        int progress;
+        bool done;
+        switch (_kind)
+        {
+            case AutoPlayGoalKind.Money:
+                var money = (StockGroundAble)_target;
+                progress = money.ProductCount;
+                done = money.ReadyProductCount == 0;
+                break;
+            case AutoPlayGoalKind.PickUp:
+                var pile = (StockGroundAble)_target;
+                progress = carried;
+                done = carried >= player.Capacity || pile.ReadyProductCount == 0;
+                break;
+            case AutoPlayGoalKind.Deliver:
+                var shelf = (ProductCollecter)_target;
+                progress = carried;
+                done = carried == 0 || shelf.Delegate?.CanCollect(shelf) == false;
+                break;
+            case AutoPlayGoalKind.Pay:
+                var lockGround = (LockGroundAbleEntity)_target;
+                progress = lockGround.Data?.PricedValue ?? 0;
+                done = !lockGround.Available || Remaining(lockGround) <= 0 || Purse() <= 0;
+                break;
+            default:
+                return true;
+        }
+
+        if (progress != _lastProgressValue)
+        {
+            _lastProgressValue = progress;
+            _lastProgressAt = now;
+        }
+
+        if (!done && _arrivedAt >= 0f && now - MathF.Max(_arrivedAt, _lastProgressAt) > IdleGiveUpSeconds)
+        {
+            GiveUp(now);
+            return true;
+        }
+
+        return done;
+    }
+
+    private bool PickBest(out AutoPlayGoalKind kind, out Component? target, out Vector3 position, out float radius, out int priority)
+    {
+        var player = _player!;
+        var at = player.CachedTransform.Position;
+        var column = player.ProductStockGround;
+        var carried = column?.ProductCount ?? 0;
+        var carriedType = CarriedType(column);
+        var purse = Purse();
+        kind = AutoPlayGoalKind.None;
+        target = null;
+        position = default;
+        radius = 0f;
+        priority = 0;
+
+        // Goods on the column go to a shelf that takes them.
+        if (carried > 0 && carriedType != ProductType.None)
+        {
+            var best = float.MaxValue;
+            foreach (var c in _sight.Collecters)
+            {
+                if (c.CollectedProductType != carriedType || Avoided(c) || c.Delegate == null || !c.Delegate.CanCollect(c))
+                {
+                    continue;
+                }
+
+                var d = DistanceXz(at, c.Transform.Position);
+                if (d < best)
+                {
+                    best = d;
+                    target = c;
+                }
+            }
+
+            if (target != null)
+            {
+                return Choose(AutoPlayGoalKind.Deliver, target, 1.0f, 5, out kind, out position, out radius, out priority);
+            }
+        }
+
+        // A lock ground the purse pays in full, the cheapest first.
+        LockGroundAbleEntity? cheapest = null;
+        var cheapestPrice = int.MaxValue;
+        foreach (var g in _sight.LockGrounds)
+        {
+            var remaining = Remaining(g);
+            if (!g.Available || remaining <= 0 || Avoided(g))
+            {
+                continue;
+            }
+
+            if (remaining < cheapestPrice)
+            {
+                cheapestPrice = remaining;
+                cheapest = g;
+            }
+        }
+
+        if (cheapest != null && purse >= cheapestPrice)
+        {
+            return Choose(AutoPlayGoalKind.Pay, cheapest, 0.45f, 4, out kind, out position, out radius, out priority);
+        }
+
+        // Money lying about, then goods to carry while the column has room.
+        StockGroundAble? moneyPile = null;
+        StockGroundAble? goodsPile = null;
+        var moneyDistance = float.MaxValue;
+        var goodsDistance = float.MaxValue;
+        foreach (var s in _sight.Stacks)
+        {
+            if (!s.CanCollected || s.ReadyProductCount == 0 || Avoided(s))
+            {
+                continue;
+            }
+
+            var type = StackType(s);
+            var d = DistanceXz(at, s.Transform.Position);
+            if (type is ProductType.Money or ProductType.Golden)
+            {
+                if (d < moneyDistance)
+                {
+                    moneyDistance = d;
+                    moneyPile = s;
+                }
+            }
+            else if (carried < player.Capacity && PlayerCollects(player, type) && (carried == 0 || type == carriedType) && d < goodsDistance)
+            {
+                goodsDistance = d;
+                goodsPile = s;
+            }
+        }
+
+        if (moneyPile != null)
+        {
+            return Choose(AutoPlayGoalKind.Money, moneyPile, 0.8f, 3, out kind, out position, out radius, out priority);
+        }
+
+        if (goodsPile != null)
+        {
+            return Choose(AutoPlayGoalKind.PickUp, goodsPile, 0.8f, 2, out kind, out position, out radius, out priority);
+        }
+
+        // Nothing else to do: put what the purse holds into the cheapest lock ground.
+        if (cheapest != null && purse > 0)
+        {
+            return Choose(AutoPlayGoalKind.Pay, cheapest, 0.45f, 1, out kind, out position, out radius, out priority);
+        }
+
+        return false;
+    }
+
+    private static bool Choose(AutoPlayGoalKind choice, Component target, float arriveRadius, int rank,
+        out AutoPlayGoalKind kind, out Vector3 position, out float radius, out int priority)
+    {
+        kind = choice;
+        position = target.Transform.Position;
+        radius = arriveRadius;
+        priority = rank;
+        return true;
+    }
+
+    private void Act(float now)
+    {
+        var player = _player!;
+        if (_kind == AutoPlayGoalKind.None || _target == null || _joystick == null || !_joystick.SceneObject.ActiveInHierarchy)
+        {
+            // Nothing to do, or the stick is not on the screen (the camera is showing something).
+            _stick.Lift();
+            _stuckMarkAt = now;
+            return;
+        }
+
+        var at = player.CachedTransform.Position;
+        var distance = DistanceXz(at, _goalPosition);
+        var arrivedBefore = _arrivedAt >= 0f;
+        if (distance <= _arriveRadius || (arrivedBefore && distance <= _arriveRadius * 2f) || (_pathEnded && distance < 3f))
+        {
+            if (!arrivedBefore)
+            {
+                _arrivedAt = now;
+                _lastProgressAt = now;
+            }
+
+            _stick.Lift();
+            return;
+        }
+
+        if (_pathMadeAt < 0f || now - _pathMadeAt > RepathSeconds)
+        {
+            MakePath(at, now);
+        }
+
+        var aim = _goalPosition;
+        while (_corner < _path.Count)
+        {
+            if (DistanceXz(at, _path[_corner]) > CornerReach)
+            {
+                aim = _path[_corner];
+                break;
+            }
+
+            _corner++;
+        }
+
+        if (_corner >= _path.Count && _path.Count > 0 && DistanceXz(_path[^1], _goalPosition) > _arriveRadius)
+        {
+            // The way ends short of the target (it stands inside something solid): this is as close as it gets.
+            _pathEnded = true;
+        }
+
+        var dir = aim - at;
+        dir.Y = 0f;
+        _stick.Steer(ToStick(dir));
+
+        if (Vector3.DistanceSquared(at, _stuckMark) > 0.3f * 0.3f)
+        {
+            _stuckMark = at;
+            _stuckMarkAt = now;
+        }
+        else if (now - _stuckMarkAt > StuckSeconds)
+        {
+            GiveUp(now);
+            ClearGoal();
+            _stick.Lift();
+        }
+    }
+
+    private void MakePath(Vector3 from, float now)
+    {
+        _pathMadeAt = now;
+        _corner = 0;
+        _path.Clear();
+        var nav = _world.Navigation;
+        if (!nav.FindPath(from, _goalPosition, _path) && _path.Count == 0)
+        {
+            return;
+        }
+
+        // Corners the player already stands on are skipped by the walk.
+        _pathEnded = false;
+    }
+
+    /// <summary>The screen direction that walks the player along <paramref name="worldDirection"/> as the camera shows it.</summary>
+    private Vector2 ToStick(Vector3 worldDirection)
+    {
+        var camera = CameraFollower.HasInstance ? CameraFollower.Instance.MainCamera : null;
+        camera ??= Camera.Main;
+        var forward = camera != null ? camera.Transform.Forward : Vector3.UnitZ;
+        forward.Y = 0f;
+        forward = forward.LengthSquared() < 1e-6f ? Vector3.UnitZ : Vector3.Normalize(forward);
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        return new Vector2(Vector3.Dot(worldDirection, right), Vector3.Dot(worldDirection, forward));
+    }
+
+    private void SetGoal(AutoPlayGoalKind kind, Component? target, Vector3 position, float radius, int priority, float now)
+    {
+        _kind = kind;
+        _target = target;
+        _goalPosition = position;
+        _arriveRadius = radius;
+        _priority = priority;
+        _arrivedAt = -1f;
+        _lastProgressAt = now;
+        _lastProgressValue = int.MinValue;
+        _pathMadeAt = -1f;
+        _pathEnded = false;
+        _stuckMark = _player!.CachedTransform.Position;
+        _stuckMarkAt = now;
+    }
+
+    private void ClearGoal()
+    {
+        _kind = AutoPlayGoalKind.None;
+        _target = null;
+        _priority = 0;
+        _arrivedAt = -1f;
+        _path.Clear();
+    }
+
+    private void GiveUp(float now)
+    {
+        if (_target != null)
+        {
+            _avoidUntil[_target] = now + AvoidSeconds;
+            GivenUp++;
+        }
+    }
+
+    private bool Avoided(Component c) => _avoidUntil.ContainsKey(c);
+
+    private void ForgetExpiredAvoids(float now)
+    {
+        if (_avoidUntil.Count == 0)
+        {
+            return;
+        }
+
+        _expired.Clear();
+        foreach (var (c, until) in _avoidUntil)
+        {
+            if (until <= now || c.IsDestroyed)
+            {
+                _expired.Add(c);
+            }
+        }
+
+        foreach (var c in _expired)
+        {
+            _avoidUntil.Remove(c);
+        }
+    }
+
+    private static int Purse() => GameEntry.User?.GetGold() ?? 0;
+
+    private static int Remaining(LockGroundAbleEntity g) => g.Data == null ? 0 : g.Data.Price - g.Data.PricedValue;
+
+    private static bool PlayerCollects(PlayerEntity player, ProductType type)
+    {
+        foreach (var c in player.ProductCollecters)
+        {
+            if (c.CollectedProductType == type || c.CollectedProductType == ProductType.All)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static ProductType CarriedType(StockGroundAble? column)
+    {
+        if (column == null)
+        {
+            return ProductType.None;
+        }
+
+        if (column.ReadyProductCount > 0)
+        {
+            return column.ReadyProducts[0].GetProductType();
+        }
+
+        return column.WaitingProducts.Count > 0 ? column.WaitingProducts[0].GetProductType() : ProductType.None;
+    }
+
+    private static ProductType StackType(StockGroundAble s) =>
+        s.ProductType != ProductType.All && s.ProductType != ProductType.None ? s.ProductType :
+        s.ReadyProductCount > 0 ? s.ReadyProducts[0].GetProductType() : ProductType.None;
+
+    private static float DistanceXz(Vector3 a, Vector3 b)
+    {
+        var dx = a.X - b.X;
+        var dz = a.Z - b.Z;
+        return MathF.Sqrt((dx * dx) + (dz * dz));
+    }
+}

@@ -1,0 +1,65 @@
+using Bathhouse.Engine;
+
+namespace QXGF;
+
+/// <summary>What the built-in player sees of the level: lock grounds, piles and shelves, gathered into reused lists.</summary>
+public sealed class AutoPlayerSight
+{
+    private readonly World _world;
+
+    public AutoPlayerSight(World world) => _world = world;
+
+    public List<LockGroundAbleEntity> LockGrounds { get; } = new();
+
+    public List<StockGroundAble> Stacks { get; } = new();
+
+    public List<ProductCollecter> Collecters { get; } = new();
+
+    /// <summary>Looks again; what sits on the player itself is left out.</summary>
+    public void Look(Transform? player)
+    {
+        LockGrounds.Clear();
+        Stacks.Clear();
+        Collecters.Clear();
+        Gather(_world.PersistentScene);
+        foreach (var scene in _world.Scenes)
+        {
+            if (scene != _world.PersistentScene)
+            {
+                Gather(scene);
+            }
+        }
+
+        if (player != null)
+        {
+            DropUnder(Stacks, player);
+            DropUnder(Collecters, player);
+        }
+    }
+
+    private static void DropUnder<T>(List<T> list, Transform player) where T : Component
+    {
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (list[i].Transform.IsChildOf(player))
+            {
+                list.RemoveAt(i);
+            }
+        }
+    }
+
+    private void Gather(Scene scene)
+    {
+        foreach (var root in scene.Roots)
+        {
+            if (!root.ActiveInHierarchy || root.IsDestroyed)
+            {
+                continue;
+            }
+
+            root.GetComponentsInChildren(LockGrounds);
+            root.GetComponentsInChildren(Stacks);
+            root.GetComponentsInChildren(Collecters);
+        }
+    }
+}
