@@ -6,7 +6,7 @@ namespace Bathhouse.App;
 /// <summary>The game's keys of the run report, read at exit while the framework is still up.</summary>
 public static class GameReport
 {
-    public static void Fill(Dictionary<string, object?> report, RunCounters counters)
+    public static void Fill(Dictionary<string, object?> report)
     {
         GameBoot.FillReport(report);
         report["gold"] = GameEntry.User?.GetGold() ?? 0;
@@ -38,6 +38,5 @@ public static class GameReport
         }
 
         report["entities"] = entities;
-        report["customersServed"] = counters.CustomersServed;
     }
 }

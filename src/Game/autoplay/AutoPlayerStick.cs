@@ -40,8 +40,12 @@ public sealed class AutoPlayerStick
         var radius = BaseRadius();
         if (!IsDown)
         {
+            // The thumb lands first (the stick appears under it, pointing nowhere) and drags from the next frame.
             _base = Anchor;
+            _position = _base;
             IsDown = true;
+            _world.Input.SetFinger(FingerIndex, _position, true);
+            return;
         }
 
         _position = _base + (dir * radius * 2f);

@@ -185,6 +185,7 @@ public sealed class PlayerEntity : Entity, ProductCollecterDelegate, StockGround
             Data = new PlayerEntityData(PlayerTypeId);
         }
 
+        StoryGuideManager.Instance.Init();
         GameEntry.Event.Subscribe(UserLevelUpgraded.EventId, _onUserLevelUpgraded!);
         GameEntry.Event.Subscribe(ShowEntitySuccessEventArgs.EventId, _onShowEntitySuccess!);
         RemoveJoystickHandlers();
