@@ -9,7 +9,7 @@ public sealed class LevelGame : GameBase
 
     public LevelGame() => _onLevelSceneLoad = LevelSceneManager_OnLevelSceneLoad;
 
-    /// <summary>The story layer's entry; set by it when it is created (see <see cref="IStoryStarter"/>).</summary>
+    /// <summary>The story layer's entry; the story manager when none is set (see <see cref="IStoryStarter"/>).</summary>
     public static IStoryStarter? StoryStarter { get; set; }
 
     public int CurLevelId => _curLevelId;
@@ -55,6 +55,6 @@ public sealed class LevelGame : GameBase
     {
         Game.Instance.State = GameState.Loaded;
         LevelReader.Instance.Read(sceneAssetName);
-        StoryStarter?.StartStory();
+        (StoryStarter ?? StoryManager.Instance).StartStory();
     }
 }
