@@ -48,6 +48,7 @@ public sealed class AutoPlayer
     private float _pathMadeAt = -1f;
     private Vector3 _stuckMark;
     private float _stuckMarkAt;
+    private int _stuckTries;
 
     public AutoPlayer(World world)
     {
@@ -67,6 +68,9 @@ public sealed class AutoPlayer
     public int GivenUp { get; private set; }
 
     public bool ThumbDown => _stick.IsDown;
+
+    /// <summary>Touches that did not bring up the stick.</summary>
+    public int TouchesRejected => _stick.Rejected;
 
     public void Tick()
     {
@@ -222,7 +226,7 @@ public sealed class AutoPlayer
 
             if (target != null)
             {
-                return Choose(AutoPlayGoalKind.Deliver, target, 1.0f, 5, out kind, out position, out radius, out priority);
+                return Choose(AutoPlayGoalKind.Deliver, target, 1.0f, 5, out kind, out target, out position, out radius, out priority);
             }
         }
 
@@ -246,7 +250,7 @@ public sealed class AutoPlayer
 
         if (cheapest != null && purse >= cheapestPrice)
         {
-            return Choose(AutoPlayGoalKind.Pay, cheapest, 0.45f, 4, out kind, out position, out radius, out priority);
+            return Choose(AutoPlayGoalKind.Pay, cheapest, 0.45f, 4, out kind, out target, out position, out radius, out priority);
         }
 
         // Money lying about, then goods to carry while the column has room.
@@ -280,28 +284,29 @@ public sealed class AutoPlayer
 
         if (moneyPile != null)
         {
-            return Choose(AutoPlayGoalKind.Money, moneyPile, 0.8f, 3, out kind, out position, out radius, out priority);
+            return Choose(AutoPlayGoalKind.Money, moneyPile, 0.8f, 3, out kind, out target, out position, out radius, out priority);
         }
 
         if (goodsPile != null)
         {
-            return Choose(AutoPlayGoalKind.PickUp, goodsPile, 0.8f, 2, out kind, out position, out radius, out priority);
+            return Choose(AutoPlayGoalKind.PickUp, goodsPile, 0.8f, 2, out kind, out target, out position, out radius, out priority);
         }
 
         // Nothing else to do: put what the purse holds into the cheapest lock ground.
         if (cheapest != null && purse > 0)
         {
-            return Choose(AutoPlayGoalKind.Pay, cheapest, 0.45f, 1, out kind, out position, out radius, out priority);
+            return Choose(AutoPlayGoalKind.Pay, cheapest, 0.45f, 1, out kind, out target, out position, out radius, out priority);
         }
 
         return false;
     }
 
-    private static bool Choose(AutoPlayGoalKind choice, Component target, float arriveRadius, int rank,
-        out AutoPlayGoalKind kind, out Vector3 position, out float radius, out int priority)
+    private static bool Choose(AutoPlayGoalKind choice, Component chosen, float arriveRadius, int rank,
+        out AutoPlayGoalKind kind, out Component? target, out Vector3 position, out float radius, out int priority)
     {
         kind = choice;
-        position = target.Transform.Position;
+        target = chosen;
+        position = chosen.Transform.Position;
         radius = arriveRadius;
         priority = rank;
         return true;
@@ -367,9 +372,15 @@ public sealed class AutoPlayer
         }
         else if (now - _stuckMarkAt > StuckSeconds)
         {
-            GiveUp(now);
-            ClearGoal();
+            // Touch again and find a new way once; then leave the target for a while.
             _stick.Lift();
+            _stuckMarkAt = now;
+            _pathMadeAt = -1f;
+            if (++_stuckTries > 1)
+            {
+                GiveUp(now);
+                ClearGoal();
+            }
         }
     }
 
@@ -414,6 +425,8 @@ public sealed class AutoPlayer
         _pathEnded = false;
         _stuckMark = _player!.CachedTransform.Position;
         _stuckMarkAt = now;
+        _stuckTries = 0;
+        GameLog.Info("Autoplay at {0:0.0}s: {1} '{2}' at {3}.", now, kind.ToString(), target?.SceneObject.Name ?? string.Empty, position);
     }
 
     private void ClearGoal()

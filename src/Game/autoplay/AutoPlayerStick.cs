@@ -16,10 +16,14 @@ public sealed class AutoPlayerStick
     private readonly World _world;
     private Vector2 _base;
     private Vector2 _position;
+    private int _framesDown;
 
     public AutoPlayerStick(World world) => _world = world;
 
     public bool IsDown { get; private set; }
+
+    /// <summary>Touches that found no stick under the thumb (it landed on a button or a covering view).</summary>
+    public int Rejected { get; private set; }
 
     /// <summary>The joystick on the screen, as last seen; its drawn size tells how far to drag.</summary>
     public Joystick? Joystick { get; set; }
@@ -44,7 +48,16 @@ public sealed class AutoPlayerStick
             _base = Anchor;
             _position = _base;
             IsDown = true;
+            _framesDown = 0;
             _world.Input.SetFinger(FingerIndex, _position, true);
+            return;
+        }
+
+        // No stick came up under the thumb: lift and touch again.
+        if (++_framesDown >= 2 && Joystick?.background != null && !Joystick.background.SceneObject.ActiveSelf)
+        {
+            Rejected++;
+            Lift();
             return;
         }
 
