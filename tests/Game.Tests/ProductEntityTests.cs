@@ -88,6 +88,9 @@ public sealed class ProductEntityTests
     {
         var run = new GameRun();
         Assert.True(run.RunUntil(() => run.Procedure == nameof(ProcedureMain) && Game.Instance.State == GameState.Loaded, 10f));
+
+        // The first story shows its starter money; let it settle before counting banknotes.
+        run.Step(30);
         return run;
     }
 }

@@ -69,6 +69,7 @@ public sealed class ProductMoneyStockTests
         using var run = new GameRun(assets.Root);
         Assert.True(run.RunUntil(() => Game.Instance != null && Game.Instance.State == GameState.Loaded, 10f));
         StoryManager.Instance.SetStoryPointSetting(9002, LockState.Unlock);
+        run.Step(30); // the first story's starter money
         var money = GameEntry.Entity.GetEntityGroup("Money")!.EntityCount;
 
         var point = new Reporter();
