@@ -122,8 +122,8 @@ public sealed class UserComponent : FrameworkComponent
     /// <summary>Reads the record from the settings store, or starts a new one.</summary>
     internal void Load()
     {
-        // The entry object's components get their first frame in order, so the store is looked up here directly.
-        var setting = GameEntry.Setting ?? FrameworkComponents.Get<SettingManager>();
+        // The entry's statics may still name an earlier run's store on this first frame: ask the registry first.
+        var setting = FrameworkComponents.Get<SettingManager>() ?? GameEntry.Setting;
         _userData = setting?.GetObject<UserData>(Constant.Setting.UserData) ?? new UserData();
     }
 
