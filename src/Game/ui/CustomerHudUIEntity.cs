@@ -1,0 +1,198 @@
+using System.Numerics;
+using Bathhouse.Engine;
+
+namespace QXGF;
+
+/// <summary>
+/// The bubble over a customer: a progress bar, the icon of what it wants, the amount that has arrived out
+/// of what it needs (red while short, green when enough) and an emoji.
+/// </summary>
+public sealed class CustomerHudUIEntity : UIEntity
+{
+    public const string ProgressAtlas = "Game/Altasl_Progress";
+    public const string ShortColor = "#FF7E79";
+    public const string EnoughColor = "#00ff00";
+
+    private UILabel? _amountText;
+    private Transform? _amountPanel;
+    private UIImage? _bar;
+    private UIImage? _icon;
+    private Transform? _emoji;
+    private HudIcon _iconType;
+    private Tween? _amountScaler;
+    private bool _amountOpen;
+
+    public UIEntityData? Data { get; private set; }
+
+    public HudIcon IconType => _iconType;
+
+    public bool AmountOpen => _amountOpen;
+
+    public UILabel? AmountText => _amountText;
+
+    public Transform? AmountPanel => _amountPanel;
+
+    public UIImage? Bar => _bar;
+
+    public UIImage? Icon => _icon;
+
+    public Transform? Emoji => _emoji;
+
+    public void SetIcon(HudIcon product)
+    {
+        if (product == _iconType)
+        {
+            return;
+        }
+
+        _iconType = product;
+        if (_icon == null)
+        {
+            return;
+        }
+
+        _icon.Enabled = product != HudIcon.None;
+        if (product != HudIcon.None)
+        {
+            _icon.SpriteSheetName = ProgressAtlas;
+            _icon.SpriteName = AssetUtility.GetProductIcon(product);
+        }
+    }
+
+    public void SetAmount(int amount, int max, bool full)
+    {
+        if (_amountText != null)
+        {
+            _amountText.Text = string.Format(
+                System.Globalization.CultureInfo.InvariantCulture,
+                "<color={2}>{0}/{1}</color>",
+                amount,
+                max,
+                amount < max ? ShortColor : EnoughColor);
+        }
+
+        OpenAmount(amount < max && !full);
+    }
+
+    public void SetAmountActive(bool active) => _amountPanel?.SceneObject.SetActive(active);
+
+    public void UpdateProgress(float t)
+    {
+        if (_bar != null)
+        {
+            _bar.FillAmount = t;
+        }
+    }
+
+    /// <summary>The emoji object plays its own frames; the list is not needed.</summary>
+    public void ShowEmoji(string[]? emojis) => _emoji?.SceneObject.SetActive(true);
+
+    public void HideEmoji() => _emoji?.SceneObject.SetActive(false);
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        _amountText = Find<UILabel>("amount");
+        _amountPanel = _amountText?.Transform.Parent;
+        _bar = Find<UIImage>("bar");
+        _icon = Find<UIImage>("icon");
+        _emoji = CachedTransform.FindDeep("emoji");
+        if (_emoji == null)
+        {
+            GameLog.Error("节点名称不存在: '{0}' under '{1}'", "emoji", SceneObject.Name);
+        }
+
+        if (_icon != null)
+        {
+            _icon.Enabled = false;
+        }
+
+        HideEmoji();
+    }
+
+    protected override void OnShow(object? userData)
+    {
+        base.OnShow(userData);
+        if (_icon != null)
+        {
+            _icon.Enabled = false;
+        }
+
+        // A pooled bubble starts over: a fresh opening animation from a closed panel.
+        _amountScaler?.Kill();
+        _amountScaler = null;
+        _amountOpen = false;
+        if (_amountPanel != null)
+        {
+            var s = _amountPanel.LocalScale;
+            _amountPanel.LocalScale = new Vector3(0, s.Y, s.Z);
+        }
+
+        Data = userData as UIEntityData;
+        UpdateProgress(0);
+        SetIcon(HudIcon.None);
+        OpenAmount(true);
+    }
+
+    protected override void OnHide(bool isShutdown, object? userData)
+    {
+        HideEmoji();
+        if (_icon != null)
+        {
+            _icon.Enabled = false;
+        }
+
+        UpdateProgress(0);
+        _amountOpen = false;
+        base.OnHide(isShutdown, userData);
+    }
+
+    protected override void OnDestroyed()
+    {
+        _amountScaler?.Kill();
+        base.OnDestroyed();
+    }
+
+    private void OpenAmount(bool open)
+    {
+        if (_amountOpen == open || _amountPanel == null)
+        {
+            return;
+        }
+
+        _amountOpen = open;
+        if (!open)
+        {
+            _amountScaler?.PlayBackwards();
+            return;
+        }
+
+        _amountPanel.SceneObject.SetActive(true);
+        if (_amountScaler != null)
+        {
+            _amountScaler.PlayForward();
+        }
+        else
+        {
+            _amountScaler = _amountPanel.ScaleXTo(1f, 0.8f).SetEase(Ease.OutBack).SetAutoKill(false);
+        }
+    }
+
+    private T? Find<T>(string name) where T : Component
+    {
+        var child = CachedTransform.FindDeep(name);
+        if (child == null)
+        {
+            GameLog.Error("节点名称不存在: '{0}' under '{1}'", name, SceneObject.Name);
+            return null;
+        }
+
+        var component = child.SceneObject.GetComponent<T>();
+        if (component == null)
+        {
+            GameLog.Error("component不存在: {0} on '{1}'", typeof(T).Name, name);
+        }
+
+        return component;
+    }
+}
