@@ -1,0 +1,217 @@
+using System.Numerics;
+using Bathhouse.Engine;
+using Bathhouse.Framework;
+
+namespace QXGF;
+
+/// <summary>
+/// A customer: walks in, queues at one facility, uses it and walks out, all through its behaviour states.
+/// This class holds what the states and the dispatcher work with: the target, the amount of goods it uses,
+/// the hurry, the animations and the bubble over its head.
+/// </summary>
+public class CustomerEntity : Entity, IStoryItemCustomer
+{
+    public const int HudTypeId = 40001;
+
+    private static int s_avoidancePriority;
+
+    private EventHandler<GameEventArgs>? _onShowEntitySuccess;
+    private CustomerFsm? _fsm;
+    private Transform? _hudPoint;
+    private Transform? _fxPee;
+    private CustomerHudUIEntity? _hudUIEntity;
+    private bool _hudWanted;
+
+    public PlayerEntityData? Data { get; private set; }
+
+    public CustomerType Type { get; protected set; }
+
+    public NavAgentChararter? Chararter { get; private set; }
+
+    /// <summary>The facility the customer is sent to; none until the dispatcher pairs it with a task.</summary>
+    public StoryItem? TargetStoryItem { get; private set; }
+
+    /// <summary>Goods this customer consumes at its facility.</summary>
+    public int ProductAmountUse { get; set; }
+
+    public CustomerHudUIEntity? Hud => _hudUIEntity;
+
+    public CustomerFsm? Fsm => _fsm;
+
+    public bool IsEmergency { get; set; }
+
+    public AnimationState EmergencyIdleAnimState { get; set; } = AnimationState.IdleRush;
+
+    public AnimationState EmergencyRunAnimState { get; set; } = AnimationState.RunRush;
+
+    /// <summary>The facility's use has ended for this customer (it pays and leaves served).</summary>
+    public bool Served { get; internal set; }
+
+    /// <summary>The running counter behind the customers' avoidance priorities (0 to 89, then again).</summary>
+    public static int AvoidancePriorityCounter => s_avoidancePriority;
+
+    public void SetPosition(Vector3 position) => CachedTransform.Position = position;
+
+    /// <summary>Sets the target; customers sent to a toilet or urinal are in a hurry one time in two.</summary>
+    public void NavToStoryItem(StoryItem storyItem)
+    {
+        TargetStoryItem = storyItem;
+        var type = storyItem.StoryItemType;
+        if (type is StoryItemType.Toilet or StoryItemType.ToiletGloden or StoryItemType.Urinal)
+        {
+            IsEmergency = World.Random.Range(0, 10) < 5;
+            EmergencyIdleAnimState = AnimationState.IdleRush;
+            EmergencyRunAnimState = AnimationState.RunRush;
+        }
+        else
+        {
+            IsEmergency = false;
+        }
+    }
+
+    public virtual void PlayIdle() => Chararter?.PlayAnim(IsEmergency ? EmergencyIdleAnimState : AnimationState.Idle);
+
+    public virtual void PlayRunWithEmergency() => Chararter?.PlayAnim(IsEmergency ? EmergencyRunAnimState : AnimationState.Walk);
+
+    public virtual void PlayRun() => Chararter?.PlayAnim(AnimationState.Walk);
+
+    public void PlayAnim(AnimationState state) => Chararter?.PlayAnim(state);
+
+    /// <summary>Asks for the bubble; it arrives on a later frame through the show-success event.</summary>
+    public void ShowHud()
+    {
+        if (_hudWanted)
+        {
+            return;
+        }
+
+        _hudWanted = true;
+        var data = new UIEntityData(HudTypeId)
+        {
+            TargetTransform = _hudPoint ?? CachedTransform,
+            SenderInstanceId = SceneObject.InstanceId,
+        };
+        UIEntityManager.Instance.ShowCustomerProgressUIEntity(data);
+    }
+
+    public void HideHud()
+    {
+        _hudWanted = false;
+        if (_hudUIEntity != null)
+        {
+            GameEntry.Entity.HideEntity(_hudUIEntity);
+            _hudUIEntity = null;
+        }
+    }
+
+    public void UpdateHudProgress(float p) => _hudUIEntity?.UpdateProgress(p);
+
+    public void UpdateHudIcon(HudIcon icon) => _hudUIEntity?.SetIcon(icon);
+
+    /// <summary>The amount label shows only for a use that needs goods; it stays open while goods are short.</summary>
+    public void UpdateAmount(int amount, int max, bool full)
+    {
+        if (_hudUIEntity == null)
+        {
+            return;
+        }
+
+        _hudUIEntity.SetAmountActive(max > 0);
+        _hudUIEntity.SetAmount(amount, max, full);
+    }
+
+    public void ShowFXPee(bool show) => _fxPee?.SceneObject.SetActive(show);
+
+    public void ShowEmojiToilet() => _hudUIEntity?.ShowEmoji(TextmeshProGUIEmoji.ToiletEmoji);
+
+    public void HideEmoji() => _hudUIEntity?.HideEmoji();
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        _onShowEntitySuccess = OnShowEntitySuccess;
+        _hudPoint = CachedTransform.FindDeep("Hud");
+        if (_hudPoint == null)
+        {
+            GameLog.Error("节点名称不存在: '{0}' under '{1}'", "Hud", SceneObject.Name);
+        }
+
+        _fxPee = CachedTransform.FindDeep("FX_Pee1");
+    }
+
+    protected override void OnShow(object? userData)
+    {
+        base.OnShow(userData);
+        Data = userData as PlayerEntityData;
+        GameEntry.Event.Subscribe(ShowEntitySuccessEventArgs.EventId, _onShowEntitySuccess!);
+
+        // A pooled customer starts a new life: no target, no hurry, no bubble.
+        TargetStoryItem = null;
+        IsEmergency = false;
+        Served = false;
+        _hudWanted = false;
+        _hudUIEntity = null;
+
+        var amount = GameSetting.Instance?.Setting?.CustomerUseAmount ?? new Vector2(2, 4);
+        ProductAmountUse = Data != null && Data.Index == 0 ? 2 : World.Random.Range((int)amount.X, (int)amount.Y);
+        Type = CustomerType.Common;
+
+        Chararter = GetComponent<NavAgentChararter>();
+        if (Chararter == null)
+        {
+            GameLog.Error("component不存在: {0} on '{1}'", nameof(NavAgentChararter), SceneObject.Name);
+        }
+        else
+        {
+            Chararter.EnableNavAgent(true);
+            Chararter.SetNavOffset(0);
+            Chararter.SetPosition(Data?.Position ?? CachedTransform.Position);
+            Chararter.SetPriority(s_avoidancePriority % 90);
+        }
+
+        s_avoidancePriority++;
+        _fsm = new CustomerFsm(this);
+        _fsm.LaunchWithState(CustomerFsmState.CustomerFsmStateIdle);
+        ShowFXPee(false);
+    }
+
+    protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(elapseSeconds, realElapseSeconds);
+        _fsm?.Update(elapseSeconds);
+    }
+
+    protected override void OnHide(bool isShutdown, object? userData)
+    {
+        base.OnHide(isShutdown, userData);
+        _fsm?.Shutdown();
+        _fsm = null;
+        CachedTransform.KillTweens();
+        HideHud();
+        ShowFXPee(false);
+        GameEntry.Event?.Unsubscribe(ShowEntitySuccessEventArgs.EventId, _onShowEntitySuccess!);
+    }
+
+    private void OnShowEntitySuccess(object? sender, GameEventArgs e)
+    {
+        if (e is not ShowEntitySuccessEventArgs args || args.UserData is not UIEntityData data ||
+            data.SenderInstanceId != SceneObject.InstanceId)
+        {
+            return;
+        }
+
+        var hud = args.Entity.Logic as CustomerHudUIEntity;
+        if (!_hudWanted || _hudUIEntity != null)
+        {
+            // Asked for and no longer wanted (the use ended first), or a second one: it goes back at once.
+            if (hud != null && hud != _hudUIEntity)
+            {
+                GameEntry.Entity.HideEntity(hud);
+            }
+
+            return;
+        }
+
+        _hudUIEntity = hud;
+    }
+}

@@ -1,0 +1,15 @@
+using Bathhouse.Engine;
+
+namespace QXGF;
+
+/// <summary>A spa treatment on the bed; consumes towels.</summary>
+public sealed class CustomerFsmStateSpa : CustomerFsmStateSeat<StoryItemSpa>
+{
+    protected override HudIcon ReadyIcon => HudIcon.Spa;
+
+    protected override HudIcon ShortIcon => HudIcon.Towel;
+
+    protected override AnimationState SeatAnimation => AnimationState.Spa;
+
+    protected override Transform? WorkPointOf(StoryItemSpa item) => item.WorkPoint;
+}
