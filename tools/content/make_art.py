@@ -130,7 +130,22 @@ def character(name, model, points):
     return obj(name, components=[ANIMATOR], children=[model] + points)
 
 
-def customer(name, shirt, trousers, hair, vip=False):
+# The clip of every AnimationState a customer passes through (the shared controller covers the rest).
+CUSTOMER_CLIPS = [
+    (100, "idle"), (102, "happy"), (105, "run"), (106, "walk"), (107, "pee"), (108, "sit"), (109, "sit"),
+    (110, "idle"), (112, "bath"), (113, "shower"), (114, "massage"), (115, "bath"), (116, "lie"),
+    (300, "wave"), (301, "walk"),
+]
+
+
+def customer_animator():
+    return comp("Animator", Controller={"asset": "Assets/GameMain/Configs/CharacterAnimator.asset"},
+                StateClips=[{"State": st, "Clip": clip} for st, clip in CUSTOMER_CLIPS])
+
+
+def customer(name, shirt, trousers, hair, vip=False, build=1.0):
+    """A customer: a rounded figure walking on the navigation area. Each kind differs in colours, hair and
+    build so that the three common kinds and the VIP read apart from the camera."""
     extra_head = [obj("Hair", shapes=[shape("Sphere", hair, (0.66, 0.36, 0.66), (0, 0.5, -0.04))])]
     extra_body = []
     if vip:
@@ -140,19 +155,33 @@ def customer(name, shirt, trousers, hair, vip=False):
             shape("Cone", "#FFD966", (0.14, 0.2, 0.14), (0.13, 0.16, 0)),
             shape("Cone", "#FFD966", (0.14, 0.24, 0.14), (0, 0.18, 0.1))]))
         extra_body.append(shape("Box", "#FFF4C2", (0.5, 0.12, 0.05), (0, 0.7, 0.23)))
+        extra_body.append(shape("Sphere", "#F5C542", (0.16, 0.16, 0.06), (0, 0.45, 0.24)))
+    elif name == "Customer2":
+        extra_head.append(obj("Bun", shapes=[shape("Sphere", hair, (0.3, 0.3, 0.3), (0, 0.62, -0.28))]))
+    elif name == "Customer3":
+        extra_head.append(obj("Glasses", shapes=[
+            shape("Box", "#2E2A33", (0.5, 0.05, 0.03), (0, 0.37, 0.3)),
+            shape("Cylinder", "#FFFFFF88", (0.14, 0.02, 0.14), (-0.12, 0.36, 0.3), rotation=(90, 0, 0)),
+            shape("Cylinder", "#FFFFFF88", (0.14, 0.02, 0.14), (0.12, 0.36, 0.3), rotation=(90, 0, 0))]))
+        extra_body.append(shape("Box", "#FFFFFF", (0.3, 0.4, 0.05), (0, 0.5, 0.23)))
     model = figure(shirt, trousers, extra_head, extra_body)
-    return character(name, model, [
-        obj("Hud", (0, 2.45, 0)),
+    if build != 1.0:
+        model["scale"] = [build, build, build]
+    agent = comp("NavAgent", Speed=3.6 if not vip else 3.2, AngularSpeed=540, Acceleration=10, Radius=0.5,
+                 AvoidancePriority=50)
+    node = obj(name, components=[customer_animator(), agent, comp("NavAgentChararter")], children=[model,
+        obj("Hud", (0, 2.45 * build, 0)),
         obj("FX_Pee1", (0, 0.75, 0.35), active=False, shapes=[
             shape("Cylinder", "#FFE66BCC", (0.06, 0.5, 0.06), (0, -0.3, 0.1), rotation=(25, 0, 0), shadow=False)]),
     ])
+    return node
 
 
 def make_characters():
     write("Entities/Characters/Customer1.prefab", customer("Customer1", "#5CC8C0", "#3F5A7A", "#5A3B2A"))
-    write("Entities/Characters/Customer2.prefab", customer("Customer2", "#F28B7D", "#55506B", "#2B2B2B"))
-    write("Entities/Characters/Customer3.prefab", customer("Customer3", "#B49BE0", "#4E6E5D", "#C98F4B"))
-    write("Entities/Characters/CustomerVip.prefab", customer("CustomerVip", "#E8B730", "#8A6A1C", "#3A2A1A", vip=True))
+    write("Entities/Characters/Customer2.prefab", customer("Customer2", "#F28B7D", "#55506B", "#2B2B2B", build=0.92))
+    write("Entities/Characters/Customer3.prefab", customer("Customer3", "#B49BE0", "#4E6E5D", "#C98F4B", build=1.06))
+    write("Entities/Characters/CustomerVip.prefab", customer("CustomerVip", "#E8B730", "#8A6A1C", "#3A2A1A", vip=True, build=1.1))
     cap = [obj("Cap", (0, 0.5, 0), shapes=[
         shape("Sphere", "#E5484D", (0.68, 0.34, 0.68), (0, 0.02, 0)),
         shape("Box", "#E5484D", (0.5, 0.06, 0.34), (0, -0.08, 0.36))])]
@@ -264,15 +293,26 @@ def make_ui():
     write("UI/UIForms/UpgradeForm.prefab", ui("UpgradeForm", rect(**STRETCH), children=[
         ui("Shade", rect(**STRETCH), image("#00000088")), panel]))
 
-    write("Entities/Hud/CustomerHud.prefab", ui("CustomerHud", rect(size=(180, 120)), children=[
-        ui("Bubble", rect(**STRETCH), image("#FFFFFFEE")),
-        ui("bar", rect((0.5, 0), pivot=(0.5, 0), pos=(0, 10), size=(150, 16)), image("#6BE38E", Type="Filled", FillAmount=0)),
-        ui("icon", rect(pos=(-35, 14), size=(64, 64)), image("#FFFFFF")),
-        ui("amount", rect(pos=(40, 14), size=(90, 60)), label("0/0", 34)),
-        ui("emoji", rect((0.5, 1), pivot=(0.5, 0), pos=(0, 6), size=(90, 90)), label("", 60), active=False),
+    # The customer bubble: bar, icon, the amount panel (scaled open and shut around its label) and the emoji
+    # above, which fades in and plays the toilet frames. Nothing in it takes touches.
+    quiet = dict(RaycastTarget=False)
+    emoji_frames = comp("TextmeshProGUIEmoji", FrameSet="ToiletEmoji", FrameInterval=0.08)
+    write("Entities/Hud/CustomerHud.prefab", ui("CustomerHud", rect(size=(190, 130)), children=[
+        ui("Bubble", rect(**STRETCH), image("#FFFFFFEE", **quiet), children=[
+            ui("Tail", rect((0.5, 0), pivot=(0.5, 1), pos=(0, 2), size=(34, 22)), image("#FFFFFFEE", **quiet))]),
+        ui("BarBack", rect((0.5, 0), pivot=(0.5, 0), pos=(0, 12), size=(160, 18)), image("#D9D6DE", **quiet)),
+        ui("bar", rect((0.5, 0), pivot=(0.5, 0), pos=(0, 12), size=(160, 18)),
+           image("#6BE38E", Type="Filled", FillMethod="Horizontal", FillAmount=0, **quiet)),
+        ui("icon", rect(pos=(-42, 18), size=(68, 68)), image("#FFFFFF", **quiet)),
+        ui("AmountPanel", rect(pivot=(0, 0.5), pos=(-2, 18), size=(92, 60)), children=[
+            ui("amount", rect(**STRETCH), label("0/0", 36))]),
+        ui("emoji", rect((0.5, 1), pivot=(0.5, 0), pos=(0, 8), size=(96, 96)), label("", 72), emoji_frames,
+           comp("DelayActive", DelayTime=0.3), active=False),
     ]))
-    write("Entities/Hud/MaxHud.prefab", ui("MaxHud", rect(size=(160, 70)), children=[
-        ui("Title", rect(**STRETCH), image("#E5484DEE"), children=[ui("Text", rect(**STRETCH), label("hud_max", 40, "#FFFFFF"))]),
+    write("Entities/Hud/MaxHud.prefab", ui("MaxHud", rect(size=(170, 76)), children=[
+        ui("Title", rect(**STRETCH), image("#E5484DEE", **quiet), children=[
+            ui("Text", rect(**STRETCH), label("hud_max", 40, "#FFFFFF")),
+            ui("Tail", rect((0.5, 0), pivot=(0.5, 1), pos=(0, 2), size=(30, 20)), image("#E5484DEE", **quiet))]),
     ]))
 
 

@@ -87,7 +87,12 @@ public abstract class CustomerFsmStateUse<TItem> : QXFSMState<CustomerEntity, Cu
     /// <summary>The time-cost upgrade's value at the player's level.</summary>
     public static float ReadTimeCost()
     {
-        var row = GameEntry.User?.GetLevelOfPlayerTimeCost();
+        if (GameSetting.Instance == null || GameEntry.User == null)
+        {
+            return FallbackTimeCost;
+        }
+
+        var row = GameEntry.User.GetLevelOfPlayerTimeCost();
         return row != null && row.Value > 0 ? row.Value : FallbackTimeCost;
     }
 

@@ -17,7 +17,8 @@ public sealed class NavAgentChararter : Component
 
     public NavAgent? Agent => _navMeshAgent;
 
-    public Animator? Animator => _animator;
+    /// <summary>The model's animator; looked up again while missing, since a template may add it after this component.</summary>
+    public Animator? Animator => _animator ??= GetComponentInChildren<Animator>(includeInactive: true);
 
     public void SetPriority(int priority)
     {
@@ -116,7 +117,7 @@ public sealed class NavAgentChararter : Component
         }
     }
 
-    public void PlayAnim(AnimationState state) => _animator?.SetInteger(Animator.StateParameter, (int)state);
+    public void PlayAnim(AnimationState state) => Animator?.SetInteger(Animator.StateParameter, (int)state);
 
     protected override void OnCreate()
     {
