@@ -68,7 +68,7 @@ public sealed class CustomerWorld : IDisposable
 
     public static float UseSeconds => CustomerFsmStateUse<StoryItemToilet>.ReadTimeCost();
 
-    public T Slot<T>(Vector3 at, TestFacility facility, int maxWaiting = 4) where T : StoryItem, new()
+    public T Slot<T>(Vector3 at, StoryItemDelegate facility, int maxWaiting = 4) where T : StoryItem, new()
     {
         var item = Slots.Make<T>(World, at, maxWaiting, facility);
         Host.Step(1);
