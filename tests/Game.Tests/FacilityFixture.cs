@@ -13,6 +13,9 @@ public sealed class FacilityRun : IDisposable
     public FacilityRun()
     {
         Assert.True(_run.RunUntil(() => Game.HasInstance && Game.Instance.State == GameState.Loaded, 10f));
+
+        // These tests play the customers' part themselves; the level's own customer flow stays off.
+        StoryBlackBoard.Instance.Enabled = false;
     }
 
     public GameRun Run => _run;
