@@ -49,6 +49,29 @@ public sealed class BlackBoardLevelTests
         Assert.Equal(errors, run.Lines.Count(l => l.Level == LogLevel.Error));
     }
 
+    [Fact]
+    public void The_player_is_on_the_blackboard_with_its_full_sign_over_it_hidden_until_its_arms_are_full()
+    {
+        using var run = new GameRun();
+        PlayerEntity? player = null;
+        Assert.True(run.RunUntil(() => Game.HasInstance && Game.Instance.State == GameState.Loaded, 10f));
+        var data = new PlayerEntityData(PlayerEntity.PlayerTypeId) { Position = new Vector3(0, 0, 2) };
+        GameEntry.Entity.ShowPlayer(data);
+        Assert.True(run.RunUntil(() => (player = GameEntry.Entity.GetGameEntity(data.Id) as PlayerEntity) != null, 2f));
+        Assert.Same(player, StoryBlackBoard.Instance.Player);
+        HudMaxUIEntity? sign = null;
+        Assert.True(run.RunUntil(() => (sign = player!.HudMaxUIEntity as HudMaxUIEntity) != null, 2f));
+        run.Step(2);
+        Assert.False(sign!.IsActive);
+        Assert.Same(UIEntityManager.Instance.Root.Transform, sign.CachedTransform.Parent);
+        var maxPoint = player!.CachedTransform.FindDeep("MaxPoint")!;
+        Assert.Equal(UIEntityManager.Instance.World3DPosition2UIEntityPosition(maxPoint.Position), sign.CachedRectTransform!.AnchoredPosition);
+        player.UpdateHudMax(true);
+        Assert.True(sign.IsActive);
+        Assert.True(sign.SceneObject.ActiveInHierarchy);
+        Assert.Equal(0, run.Lines.Count(l => l.Level == LogLevel.Error));
+    }
+
     [Theory]
     [InlineData("Characters/Customer1")]
     [InlineData("Characters/Customer2")]

@@ -98,7 +98,17 @@ public sealed class PlayerEntity : Entity, ProductCollecterDelegate, StockGround
         }
     }
 
-    public void UpdateHudMax(bool active) => _hudMaxUIEntity?.SceneObject.SetActive(active);
+    public void UpdateHudMax(bool active)
+    {
+        if (_hudMaxUIEntity is HudMaxUIEntity sign)
+        {
+            sign.Active(active);
+        }
+        else
+        {
+            _hudMaxUIEntity?.SceneObject.SetActive(active);
+        }
+    }
 
     public bool CanCollect(ProductCollecter collecter)
     {
@@ -208,6 +218,19 @@ public sealed class PlayerEntity : Entity, ProductCollecterDelegate, StockGround
         {
             GameLog.Error("节点名称不存在: '{0}' under '{1}'", "MaxPoint", SceneObject.Name);
         }
+        else if (_hudMaxUIEntity == null)
+        {
+            UIEntityManager.Instance.ShowHUDMaxUIEntity(new UIEntityData(HudMaxTypeId)
+            {
+                TargetTransform = _maxPoint,
+                SenderInstanceId = SceneObject.InstanceId,
+            });
+        }
+
+        if (StoryBlackBoard.HasInstance)
+        {
+            StoryBlackBoard.Instance.Player = this;
+        }
 
         _fsm = new PlayerFsm(this);
         _fsm.LaunchWithState(PlayerFsmState.PlayerFsmStateIdle);
@@ -258,6 +281,12 @@ public sealed class PlayerEntity : Entity, ProductCollecterDelegate, StockGround
         GameEntry.Event?.Unsubscribe(UserLevelUpgraded.EventId, _onUserLevelUpgraded!);
         GameEntry.Event?.Unsubscribe(ShowEntitySuccessEventArgs.EventId, _onShowEntitySuccess!);
         Character?.Move(Vector3.Zero);
+        if (_hudMaxUIEntity != null)
+        {
+            GameEntry.Entity.HideEntity(_hudMaxUIEntity);
+            _hudMaxUIEntity = null;
+        }
+
         _waterContacts.Clear();
         SetInWater(false);
     }
@@ -408,7 +437,7 @@ public sealed class PlayerEntity : Entity, ProductCollecterDelegate, StockGround
             data.TypeId == HudMaxTypeId && data.SenderInstanceId == SceneObject.InstanceId && args.Entity.Logic is Entity marker)
         {
             _hudMaxUIEntity = marker;
-            marker.SceneObject.SetActive(false);
+            UpdateHudMax(false);
         }
     }
 
