@@ -167,6 +167,35 @@ public sealed class HudTests : IDisposable
         Assert.Equal(1f, delay.CanvasGroup.Alpha);
     }
 
+    [Fact]
+    public void The_shipped_bubble_has_its_parts_an_amount_panel_and_an_emoji_that_fades_in_with_the_toilet_frames()
+    {
+        ComponentRegistry.RegisterAssembly(typeof(CustomerHudUIEntity).Assembly);
+        var template = AssetDatabase.LoadTemplate(Path.Combine(GameRun.RepoRoot, AssetUtility.GetEntityAsset("Hud/CustomerHud")))!;
+        var o = AssetDatabase.Instantiate(template, world: _w.World)!;
+        var amount = o.Transform.FindDeep("amount")!;
+        Assert.NotNull(amount.SceneObject.GetComponent<UILabel>());
+        Assert.NotSame(o.Transform, amount.Parent);
+        Assert.Equal(ImageType.Filled, o.Transform.FindDeep("bar")!.SceneObject.GetComponent<UIImage>()!.Type);
+        Assert.NotNull(o.Transform.FindDeep("icon")!.SceneObject.GetComponent<UIImage>());
+        var emoji = o.Transform.FindDeep("emoji")!.SceneObject;
+        Assert.False(emoji.ActiveSelf);
+        Assert.Same(TextmeshProGUIEmoji.ToiletEmoji, emoji.GetComponent<TextmeshProGUIEmoji>()!.EmojiRichTexts);
+        Assert.NotNull(emoji.GetComponent<DelayActive>());
+        var sheet = SpriteSheets.Get(CustomerHudUIEntity.ProgressAtlas)!;
+        foreach (var icon in Enum.GetValues<HudIcon>())
+        {
+            var name = AssetUtility.GetProductIcon(icon);
+            Assert.True(name.Length == 0 || sheet.Find(name) != null, $"no sprite for {icon}");
+        }
+
+        Assert.Equal(9, SpriteSheets.Get("atlas_toilet")!.Sprites.Count);
+        var graphics = new List<UIGraphic>();
+        o.GetComponentsInChildren(graphics, includeInactive: true);
+        Assert.NotEmpty(graphics);
+        Assert.All(graphics, g => Assert.False(g.RaycastTarget, g.Name));
+    }
+
     private CustomerHudUIEntity ShowBubble(UIEntityData data)
     {
         _w.HudRoot.ShowCustomerProgressUIEntity(data);
