@@ -15,8 +15,9 @@ public sealed class CustomerFsmStateUrinal : CustomerFsmStateFree<StroyItemUrina
         _onUseOver = OnUseOver;
     }
 
+    // Faces the way the slot faces, which points at the urinal however the facility is turned.
     protected override void Stage(CustomerEntity owner, StroyItemUrinal item) =>
-        Keep(RotateOwnerTo(item.Transform.EulerAngles * -1f, 0.5f)).OnComplete(_onTurned);
+        Keep(RotateOwnerTo(item.Transform.EulerAngles, 0.5f)).OnComplete(_onTurned);
 
     private void OnTurned()
     {

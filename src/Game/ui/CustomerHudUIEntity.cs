@@ -21,6 +21,8 @@ public sealed class CustomerHudUIEntity : UIEntity
     private HudIcon _iconType;
     private Tween? _amountScaler;
     private bool _amountOpen;
+    private int _shownAmount = -1;
+    private int _shownMax = -1;
 
     public UIEntityData? Data { get; private set; }
 
@@ -61,8 +63,11 @@ public sealed class CustomerHudUIEntity : UIEntity
 
     public void SetAmount(int amount, int max, bool full)
     {
-        if (_amountText != null)
+        // Customers refresh the amount every frame while they wait; the label only changes with the numbers.
+        if (_amountText != null && (amount != _shownAmount || max != _shownMax))
         {
+            _shownAmount = amount;
+            _shownMax = max;
             _amountText.Text = string.Format(
                 System.Globalization.CultureInfo.InvariantCulture,
                 "<color={2}>{0}/{1}</color>",
@@ -129,6 +134,8 @@ public sealed class CustomerHudUIEntity : UIEntity
         }
 
         Data = userData as UIEntityData;
+        _shownAmount = -1;
+        _shownMax = -1;
         UpdateProgress(0);
         SetIcon(HudIcon.None);
         OpenAmount(true);
