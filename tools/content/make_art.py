@@ -324,10 +324,10 @@ AREAS = [
     ("Lobby", -10, 10, -8, 8, "#8FD3B6", "#B4E3CD"),        # stories 0 to 7
     ("PaperWing", -10, 0, 8, 20, "#B9A6E3", "#D0C2EE"),     # story 8
     ("BathWing", 0, 10, 8, 20, "#F0B795", "#F6CDB4"),       # story 9
-    ("ShowerHall", -10, 10, 20, 30, "#94C8EC", "#B6DAF3"),  # story 10
-    ("MassageHall", -10, 10, 30, 40, "#EAD68A", "#F2E4AC"), # story 11
-    ("SpaHall", -10, 10, 40, 50, "#EDA7BF", "#F4C3D4"),     # story 12
-    ("HotSpringYard", -10, 10, 50, 62, "#8ED8CC", "#B2E6DD"),  # story 13
+    ("ShowerHall", -10, 10, 20, 36, "#94C8EC", "#B6DAF3"),  # story 10
+    ("MassageHall", -10, 10, 36, 46, "#EAD68A", "#F2E4AC"), # story 11
+    ("SpaHall", -10, 10, 46, 56, "#EDA7BF", "#F4C3D4"),     # story 12
+    ("HotSpringYard", -10, 10, 56, 68, "#8ED8CC", "#B2E6DD"),  # story 13
 ]
 WALL_H = 1.4
 WALL_T = 0.5
@@ -385,7 +385,7 @@ def make_level():
     env.append(obj("Ground", shapes=[shape("Box", "#A7D3B4", (60, 0.2, 110), (0, -0.2, 27), static=True, shadow=False)]))
     env.append(obj("Floor", children=[floor(*a) for a in AREAS]))
 
-    x0, x1, z0, z1 = -10, 10, -8, 62
+    x0, x1, z0, z1 = -10, 10, -8, 68
     outer = [
         wall_segment("WallWest", x0, z0, x0, z1),
         wall_segment("WallEast", x1, z0, x1, z1),
@@ -409,19 +409,19 @@ def make_level():
     env.append(obj("StoryWalls", children=[
         story_wall(7, -10, 10, 8),
         story_wall(9, 0, 10, 20),
-        story_wall(10, -10, 10, 30),
-        story_wall(11, -10, 10, 40),
-        story_wall(12, -10, 10, 50),
+        story_wall(10, -10, 10, 36),
+        story_wall(11, -10, 10, 46),
+        story_wall(12, -10, 10, 56),
     ]))
 
     # The hot spring's pool: a trigger on the "Water" layer that slows the player while it wades.
-    env.append(obj("HotSpringWater", (0, 0, 57.0), layer="Water", components=[
+    env.append(obj("HotSpringWater", (0, 0, 63.0), layer="Water", components=[
         comp("BoxCollider", IsTrigger=True, Size=[7.0, 1.2, 5.0], Center=[0, 0.6, 0])]))
 
     env.append(obj("Decor", children=[
         plant("PlantFrontLeft", -8.8, -6.8), plant("PlantFrontRight", 8.8, -6.8),
         plant("PlantLobbyBack", -3.2, 7.0, "#6CBF86"),
-        plant("PlantSpa", 8.8, 48.8, "#E79FC0"), plant("PlantSpring", -8.8, 60.8),
+        plant("PlantSpa", 8.8, 54.8, "#E79FC0"), plant("PlantSpring", -8.8, 66.8),
         obj("Mat", (-6, 0, -7), shapes=[shape("Box", "#F2B84B", (2.6, 0.03, 1.6), (0, 0.015, 0.4), static=True, shadow=False)]),
         obj("MatExit", (6, 0, -7), shapes=[shape("Box", "#F28B7D", (2.6, 0.03, 1.6), (0, 0.015, 0.4), static=True, shadow=False)]),
     ]))
