@@ -297,19 +297,20 @@ def make_ui():
     # above, which fades in and plays the toilet frames. Nothing in it takes touches.
     quiet = dict(RaycastTarget=False)
     emoji_frames = comp("TextmeshProGUIEmoji", FrameSet="ToiletEmoji", FrameInterval=0.08)
-    write("Entities/Hud/CustomerHud.prefab", ui("CustomerHud", rect(size=(190, 130)), children=[
+    # Both signs stand on their point (pivot at the bottom) so they float above the head.
+    write("Entities/Hud/CustomerHud.prefab", ui("CustomerHud", rect(pivot=(0.5, 0), size=(210, 140)), children=[
         ui("Bubble", rect(**STRETCH), image("#FFFFFFEE", **quiet), children=[
             ui("Tail", rect((0.5, 0), pivot=(0.5, 1), pos=(0, 2), size=(34, 22)), image("#FFFFFFEE", **quiet))]),
-        ui("BarBack", rect((0.5, 0), pivot=(0.5, 0), pos=(0, 12), size=(160, 18)), image("#D9D6DE", **quiet)),
-        ui("bar", rect((0.5, 0), pivot=(0.5, 0), pos=(0, 12), size=(160, 18)),
+        ui("BarBack", rect((0.5, 0), pivot=(0.5, 0), pos=(0, 12), size=(180, 20)), image("#D9D6DE", **quiet)),
+        ui("bar", rect((0.5, 0), pivot=(0.5, 0), pos=(0, 12), size=(180, 20)),
            image("#6BE38E", Type="Filled", FillMethod="Horizontal", FillAmount=0, **quiet)),
-        ui("icon", rect(pos=(-42, 18), size=(68, 68)), image("#FFFFFF", **quiet)),
-        ui("AmountPanel", rect(pivot=(0, 0.5), pos=(-2, 18), size=(92, 60)), children=[
-            ui("amount", rect(**STRETCH), label("0/0", 36))]),
+        ui("icon", rect(pos=(-46, 18), size=(76, 76)), image("#FFFFFF", **quiet)),
+        ui("AmountPanel", rect(pivot=(0, 0.5), pos=(-2, 18), size=(100, 64)), children=[
+            ui("amount", rect(**STRETCH), label("0/0", 40))]),
         ui("emoji", rect((0.5, 1), pivot=(0.5, 0), pos=(0, 8), size=(96, 96)), label("", 72), emoji_frames,
            comp("DelayActive", DelayTime=0.3), active=False),
     ]))
-    write("Entities/Hud/MaxHud.prefab", ui("MaxHud", rect(size=(170, 76)), children=[
+    write("Entities/Hud/MaxHud.prefab", ui("MaxHud", rect(pivot=(0.5, 0), size=(170, 76)), children=[
         ui("Title", rect(**STRETCH), image("#E5484DEE", **quiet), children=[
             ui("Text", rect(**STRETCH), label("hud_max", 40, "#FFFFFF")),
             ui("Tail", rect((0.5, 0), pivot=(0.5, 1), pos=(0, 2), size=(30, 20)), image("#E5484DEE", **quiet))]),
