@@ -434,12 +434,23 @@ def make_level():
     # The reader must exist before the level's roots are activated (it is the one that activates them), so
     # its root is the only active one; the UI camera sits under it so the reader finds it on creation.
     reader = obj("LevelReader", components=[comp("LevelReader")], children=[ui_camera])
+    # The walkable area customers navigate on (the bake drops the cells near walls): the building and a strip in
+    # front of it where they appear and leave. Then the customer flow and the root of the bubbles over heads.
+    walk_x0, walk_x1, walk_z0, walk_z1 = x0 - 2, x1 + 2, z0 - 6, z1
+    nav_floor = obj("NavFloor", active=False, components=[comp(
+        "NavSurface", Center=[(walk_x0 + walk_x1) / 2, 0, (walk_z0 + walk_z1) / 2],
+        Size=[walk_x1 - walk_x0, 0, walk_z1 - walk_z0])])
+    flow = obj("CustomerFlow", active=False, components=[comp("StoryBlackBoard"), comp("CustomerManager")])
+    hud_root = obj("HudRoot", layer="UI", active=False, components=[comp("UIEntityManager")])
     scene = {
         "name": "Bathhouse",
         "objects": [
             reader,
             main_camera,
             obj("Environment", active=False, children=env),
+            nav_floor,
+            flow,
+            hud_root,
         ],
     }
     write("Scenes/Level/Bathhouse.scene", scene)
