@@ -128,6 +128,21 @@ public class StartupTests
         Assert.True(run.Has("Can not load UI form '77' from data table."));
     }
 
+    [Fact]
+    public void A_second_boot_in_the_process_reads_the_record_of_its_own_data_folder()
+    {
+        using (var first = new GameRun())
+        {
+            Assert.True(first.RunUntil(() => Game.HasInstance && Game.Instance.State == GameState.Loaded, 10f));
+            GameEntry.User.AddGold(42);
+            GameEntry.User.AddlevelOfPlayerCapacity();
+        }
+
+        using var second = new GameRun();
+        Assert.True(second.RunUntil(() => Game.HasInstance && Game.Instance.State == GameState.Loaded && GameEntry.User != null, 10f));
+        Assert.Equal((0, 1), (GameEntry.User.GetGold(), GameEntry.User.Data.LevelPlayerCapacity));
+    }
+
     private static string CopyAssets()
     {
         var root = Directory.CreateTempSubdirectory("bathhouse-assets-").FullName;

@@ -91,6 +91,39 @@ public sealed class GameEntry : Component
         User = Get<UserComponent>();
     }
 
+    /// <summary>
+    /// A new entry object means a new framework: the properties still point at the services of the one shut down
+    /// before (a restart in the same process), so they are cleared until this entry's first frame fills them.
+    /// </summary>
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        Base = null!;
+        Config = null!;
+        DataNode = null!;
+        DataTable = null!;
+        Debugger = null!;
+        Download = null!;
+        Entity = null!;
+        Event = null!;
+        FileSystem = null!;
+        Fsm = null!;
+        Localization = null!;
+        Network = null!;
+        ObjectPool = null!;
+        Procedure = null!;
+        Resource = null!;
+        Scene = null!;
+        Setting = null!;
+        Sound = null!;
+        UI = null!;
+        WebRequest = null!;
+        BuiltinData = null!;
+        Date = null!;
+        Native = null!;
+        User = null!;
+    }
+
     protected override void OnFirstFrame()
     {
         InitBuiltinComponents();
