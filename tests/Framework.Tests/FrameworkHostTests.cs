@@ -55,6 +55,18 @@ public class FrameworkHostTests : FrameworkTest
     }
 
     [Fact]
+    public void The_form_root_fills_the_screen_canvas_the_host_sits_on()
+    {
+        World.ScreenWidth = 540;
+        World.ScreenHeight = 960;
+        var host = Boot();
+        host.SceneObject.AddComponent<Canvas>();
+        World.Step(Frame);
+        var root = host.UI.Root.SceneObject.GetComponent<UIRect>()!;
+        Assert.Equal((0f, 0f, 540f, 960f), (root.ScreenRect.X, root.ScreenRect.Y, root.ScreenRect.Width, root.ScreenRect.Height));
+    }
+
+    [Fact]
     public void Game_speed_pause_and_the_debugger_window()
     {
         var host = Boot();

@@ -2,7 +2,7 @@
 """Writes the primitive-art content: the level scene of level row 0 and the entity templates of the
 "Entity" table (characters, goods, HUD signs, effects). Run from the repository root:
 
-    python3 tools/content/make_art.py
+    python3 tools/content/make_art.py PART...
 
 The files are committed; edit the numbers here and run again rather than editing the output by hand.
 """
@@ -448,12 +448,62 @@ def make_level():
             reader,
             main_camera,
             obj("Environment", active=False, children=env),
+            make_outside(),
             nav_floor,
             flow,
             hud_root,
         ],
     }
     write("Scenes/Level/Bathhouse.scene", scene)
+
+
+def tree(name, x, z, scale=1.0):
+    k = scale
+    return obj(name, (x, 0, z), shapes=[
+        shape("Cylinder", "#A9744F", (0.45 * k, 1.4 * k, 0.45 * k), (0, 0.7 * k, 0), static=True),
+        shape("Sphere", "#6FBF7E", (2.0 * k, 1.8 * k, 2.0 * k), (0, 2.1 * k, 0), static=True),
+        shape("Sphere", "#8ED39A", (1.2 * k, 1.1 * k, 1.2 * k), (0.45 * k, 2.8 * k, -0.3 * k), static=True)],
+        components=[comp("BoxCollider", Size=[0.6 * k, 2 * k, 0.6 * k], Center=[0, k, 0])])
+
+
+def make_outside():
+    """The street side in front of the entrance: paths to both doorways, hedges, trees and flowers, so the
+    view below the lobby is not an empty lawn."""
+    parts = []
+    for name, x in (("PathEntrance", -6), ("PathExit", 6)):
+        parts.append(obj(name, (x, 0, 0), shapes=[
+            shape("Box", "#EADFC8" if k % 2 == 0 else "#E1D3B7", (2.8, 0.06, 1.3), (0, 0.0, -9.0 - 1.4 * k), static=True, shadow=False)
+            for k in range(9)]))
+    parts.append(obj("Pavement", shapes=[shape("Box", "#DCCFB6", (24, 0.05, 2.2), (0, -0.01, -22.5), static=True, shadow=False)]))
+    for name, x0, x1 in (("HedgeLeft", -11.5, -7.6), ("HedgeMiddle", -4.4, 4.4), ("HedgeRight", 7.6, 11.5)):
+        w = x1 - x0
+        parts.append(obj(name, ((x0 + x1) / 2, 0, -9.3), shapes=[
+            shape("Box", "#5FAE70", (w, 0.8, 0.9), (0, 0.4, 0), static=True),
+            shape("Box", "#78C488", (w - 0.1, 0.12, 0.8), (0, 0.86, 0), static=True)],
+            components=[comp("BoxCollider", Size=[w, 0.8, 0.9], Center=[0, 0.4, 0])]))
+    flowers = []
+    for i, x in enumerate([-3.6, -2.4, -1.2, 0, 1.2, 2.4, 3.6]):
+        flowers.append(shape("Sphere", ["#F59BC0", "#F2D45C", "#FFFFFF"][i % 3], (0.35, 0.35, 0.35), (x, 0.95, -9.3), static=True, shadow=False))
+    parts.append(obj("Flowers", shapes=flowers))
+    parts += [tree("TreeLeft", -8.8, -12.5), tree("TreeRight", 8.8, -13, 1.1), tree("TreeFront", -2.6, -12.2, 0.8),
+              tree("TreeFarLeft", -5.5, -25, 1.2), tree("TreeFarRight", 5, -25.5)]
+    parts.append(obj("Bench", (2.6, 0, -11.6), shapes=[
+        shape("Box", "#C98F4B", (2.2, 0.12, 0.6), (0, 0.5, 0), static=True),
+        shape("Box", "#C98F4B", (2.2, 0.5, 0.1), (0, 0.85, 0.28), static=True),
+        shape("Box", "#6B6B78", (0.12, 0.5, 0.5), (-0.9, 0.25, 0), static=True),
+        shape("Box", "#6B6B78", (0.12, 0.5, 0.5), (0.9, 0.25, 0), static=True)],
+        components=[comp("BoxCollider", Size=[2.2, 1, 0.6], Center=[0, 0.5, 0])]))
+    return obj("Outside", active=False, children=parts)
+
+
+def add_outside_to_level():
+    """Puts the street side into the committed level scene, replacing an earlier one, leaving the rest as it is."""
+    path = os.path.join(ROOT, "Scenes/Level/Bathhouse.scene")
+    with open(path, encoding="utf-8") as f:
+        scene = json.load(f)
+    scene["objects"] = [o for o in scene["objects"] if o.get("name") != "Outside"] + [make_outside()]
+    with open(path, "w", encoding="utf-8") as f:
+        f.write(dump(scene) + "\n")
 
 
 # ---------------------------------------------------------------- the launch scene
@@ -510,11 +560,25 @@ def make_launch():
     write("Scenes/Launch.scene", {"name": "Launch", "objects": [entry, setting, splash]})
 
 
+PARTS = {
+    "animator": make_animator_controller,
+    "characters": make_characters,
+    "products": make_products,
+    "effects": make_hud_and_effects,
+    "ui": make_ui,
+    "level": make_level,
+    "outside": add_outside_to_level,
+    "launch": make_launch,
+}
+
 if __name__ == "__main__":
-    make_animator_controller()
-    make_characters()
-    make_products()
-    make_hud_and_effects()
-    make_ui()
-    make_level()
-    make_launch()
+    # Several outputs have since been extended by hand and by the other generators in this folder (the level's
+    # camera rig, doors and flow objects, the player's stacks, the effects' particles, the home form's joystick),
+    # so only the parts named on the command line are written.
+    import sys
+    wanted = sys.argv[1:]
+    if not wanted or any(w not in PARTS for w in wanted):
+        print("usage: make_art.py PART...   parts: " + " ".join(PARTS))
+        sys.exit(2)
+    for w in wanted:
+        PARTS[w]()

@@ -178,7 +178,8 @@ public sealed class FrameworkHost : Component
         var entityRoot = new SceneObject("Entity Instances", world, Transform);
         Entity = new EntityManager(world, Resource, Event, entityRoot.Transform);
         var uiRoot = new SceneObject("UI Form Instances", world, Transform) { Layer = Layers.UI };
-        uiRoot.AddComponent<Canvas>();
+        // Stretched so the groups and forms under it fill the screen (or the host's own canvas).
+        uiRoot.AddComponent<Canvas>().Rect.StretchOverParent();
         UI = new UIManager(world, Resource, Event, uiRoot.Transform);
         var helperType = FrameworkTypes.Resolve(UIGroupHelperTypeName);
         if (helperType != null)
