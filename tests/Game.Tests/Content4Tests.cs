@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Bathhouse.Engine;
@@ -13,9 +14,7 @@ public sealed class Content4Tests : IDisposable
     // Story items whose object templates come with the facilities, staff and guide content.
     private static readonly HashSet<string> AwaitedItemTemplates = new(StringComparer.Ordinal)
     {
-        "GuideCollectPaper", "GuidePutPaper", "GuideCameraCustomer", "Toilet", "Urinal", "BuidlHR",
-        "StaffRollPaper", "StaffPullPaper", "StaffSoap", "StaffShowerGel", "StaffTowel", "StaffWashpot",
-        "ToiletGloden", "ToiletGloden_Flip", "BathTub", "BathShower", "MassageChair", "AutoMassage", "Spa", "HotSpring",
+        "BuidlHR", "StaffRollPaper", "StaffPullPaper", "StaffSoap", "StaffShowerGel", "StaffTowel", "StaffWashpot",
     };
 
     private static readonly string[] MoneyLockGrounds =
@@ -191,6 +190,51 @@ public sealed class Content4Tests : IDisposable
                 Assert.True((int)point["UnlockPrice"]! >= 0);
             }
         }
+    }
+
+    [Fact]
+    public void The_story_items_stand_inside_the_building_without_overlapping()
+    {
+        var placed = new List<(string Name, float X0, float X1, float Z0, float Z1)>();
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(GameMain, "Configs", "Stories"), "*.asset"))
+        {
+            foreach (var point in (ReadJson(file)["StoryPoints"] as JsonArray)!.OfType<JsonObject>())
+            {
+                var asset = (string)point["AssetName"]! + ((bool)point["FlipX"]! ? "_Flip" : string.Empty);
+                if (!File.Exists(EntityFile(asset)) || asset.StartsWith("Guide", StringComparison.Ordinal))
+                {
+                    continue;
+                }
+
+                var p = (point["LocalPosition"] as JsonArray)!.Select(v => (float)v!).ToArray();
+                var r = (point["LocalRotation"] as JsonArray)!.Select(v => (float)v!).ToArray();
+                var item = AssetDatabase.Instantiate($"Assets/GameMain/Entities/{asset}.prefab", position: new Vector3(p[0], p[1], p[2]),
+                    rotation: MathX.Euler(r[0], r[1], r[2]), world: _world)!;
+                var shapes = new List<ShapeRenderer>();
+                item.GetComponentsInChildren(shapes, includeInactive: true);
+                var (x0, x1, z0, z1) = (float.MaxValue, float.MinValue, float.MaxValue, float.MinValue);
+                foreach (var shape in shapes)
+                {
+                    for (var i = 0; i < 8; i++)
+                    {
+                        var c = Vector3.Transform(new Vector3((i & 1) - 0.5f, ((i >> 1) & 1) - 0.5f, ((i >> 2) & 1) - 0.5f), shape.ShapeMatrix);
+                        (x0, x1, z0, z1) = (MathF.Min(x0, c.X), MathF.Max(x1, c.X), MathF.Min(z0, c.Z), MathF.Max(z1, c.Z));
+                    }
+                }
+
+                var name = $"{asset} {(int)point["Id"]!}";
+                Assert.True(x0 > -9.8f && x1 < 9.8f && z0 > -7.8f && z1 < 67.8f, $"{name} outside the walls");
+                foreach (var other in placed)
+                {
+                    var overlap = MathF.Min(x1, other.X1) - MathF.Max(x0, other.X0) > 0.1f && MathF.Min(z1, other.Z1) - MathF.Max(z0, other.Z0) > 0.1f;
+                    Assert.False(overlap, $"{name} overlaps {other.Name}");
+                }
+
+                placed.Add((name, x0, x1, z0, z1));
+            }
+        }
+
+        Assert.True(placed.Count >= 30, $"{placed.Count} items placed");
     }
 
     [Fact]
