@@ -19,11 +19,14 @@ public sealed class StoryBlackBoard : SingletonMono<StoryBlackBoard>
     private long _navSignature = long.MinValue;
 
     /// <summary>The player entity, set by the player when it is shown.</summary>
-    public Entity? Player { get; set; }
+    public PlayerEntity? Player { get; set; }
 
     public int TotalLoopTimes => _totalLoopTimes;
 
     public int DispatchCustomerTaskIndex => _dispatchCustomerTaskIndex;
+
+    /// <summary>How often the walkable area was baked again for a changed level.</summary>
+    public int NavBakes { get; private set; }
 
     public void FindUseableStoryItemWithType(StoryItemType type)
     {
@@ -65,6 +68,7 @@ public sealed class StoryBlackBoard : SingletonMono<StoryBlackBoard>
         }
 
         _navSignature = signature;
+        NavBakes++;
         World.Navigation.Bake();
     }
 

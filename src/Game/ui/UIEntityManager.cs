@@ -28,7 +28,7 @@ public sealed class UIEntityManager : SingletonMono<UIEntityManager>
 
     public void ShowHUDMaxUIEntity(UIEntityData data) => ShowUIEntity(typeof(HudMaxUIEntity), data);
 
-    /// <summary>A world point as a local point of the HUD root (relative to its pivot), through the main camera.</summary>
+    /// <summary>A world point as a local point of the HUD root (relative to its pivot), through the camera rig's camera.</summary>
     public Vector2 World3DPosition2UIEntityPosition(Vector3 position)
     {
         var screen = UIUtility.WorldToScreenPoint(MainCamera(), position);
@@ -53,9 +53,15 @@ public sealed class UIEntityManager : SingletonMono<UIEntityManager>
         }
     }
 
+    // The camera rig's camera; without a rig (tests, tools) the scene's main camera, looked up once.
     private Camera? MainCamera()
     {
-        if (_mainCamera == null || _mainCamera.IsDestroyed || !_mainCamera.IsActiveAndEnabled)
+        if (CameraFollower.HasInstance && CameraFollower.Instance.MainCamera is { } followed && !followed.IsDestroyed)
+        {
+            return followed;
+        }
+
+        if (_mainCamera == null || _mainCamera.IsDestroyed)
         {
             _mainCamera = Camera.Main;
         }
