@@ -145,6 +145,29 @@ public sealed class CustomerTests : IDisposable
         Assert.False(_w.Host.Entities.HasEntity(id));
     }
 
+    [Fact]
+    public void A_customer_shown_again_from_the_pool_starts_a_new_life_where_it_is_shown()
+    {
+        _w.ShowCustomer(vip: false, Born);
+        Assert.True(_w.RunUntil(() => _w.Shown().Length == 1, 1f));
+        var customer = _w.Shown()[0];
+        customer.NavToStoryItem(_w.Slot<StoryItemBathTub>(new Vector3(10, 0, 10), new TestFacility()));
+        _w.Host.RunSeconds(1f);
+        Assert.True(customer.Chararter!.Agent!.HasPath);
+        GameEntry.Entity.HideEntity(customer);
+        _w.Host.Step(1);
+
+        var at = new Vector3(-2, 0, -3);
+        _w.ShowCustomer(vip: false, at);
+        Assert.True(_w.RunUntil(() => _w.Shown().Length == 1, 1f));
+        Assert.Same(customer, _w.Shown()[0]);
+        Assert.Null(customer.TargetStoryItem);
+        Assert.False(customer.Chararter.Agent.HasPath);
+        _w.Host.RunSeconds(1f);
+        Assert.Equal(CustomerFsmState.CustomerFsmStateIdle, customer.Fsm!.CurrentStateKey);
+        Assert.True(Vector3.Distance(at, customer.CachedTransform.Position) < 0.2f);
+    }
+
     private CustomerEntity Dispatch(StoryItem item)
     {
         item.WorkingState = WorkingState.Booking;

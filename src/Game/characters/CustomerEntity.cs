@@ -163,6 +163,7 @@ public class CustomerEntity : Entity, IStoryItemCustomer
         }
         else
         {
+            Chararter.Agent?.ResetPath();
             Chararter.EnableNavAgent(true);
             Chararter.SetNavOffset(0);
             Chararter.SetPosition(Data?.Position ?? CachedTransform.Position);
