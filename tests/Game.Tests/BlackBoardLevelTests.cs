@@ -69,6 +69,7 @@ public sealed class BlackBoardLevelTests
         player.UpdateHudMax(true);
         Assert.True(sign.IsActive);
         Assert.True(sign.SceneObject.ActiveInHierarchy);
+        Assert.Equal("MAX", sign.SceneObject.GetComponentInChildren<UILabel>(includeInactive: true)!.Text);
         Assert.Equal(0, run.Lines.Count(l => l.Level == LogLevel.Error));
     }
 

@@ -9,6 +9,8 @@ namespace QXGF;
 /// </summary>
 public abstract class UIEntity : Entity
 {
+    private static readonly List<UILabel> LabelScratch = new();
+
     protected UIEntityData? _data;
 
     public UIRect? CachedRectTransform { get; private set; }
@@ -21,6 +23,19 @@ public abstract class UIEntity : Entity
         {
             GameLog.Error("component不存在: {0} on '{1}'", nameof(UIRect), SceneObject.Name);
         }
+
+        // Template labels hold dictionary keys, as the forms' labels do; translate them once per instance.
+        LabelScratch.Clear();
+        SceneObject.GetComponentsInChildren(LabelScratch, includeInactive: true);
+        foreach (var label in LabelScratch)
+        {
+            if (!string.IsNullOrEmpty(label.Text))
+            {
+                UIExtension.SetLocalText(label, label.Text);
+            }
+        }
+
+        LabelScratch.Clear();
     }
 
     protected override void OnShow(object? userData)
