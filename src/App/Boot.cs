@@ -19,14 +19,16 @@ public static class Boot
     {
         // The game's report keys are taken at exit, before the framework shuts down (and forgets its procedure).
         var gameKeys = new Dictionary<string, object?>();
+        var counters = new RunCounters();
         var autoPlayer = host.Options.Autoplay ? new AutoPlayer(host.World) : null;
         host.BeforeStep = _ =>
         {
+            counters.Attach();
             autoPlayer?.Tick();
         };
         host.Exiting = _ =>
         {
-            GameReport.Fill(gameKeys);
+            GameReport.Fill(gameKeys, counters);
             if (autoPlayer != null)
             {
                 gameKeys["autoplay"] = AutoplayReport(autoPlayer);

@@ -6,7 +6,7 @@ namespace Bathhouse.App;
 /// <summary>The game's keys of the run report, read at exit while the framework is still up.</summary>
 public static class GameReport
 {
-    public static void Fill(Dictionary<string, object?> report)
+    public static void Fill(Dictionary<string, object?> report, RunCounters counters)
     {
         GameBoot.FillReport(report);
         report["gold"] = GameEntry.User?.GetGold() ?? 0;
@@ -38,5 +38,6 @@ public static class GameReport
         }
 
         report["entities"] = entities;
+        report["customersServed"] = counters.CustomersServed;
     }
 }

@@ -16,8 +16,13 @@ public sealed class AutoPlayer
     /// <summary>Standing at a target this long without anything changing gives it up for a while.</summary>
     public const float IdleGiveUpSeconds = 3f;
 
-    /// <summary>Walking this long without getting anywhere gives the target up for a while.</summary>
-    public const float StuckSeconds = 2.5f;
+    /// <summary>Walking this long without getting anywhere counts as blocked.</summary>
+    public const float StuckSeconds = 0.75f;
+
+    /// <summary>Side steps tried around something in the way before the target is given up.</summary>
+    public const int MaxDetours = 6;
+
+    public const float DetourSeconds = 0.9f;
 
     public const float AvoidSeconds = 12f;
 
@@ -49,6 +54,8 @@ public sealed class AutoPlayer
     private Vector3 _stuckMark;
     private float _stuckMarkAt;
     private int _stuckTries;
+    private Vector3 _detourDir;
+    private float _detourUntil;
 
     public AutoPlayer(World world)
     {
@@ -306,7 +313,10 @@ public sealed class AutoPlayer
     {
         kind = choice;
         target = chosen;
-        position = chosen.Transform.Position;
+
+        // A shelf takes from the player inside its trigger, which may sit off its object's origin.
+        var trigger = chosen is ProductCollecter ? chosen.SceneObject.GetComponent<Collider>() : null;
+        position = trigger != null ? trigger.Bounds.Center : chosen.Transform.Position;
         radius = arriveRadius;
         priority = rank;
         return true;
@@ -363,6 +373,11 @@ public sealed class AutoPlayer
 
         var dir = aim - at;
         dir.Y = 0f;
+        if (now < _detourUntil)
+        {
+            dir = _detourDir;
+        }
+
         _stick.Steer(ToStick(dir));
 
         if (Vector3.DistanceSquared(at, _stuckMark) > 0.3f * 0.3f)
@@ -372,15 +387,23 @@ public sealed class AutoPlayer
         }
         else if (now - _stuckMarkAt > StuckSeconds)
         {
-            // Touch again and find a new way once; then leave the target for a while.
-            _stick.Lift();
+            // Blocked: step aside, one side then the other and ever wider; then leave the target for a while.
             _stuckMarkAt = now;
             _pathMadeAt = -1f;
-            if (++_stuckTries > 1)
+            if (++_stuckTries > MaxDetours)
             {
                 GiveUp(now);
                 ClearGoal();
+                _stick.Lift();
+                return;
             }
+
+            var side = (_stuckTries & 1) == 1 ? 1f : -1f;
+            var angle = (55f + (20f * (_stuckTries / 2))) * side * MathF.PI / 180f;
+            var toGoal = _goalPosition - at;
+            toGoal.Y = 0f;
+            _detourDir = Vector3.Transform(toGoal, Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle));
+            _detourUntil = now + DetourSeconds;
         }
     }
 
@@ -389,8 +412,9 @@ public sealed class AutoPlayer
         _pathMadeAt = now;
         _corner = 0;
         _path.Clear();
+        // Without a walkable area (nothing baked it) the player walks straight.
         var nav = _world.Navigation;
-        if (!nav.FindPath(from, _goalPosition, _path) && _path.Count == 0)
+        if (!nav.IsBaked || (!nav.FindPath(from, _goalPosition, _path) && _path.Count == 0))
         {
             return;
         }
@@ -426,6 +450,7 @@ public sealed class AutoPlayer
         _stuckMark = _player!.CachedTransform.Position;
         _stuckMarkAt = now;
         _stuckTries = 0;
+        _detourUntil = 0f;
         GameLog.Info("Autoplay at {0:0.0}s: {1} '{2}' at {3}.", now, kind.ToString(), target?.SceneObject.Name ?? string.Empty, position);
     }
 
