@@ -24,6 +24,8 @@ public sealed class Camera : Component
     /// <summary>Layers this camera draws.</summary>
     public int CullingMask { get; set; } = -1;
 
+    private static Camera? s_main;
+
     public static Camera? Main
     {
         get
@@ -34,8 +36,17 @@ public sealed class Camera : Component
                 return null;
             }
 
-            var tagged = w.FindWithTag("MainCamera");
-            return tagged?.GetComponent<Camera>() ?? w.FindComponent<Camera>();
+            // Looked up every frame by labels and flights: the tagged camera is kept while it stays valid, as a
+            // search walks (and allocates over) the whole scene.
+            var cached = s_main;
+            if (cached != null && !cached.IsDestroyed && cached.World == w && cached.SceneObject.ActiveInHierarchy && cached.SceneObject.Tag == "MainCamera")
+            {
+                return cached;
+            }
+
+            var tagged = w.FindWithTag("MainCamera")?.GetComponent<Camera>();
+            s_main = tagged;
+            return tagged ?? w.FindComponent<Camera>();
         }
     }
 
