@@ -11,6 +11,9 @@ public static class Boot
 {
     public const string DemoFlag = "--demo";
 
+    /// <summary>The built-in player buys up to this story; the later ones need staff and the HR office, not built yet.</summary>
+    public const int AutoplayLastStory = 5;
+
     public static Action<GameHost> ChooseLaunch(HostOptions options, bool demo = false) =>
         options.ViewName != null ? TemplateView.Launch : demo ? DemoScene.Launch : LaunchGame;
 
@@ -20,7 +23,7 @@ public static class Boot
         // The game's report keys are taken at exit, before the framework shuts down (and forgets its procedure).
         var gameKeys = new Dictionary<string, object?>();
         var counters = new RunCounters();
-        var autoPlayer = host.Options.Autoplay ? new AutoPlayer(host.World) : null;
+        var autoPlayer = host.Options.Autoplay ? new AutoPlayer(host.World) { LastStoryId = AutoplayLastStory } : null;
         host.BeforeStep = _ =>
         {
             counters.Attach();

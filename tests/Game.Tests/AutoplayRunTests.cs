@@ -28,6 +28,24 @@ public sealed class AutoplayRunTests : IDisposable
     }
 
     [Fact]
+    public void Plays_the_guided_start_through_story_five_and_serves_customers_without_errors()
+    {
+        var served = 0;
+        Assert.True(_run.RunUntil(() => GameEntry.Event != null && Game.HasInstance && Game.Instance.State == GameState.Loaded, 10f));
+        EventHandler<Bathhouse.Framework.GameEventArgs> onServed = (_, _) => served++;
+        GameEntry.Event.Subscribe(CustomerEndUseEvent.EventId, onServed);
+
+        Assert.True(Play(() => StoryDone(1), 40f), "the roll-paper machine was not bought");
+        Assert.True(Play(() => StoryDone(3), 60f), "the first toilet was not bought");
+        Assert.True(Play(() => StoryDone(4), 60f), "no roll reached the toilet's shelf");
+        Assert.True(Play(() => StoryDone(5), 600f), "story 5 was not completed");
+        GameEntry.Event.Unsubscribe(CustomerEndUseEvent.EventId, onServed);
+
+        Assert.True(served > 0, "no customer was served");
+        Assert.DoesNotContain(_run.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
     public void Plays_from_the_starter_money_to_the_first_machine_without_errors()
     {
         Assert.True(_run.RunUntil(() => Game.HasInstance && Game.Instance.State == GameState.Loaded, 10f));

@@ -19,6 +19,7 @@ public sealed class GuideTests : IDisposable
         _host.LockGroundTemplate("LockGround");
         _host.Template("GuideCollectPaper", (w, p) => new SceneObject("GuideCollectPaper", w, p));
         _host.Template("GuidePutPaper", (w, p) => new SceneObject("GuidePutPaper", w, p));
+        _host.Template("GuideCameraCustomer", (w, p) => new SceneObject("GuideCameraCustomer", w, p));
         _ui = new UIManager(_host.World, _host.Resources, _host.Events, new SceneObject("UI", _host.World).Transform);
         _ui.AddUIGroup(StoryGuideManager.GuideUIGroupName);
         FrameworkComponents.Register(_ui);
@@ -58,6 +59,13 @@ public sealed class GuideTests : IDisposable
         _host.StoryRow(1, 9);
         StoryManager.Instance.StartStory();
         _host.Step(10);
+    }
+
+    private CustomerEntity ShowCustomer()
+    {
+        var customer = new SceneObject("Customer", _host.World).AddComponent<CustomerEntity>();
+        _host.Events.Fire(this, CustomerShownEvent.Create(customer));
+        return customer;
     }
 
     private void FireColumn(int ready, int flying)
@@ -109,17 +117,54 @@ public sealed class GuideTests : IDisposable
         Assert.Empty(_host.Shown<GuideCollectPaperEntity>());
     }
 
-    [Fact]
-    public void Guide_bought_in_an_earlier_run_shows_and_hides_at_once_without_moving_the_camera()
+    [Theory]
+    [InlineData("GuideCollectPaper")]
+    [InlineData("GuidePutPaper")]
+    [InlineData("GuideCameraCustomer")]
+    public void Guide_bought_in_an_earlier_run_shows_and_hides_at_once_without_moving_the_camera(string asset)
     {
         StoryManager.Instance.SetStoryPointSetting(201, LockState.Unlock);
-        ShowGuideStory("GuideCollectPaper");
+        ShowGuideStory(asset);
+        ShowCustomer();
+        _host.RunSeconds(0.5f);
 
-        Assert.Empty(_host.Shown<GuideCollectPaperEntity>());
+        Assert.Empty(_host.Shown<StoryItemEntity>());
         Assert.Equal(LockState.Unlock, StoryManager.Instance.GetStorySetting(2).LockState);
         Assert.Same(_player, Camera.CurrentTarget);
         Assert.Same(_home, Camera.TargetSetting);
         Assert.False(UIPaused);
+    }
+
+    [Fact]
+    public void First_customer_is_shown_by_the_camera_then_the_guide_completes_once()
+    {
+        ShowGuideStory("GuideCameraCustomer");
+        var guide = Assert.Single(_host.Shown<GuideCameraCustomerEntity>());
+        var first = ShowCustomer();
+
+        _host.RunSeconds(0.2f);
+        Assert.Same(first, guide.customer);
+        Assert.Same(first.CachedTransform, Camera.CurrentTarget);
+        Assert.Same(_guideView, Camera.TargetSetting);
+        Assert.True(UIPaused);
+
+        // A second customer during the guide neither restarts it nor takes the camera.
+        ShowCustomer();
+        _host.RunSeconds(1f);
+        Assert.Same(first, guide.customer);
+        Assert.Same(first.CachedTransform, Camera.CurrentTarget);
+        Assert.Equal(LockState.Lock, StoryManager.Instance.GetStroyPointSetting(201).LockState);
+
+        _host.RunSeconds(2f); // 3.2 s: the point is done, the camera lingers a little
+        Assert.Equal(LockState.Unlock, StoryManager.Instance.GetStroyPointSetting(201).LockState);
+        Assert.Empty(_host.Shown<GuideCameraCustomerEntity>());
+        Assert.Same(first.CachedTransform, Camera.CurrentTarget);
+
+        _host.RunSeconds(2f); // 5.2 s
+        Assert.Same(_player, Camera.CurrentTarget);
+        Assert.False(UIPaused);
+        Assert.Equal(0, StoryGuideManager.Instance.RunningGuides);
+        Assert.Equal(2, _host.Shown<StoryEntity>().Length);
     }
 
     [Fact]

@@ -20,19 +20,29 @@ public sealed class AutoPlayer
     public const float StuckSeconds = 0.75f;
 
     /// <summary>Side steps tried around something in the way before the target is given up.</summary>
-    public const int MaxDetours = 6;
+    public const int MaxDetours = 8;
 
     public const float DetourSeconds = 0.9f;
 
     public const float AvoidSeconds = 12f;
 
     private const float CornerReach = 0.35f;
+
+    /// <summary>Goals of this rank or lower (fetching goods, paying in part) give way to more urgent ones on the way.</summary>
+    private const int PreemptibleRank = 2;
+
+    private const int TrailLength = 24;
+    private const float TrailInterval = 0.5f;
+
+    /// <summary>How far beside a pile's trigger the player may stand and still pick it up (its collectors reach about 1.5).</summary>
+    private const float PileReach = 1f;
     private const float RepathSeconds = 2f;
 
     private readonly World _world;
     private readonly AutoPlayerStick _stick;
     private readonly AutoPlayerSight _sight;
     private readonly List<Vector3> _path = new();
+    private readonly List<Vector3> _scratchPath = new();
     private readonly Dictionary<Component, float> _avoidUntil = new();
     private readonly List<Component> _expired = new();
     private PlayerEntity? _player;
@@ -50,6 +60,13 @@ public sealed class AutoPlayer
     private int _lastProgressValue;
     private int _corner;
     private bool _pathEnded;
+    private bool _retracing;
+    private readonly Vector3[] _trail = new Vector3[TrailLength];
+    private int _trailCount;
+    private int _trailHead;
+    private float _trailNextAt;
+    private Bounds? _goalArea;
+    private Vector3 _goalCenter;
     private float _pathMadeAt = -1f;
     private Vector3 _stuckMark;
     private float _stuckMarkAt;
@@ -63,6 +80,9 @@ public sealed class AutoPlayer
         _stick = new AutoPlayerStick(world);
         _sight = new AutoPlayerSight(world);
     }
+
+    /// <summary>Lock grounds of later stories are left alone; none means every story is played.</summary>
+    public int? LastStoryId { get; set; }
 
     public AutoPlayGoalKind Goal => _kind;
 
@@ -119,7 +139,7 @@ public sealed class AutoPlayer
     {
         var player = _player!;
         _sight.Look(player.CachedTransform);
-        _joystick = _world.FindComponent<Joystick>();
+        _joystick = _sight.Joystick;
         _stick.Joystick = _joystick;
         ForgetExpiredAvoids(now);
 
@@ -138,8 +158,10 @@ public sealed class AutoPlayer
             return;
         }
 
-        // Work under way at a target goes on; a walk gives way to something more urgent.
-        var keep = _kind != AutoPlayGoalKind.None && (_arrivedAt >= 0f || priority <= _priority || target == _target);
+        // Work under way goes on; only a walk to fetch goods or to pay in part gives way to something more urgent
+        // (two goals taking turns would leave the player walking to and fro).
+        var keep = _kind != AutoPlayGoalKind.None &&
+            (_arrivedAt >= 0f || priority <= _priority || target == _target || _priority > PreemptibleRank);
         if (!keep)
         {
             SetGoal(kind, target, position, radius, priority, now);
@@ -243,7 +265,7 @@ public sealed class AutoPlayer
         foreach (var g in _sight.LockGrounds)
         {
             var remaining = Remaining(g);
-            if (!g.Available || remaining <= 0 || Avoided(g))
+            if (!g.Available || remaining <= 0 || Avoided(g) || BeyondLastStory(g))
             {
                 continue;
             }
@@ -314,8 +336,8 @@ public sealed class AutoPlayer
         kind = choice;
         target = chosen;
 
-        // A shelf takes from the player inside its trigger, which may sit off its object's origin.
-        var trigger = chosen is ProductCollecter ? chosen.SceneObject.GetComponent<Collider>() : null;
+        // Shelves, piles and plates act on the player inside their trigger, which may sit off the object's origin.
+        var trigger = Trigger(chosen);
         position = trigger != null ? trigger.Bounds.Center : chosen.Transform.Position;
         radius = arriveRadius;
         priority = rank;
@@ -334,9 +356,11 @@ public sealed class AutoPlayer
         }
 
         var at = player.CachedTransform.Position;
+        LeaveTrail(at, now);
         var distance = DistanceXz(at, _goalPosition);
         var arrivedBefore = _arrivedAt >= 0f;
-        if (distance <= _arriveRadius || (arrivedBefore && distance <= _arriveRadius * 2f) || (_pathEnded && distance < 3f))
+        if (distance <= _arriveRadius || (arrivedBefore && distance <= _arriveRadius * 2f) || InsideGoalArea(at, arrivedBefore) ||
+            (_pathEnded && !_retracing && distance < 3f && _corner >= _path.Count))
         {
             if (!arrivedBefore)
             {
@@ -348,7 +372,7 @@ public sealed class AutoPlayer
             return;
         }
 
-        if (_pathMadeAt < 0f || now - _pathMadeAt > RepathSeconds)
+        if (_pathMadeAt < 0f || now - _pathMadeAt > RepathSeconds || (_retracing && _corner >= _path.Count))
         {
             MakePath(at, now);
         }
@@ -365,10 +389,18 @@ public sealed class AutoPlayer
             _corner++;
         }
 
-        if (_corner >= _path.Count && _path.Count > 0 && DistanceXz(_path[^1], _goalPosition) > _arriveRadius)
+        if (!_retracing && _corner >= _path.Count && _path.Count > 0 && DistanceXz(_path[^1], _goalPosition) > _arriveRadius)
         {
-            // The way ends short of the target (it stands inside something solid): this is as close as it gets.
+            // The way ends short of the target (behind a wall or a closed door): this is as close as it gets, and
+            // walking on straight would only squeeze the player into a corner.
             _pathEnded = true;
+            if (distance >= 3f)
+            {
+                GiveUp(now);
+                ClearGoal();
+                _stick.Lift();
+                return;
+            }
         }
 
         var dir = aim - at;
@@ -398,8 +430,15 @@ public sealed class AutoPlayer
                 return;
             }
 
+            // The way is shut where the player stands (it squeezed into a corner the walkable area leaves out):
+            // go back the way it came, then look for a way again.
+            if (!_retracing && _path.Count > 0 && DistanceXz(_path[^1], _goalPosition) > 1f && Retrace(now))
+            {
+                return;
+            }
+
             var side = (_stuckTries & 1) == 1 ? 1f : -1f;
-            var angle = (55f + (20f * (_stuckTries / 2))) * side * MathF.PI / 180f;
+            var angle = (60f + (30f * ((_stuckTries - 1) / 2))) * side * MathF.PI / 180f;
             var toGoal = _goalPosition - at;
             toGoal.Y = 0f;
             _detourDir = Vector3.Transform(toGoal, Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle));
@@ -407,20 +446,83 @@ public sealed class AutoPlayer
         }
     }
 
+    // Where the player has walked lately, a point every half second while it moves.
+    private void LeaveTrail(Vector3 at, float now)
+    {
+        if (now < _trailNextAt)
+        {
+            return;
+        }
+
+        _trailNextAt = now + TrailInterval;
+        var last = _trail[(_trailHead + TrailLength - 1) % TrailLength];
+        if (_trailCount > 0 && DistanceXz(last, at) < 0.3f)
+        {
+            return;
+        }
+
+        _trail[_trailHead] = at;
+        _trailHead = (_trailHead + 1) % TrailLength;
+        _trailCount = Math.Min(_trailCount + 1, TrailLength);
+    }
+
+    private bool Retrace(float now)
+    {
+        if (_trailCount < 2 || !_world.Navigation.IsBaked)
+        {
+            return false;
+        }
+
+        // Walk back point by point to the latest place from where a way leads on.
+        _path.Clear();
+        var found = false;
+        for (var i = 1; i <= _trailCount && !found; i++)
+        {
+            var point = _trail[(_trailHead - i + (2 * TrailLength)) % TrailLength];
+            _path.Add(point);
+            found = _world.Navigation.FindPath(point, _goalCenter, _scratchPath);
+        }
+
+        if (!found)
+        {
+            _path.Clear();
+            return false;
+        }
+
+        _corner = 0;
+        _retracing = true;
+        _pathMadeAt = now + (_trailCount * TrailInterval);
+        _detourUntil = 0f;
+        return true;
+    }
+
     private void MakePath(Vector3 from, float now)
     {
+        _retracing = false;
         _pathMadeAt = now;
         _corner = 0;
         _path.Clear();
         // Without a walkable area (nothing baked it) the player walks straight.
         var nav = _world.Navigation;
-        if (!nav.IsBaked || (!nav.FindPath(from, _goalPosition, _path) && _path.Count == 0))
+        if (!nav.IsBaked)
         {
             return;
         }
 
-        // Corners the player already stands on are skipped by the walk.
+        var reached = nav.FindPath(from, _goalCenter, _path);
         _pathEnded = false;
+        if (_path.Count == 0)
+        {
+            return;
+        }
+
+        // A trigger's centre may lie where nobody can stand (inside a stall): the reachable spot nearest it is
+        // the place to stand when it is still inside the trigger.
+        var end = _path[^1];
+        if (reached || (_goalArea is { } area && InsideXz(area, end, 0.15f)))
+        {
+            _goalPosition = new Vector3(end.X, _goalCenter.Y, end.Z);
+        }
     }
 
     /// <summary>The screen direction that walks the player along <paramref name="worldDirection"/> as the camera shows it.</summary>
@@ -439,6 +541,15 @@ public sealed class AutoPlayer
     {
         _kind = kind;
         _target = target;
+        _goalArea = target != null ? Trigger(target)?.Bounds : null;
+        if (_goalArea is { } pile && target is StockGroundAble)
+        {
+            // The player's collectors reach out around it: standing next to a pile is enough.
+            var reach = new Vector3(PileReach, 0f, PileReach);
+            _goalArea = new Bounds(pile.Min - reach, pile.Max + reach);
+        }
+
+        _goalCenter = position;
         _goalPosition = position;
         _arriveRadius = radius;
         _priority = priority;
@@ -494,6 +605,33 @@ public sealed class AutoPlayer
         {
             _avoidUntil.Remove(c);
         }
+    }
+
+    private bool BeyondLastStory(LockGroundAbleEntity g) =>
+        LastStoryId is { } last && g.Data?.Delegate is StoryPointEntity point && point.Data?.StoryPointInfo is { } info && info.StoryId > last;
+
+    // The trigger a target acts through: its own, or for a pile the one of the object it lies on.
+    private static Collider? Trigger(Component target)
+    {
+        var own = target.SceneObject.GetComponent<Collider>();
+        if (own != null || target is not StockGroundAble)
+        {
+            return own is { IsTrigger: true } ? own : null;
+        }
+
+        var parent = target.Transform.Parent?.SceneObject.GetComponent<Collider>();
+        return parent is { IsTrigger: true } ? parent : null;
+    }
+
+    // Well inside the target's trigger (a little more slack once there, so the player does not flicker at the rim).
+    private bool InsideGoalArea(Vector3 at, bool arrivedBefore) =>
+        _goalArea is { } area && InsideXz(area, at, arrivedBefore ? 0f : 0.25f);
+
+    private static bool InsideXz(Bounds b, Vector3 p, float margin)
+    {
+        var mx = MathF.Min(margin, b.Extents.X * 0.5f);
+        var mz = MathF.Min(margin, b.Extents.Z * 0.5f);
+        return p.X >= b.Min.X + mx && p.X <= b.Max.X - mx && p.Z >= b.Min.Z + mz && p.Z <= b.Max.Z - mz;
     }
 
     private static int Purse() => GameEntry.User?.GetGold() ?? 0;

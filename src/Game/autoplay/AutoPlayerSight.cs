@@ -15,12 +15,16 @@ public sealed class AutoPlayerSight
 
     public List<ProductCollecter> Collecters { get; } = new();
 
+    /// <summary>The joystick on the screen (active), or none while a view covers it.</summary>
+    public Joystick? Joystick { get; private set; }
+
     /// <summary>Looks again; what sits on the player itself is left out.</summary>
     public void Look(Transform? player)
     {
         LockGrounds.Clear();
         Stacks.Clear();
         Collecters.Clear();
+        Joystick = null;
         Gather(_world.PersistentScene);
         foreach (var scene in _world.Scenes)
         {
@@ -50,16 +54,29 @@ public sealed class AutoPlayerSight
 
     private void Gather(Scene scene)
     {
-        foreach (var root in scene.Roots)
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
         {
-            if (!root.ActiveInHierarchy || root.IsDestroyed)
-            {
-                continue;
-            }
+            Walk(roots[i]);
+        }
+    }
 
-            root.GetComponentsInChildren(LockGrounds);
-            root.GetComponentsInChildren(Stacks);
-            root.GetComponentsInChildren(Collecters);
+    // One pass over the active tree, by index so that nothing is allocated.
+    private void Walk(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy || o.IsDestroyed)
+        {
+            return;
+        }
+
+        o.GetComponents(LockGrounds);
+        o.GetComponents(Stacks);
+        o.GetComponents(Collecters);
+        Joystick ??= o.GetComponent<Joystick>();
+        var t = o.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            Walk(t.GetChild(i).SceneObject);
         }
     }
 }
