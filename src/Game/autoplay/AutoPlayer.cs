@@ -347,10 +347,18 @@ public sealed class AutoPlayer
     private void Act(float now)
     {
         var player = _player!;
-        if (_kind == AutoPlayGoalKind.None || _target == null || _joystick == null || !_joystick.SceneObject.ActiveInHierarchy)
+        if (_joystick == null || !_joystick.SceneObject.ActiveInHierarchy)
         {
-            // Nothing to do, or the stick is not on the screen (the camera is showing something).
+            // The stick is not on the screen (the camera is showing something).
             _stick.Lift();
+            _stuckMarkAt = now;
+            return;
+        }
+
+        if (_kind == AutoPlayGoalKind.None || _target == null)
+        {
+            // Waiting with the thumb on the stick, so no lock ground underfoot takes the purse unasked.
+            _stick.Rest();
             _stuckMarkAt = now;
             return;
         }
@@ -368,7 +376,17 @@ public sealed class AutoPlayer
                 _lastProgressAt = now;
             }
 
-            _stick.Lift();
+            // Piles are picked up with the thumb resting on the stick; shelves and lock grounds take only from a
+            // player who has let go.
+            if (_kind is AutoPlayGoalKind.Money or AutoPlayGoalKind.PickUp)
+            {
+                _stick.Rest();
+            }
+            else
+            {
+                _stick.Lift();
+            }
+
             return;
         }
 

@@ -80,6 +80,22 @@ public sealed class AutoPlayerStick
         _world.Input.SetFinger(FingerIndex, _position, true);
     }
 
+    /// <summary>Keeps the thumb on the stick without steering, touching the screen first when it is up.</summary>
+    public void Rest()
+    {
+        if (IsDown)
+        {
+            Hold();
+            return;
+        }
+
+        _base = Anchor;
+        _position = _base;
+        IsDown = true;
+        _framesDown = 0;
+        _world.Input.SetFinger(FingerIndex, _position, true);
+    }
+
     /// <summary>Lets go of the stick: the player stops and hands over or pays.</summary>
     public void Lift()
     {
