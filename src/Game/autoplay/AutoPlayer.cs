@@ -28,6 +28,9 @@ public sealed class AutoPlayer
 
     private const float CornerReach = 0.35f;
 
+    /// <summary>Goods on a shelf that will do for a while; the player brings more only below this.</summary>
+    private const int ShelfStockedEnough = 6;
+
     /// <summary>Goals of this rank or lower (fetching goods, paying in part) give way to more urgent ones on the way.</summary>
     private const int PreemptibleRank = 2;
 
@@ -43,6 +46,7 @@ public sealed class AutoPlayer
     private readonly AutoPlayerSight _sight;
     private readonly List<Vector3> _path = new();
     private readonly List<Vector3> _scratchPath = new();
+    private readonly List<StockGroundAble> _shelves = new();
     private readonly Dictionary<Component, float> _avoidUntil = new();
     private readonly List<Component> _expired = new();
     private PlayerEntity? _player;
@@ -237,6 +241,7 @@ public sealed class AutoPlayer
         // Goods on the column go to a shelf that takes them.
         if (carried > 0 && carriedType != ProductType.None)
         {
+            // The emptiest shelf first (a shelf takes without limit, so a full-looking one is passed by), then the nearest.
             var best = float.MaxValue;
             foreach (var c in _sight.Collecters)
             {
@@ -245,10 +250,16 @@ public sealed class AutoPlayer
                     continue;
                 }
 
-                var d = DistanceXz(at, c.Transform.Position);
-                if (d < best)
+                var stocked = ShelfCount(c, carriedType);
+                if (stocked >= ShelfStockedEnough)
                 {
-                    best = d;
+                    continue;
+                }
+
+                var score = (stocked * 100f) + DistanceXz(at, c.Transform.Position);
+                if (score < best)
+                {
+                    best = score;
                     target = c;
                 }
             }
@@ -623,6 +634,25 @@ public sealed class AutoPlayer
         {
             _avoidUntil.Remove(c);
         }
+    }
+
+    // The goods already lying on the shelf that a collector fills.
+    private int ShelfCount(ProductCollecter collecter, ProductType type)
+    {
+        _shelves.Clear();
+        var owner = collecter.Transform.Parent != null && collecter.GetComponentInChildren<StockGroundAble>() == null ? collecter.Transform.Parent.SceneObject : collecter.SceneObject;
+        owner.GetComponentsInChildren(_shelves);
+        var count = 0;
+        foreach (var shelf in _shelves)
+        {
+            if (shelf.ProductType == type)
+            {
+                count += shelf.ProductCount;
+            }
+        }
+
+        _shelves.Clear();
+        return count;
     }
 
     private bool BeyondLastStory(LockGroundAbleEntity g) =>
