@@ -8,7 +8,7 @@ public sealed class AutoplayRunTests : IDisposable
     private readonly GameRun _run = new();
     private readonly AutoPlayer _player;
 
-    public AutoplayRunTests() => _player = new AutoPlayer(_run.World);
+    public AutoplayRunTests() => _player = new AutoPlayer(_run.World) { LastStoryId = 5 };
 
     public void Dispose() => _run.Dispose();
 
@@ -39,7 +39,13 @@ public sealed class AutoplayRunTests : IDisposable
         Assert.True(Play(() => StoryDone(3), 60f), "the first toilet was not bought");
         Assert.True(Play(() => StoryDone(4), 60f), "no roll reached the toilet's shelf");
         Assert.True(Play(() => StoryDone(5), 600f), "story 5 was not completed");
+
+        // Story 6 is shown now, but the player leaves its lock grounds alone and keeps serving.
+        var servedAtFive = served;
+        Play(() => false, 180f);
         GameEntry.Event.Unsubscribe(CustomerEndUseEvent.EventId, onServed);
+        Assert.All(new[] { 601, 602 }, id => Assert.Equal(0, StoryManager.Instance.GetStroyPointSetting(id).PricedValue));
+        Assert.True(served > servedAtFive, "customers stopped being served after story 5");
 
         Assert.True(served > 0, "no customer was served");
         Assert.DoesNotContain(_run.Lines, l => l.Level == LogLevel.Error);
