@@ -59,13 +59,22 @@ public sealed class LockGroundTests : IDisposable
         Assert.Equal(0f, ground.CollectedTime);
     }
 
-    [Fact]
-    public void Paying_speeds_up_in_steps_and_ends_exactly_at_the_price()
+    // The shipped player carries a column for any good and a money stack: both in range must not pay twice.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Paying_speeds_up_in_steps_and_ends_exactly_at_the_price(bool moneyStackToo)
     {
         _host.User.AddGold(100);
         var recorder = new Recorder(_host.World);
         var ground = ShowLockGround(40, 0, recorder);
-        AddPlayer(ground.CachedTransform.Position);
+        var payer = AddPlayer(ground.CachedTransform.Position);
+        if (moneyStackToo)
+        {
+            var money = new SceneObject("MoneyStockGround", _host.World, payer.Transform).AddComponent<StockGroundAble>();
+            money.ProductType = ProductType.Money;
+            money.CanCollected = true;
+        }
         Assert.True(RunUntil(() => recorder.Unlocked > 0, 10f));
 
         var steps = recorder.Paid.Zip(recorder.Paid.Skip(1), (a, b) => b.Value - a.Value).Prepend(recorder.Paid[0].Value).ToArray();

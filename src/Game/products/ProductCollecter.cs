@@ -21,6 +21,9 @@ public class ProductCollecter : Component
     /// <summary>Seconds between two collection passes.</summary>
     public float CollectInterval { get; set; } = 0.2f;
 
+    /// <summary>Number of passes made over the stacks in range; an owner tells one pass from the next by it.</summary>
+    public int PassCount { get; private set; }
+
     /// <summary>Stacks in range, in order of entry.</summary>
     public IReadOnlyList<StockGroundAble> CachedStock => _cachedStock;
 
@@ -85,6 +88,8 @@ public class ProductCollecter : Component
         {
             return;
         }
+
+        PassCount++;
 
         // Index walk: an owner may react to a product by leaving range or adding stacks.
         for (var i = 0; i < _cachedStock.Count; i++)

@@ -17,6 +17,7 @@ public class LockGroundEntity : LockGroundAbleEntity, ProductCollecterDelegate
     private Transform? _arrow;
     private float _collectedTime;
     private Tween? _doScale;
+    private int _paidPass = -1;
 
     /// <summary>Seconds of paying accumulated on this instance; carries over between visits.</summary>
     public float CollectedTime => _collectedTime;
@@ -110,12 +111,15 @@ public class LockGroundEntity : LockGroundAbleEntity, ProductCollecterDelegate
 
     public bool CanCollect(ProductCollecter collecter) => !_unlocked;
 
-    /// <summary>One paying step from the purse, once per interval for each collectable stack of the player.</summary>
+    /// <summary>
+    /// One paying step from the purse per interval. The money comes from the purse, not from the stacks, so a
+    /// player standing with several collectable stacks in range still pays one step per pass.
+    /// </summary>
     public void OnCollected(ProductCollecter collecter, StockGroundAble stockGroundAble, IProduct? product)
     {
         var data = Data;
         var user = GameEntry.User;
-        if (_unlocked || product != null || data == null || user == null)
+        if (_unlocked || product != null || data == null || user == null || collecter.PassCount == _paidPass)
         {
             return;
         }
@@ -139,6 +143,7 @@ public class LockGroundEntity : LockGroundAbleEntity, ProductCollecterDelegate
             return;
         }
 
+        _paidPass = collecter.PassCount;
         data.PricedValue += step;
         Delegate?.OnLockGroundUnlocking(this, data.PricedValue);
         RefreshPrice();
