@@ -9,11 +9,14 @@ public sealed class GameRun : IDisposable
     public const float Frame = 1f / 60f;
 
     private readonly Action<LogLevel, string> _onLine;
+    private readonly bool _ownsDataDir;
 
-    public GameRun(string? assetRoot = null, Action<string>? prepareDataDir = null)
+    /// <param name="dataDir">An existing data folder to boot on (as a restart does); it is kept at dispose.</param>
+    public GameRun(string? assetRoot = null, Action<string>? prepareDataDir = null, string? dataDir = null)
     {
         AssetRoot = assetRoot ?? RepoRoot;
-        DataDir = Directory.CreateTempSubdirectory("bathhouse-game-").FullName;
+        _ownsDataDir = dataDir == null;
+        DataDir = dataDir ?? Directory.CreateTempSubdirectory("bathhouse-game-").FullName;
         prepareDataDir?.Invoke(DataDir);
         FrameworkHost.WriteLogFile = false;
         _onLine = (level, message) => Lines.Add((level, message));
@@ -93,6 +96,11 @@ public sealed class GameRun : IDisposable
         if (World.Current == World)
         {
             World.Current = null;
+        }
+
+        if (!_ownsDataDir)
+        {
+            return;
         }
 
         try
