@@ -119,13 +119,19 @@ public sealed class FirstStoriesPlayTests : IDisposable
         Assert.Equal(30, Purse);
         Assert.Equal("30", MoneyCounter());
 
+        Assert.Equal(361f, ground.Mesh!.Angle);
         var start = World.Time.FrameCount;
         var payFrames = new List<long>();
         var last = 0;
+        var billsFlying = 0;
+        var ring = 361f;
         Assert.True(RunUntil(() => Paid >= MachinePrice, 3f, () =>
         {
             var paid = Paid;
             Assert.True(paid - last <= 1, $"paid {paid - last} in one frame: one paying step of 1 per interval");
+            billsFlying = Math.Max(billsFlying, Shown<MoneyEntity>().Count(m => m.Data?.UseForUnlock == true));
+            Assert.True(ground.Mesh.Angle <= ring, "the ring only closes");
+            ring = ground.Mesh.Angle;
             Assert.Equal(30 - paid, Purse);
             if (paid > last)
             {
@@ -152,6 +158,8 @@ public sealed class FirstStoriesPlayTests : IDisposable
         Assert.InRange((payFrames[^1] - start) * GameRun.Frame, 0.6f, 1.2f);
         Assert.Equal(MachinePrice, Paid);
         Assert.Equal(30 - MachinePrice, Purse);
+        Assert.True(billsFlying > 0, "bills fly from the player to the lock ground");
+        Assert.Equal(0f, ring);
     }
 
     private StorySetting CheckTheShownWorldAndTheRecord()
@@ -159,6 +167,7 @@ public sealed class FirstStoriesPlayTests : IDisposable
         RollPaperMachineEntity? machine = null;
         Assert.True(RunUntil(() => (machine = Shown<RollPaperMachineEntity>().FirstOrDefault()) != null, 2f), "the machine room appears");
         Assert.False(machine!.Data!.byLuanch);
+        Assert.True(RunUntil(() => Shown<Effect>().Any(e => e.Data?.TypeId == 50001), 1f), "the unlock effect plays");
         var bounce = 0f;
         RunUntil(() => false, 0.5f, () => bounce = MathF.Max(bounce, MathF.Abs(machine.CachedTransform.LocalScale.X - 1f)));
         Assert.True(bounce > 0.05f, "the machine room appears with a bounce");
