@@ -23,6 +23,7 @@ public sealed class World
     private int _afterHoles;
     private int _physicsHoles;
     private double _physicsAccumulator;
+    private List<Transform>? _walkStack = new();
 
     public World(int seed = 1)
     {
@@ -185,77 +186,114 @@ public sealed class World
 
     public T? FindComponent<T>(bool includeInactive = false) where T : class
     {
-        foreach (var o in AllObjects())
+        var walk = BeginWalk();
+        try
         {
-            if ((includeInactive || o.ActiveInHierarchy) && !o.IsDestroyed && !o.PendingDestroy)
+            while (NextInWalk(walk) is { } o)
             {
-                var c = o.GetComponent<T>();
-                if (c != null)
+                if ((includeInactive || o.ActiveInHierarchy) && !o.IsDestroyed && !o.PendingDestroy)
                 {
-                    return c;
+                    var c = o.GetComponent<T>();
+                    if (c != null)
+                    {
+                        return c;
+                    }
                 }
             }
-        }
 
-        return null;
+            return null;
+        }
+        finally
+        {
+            EndWalk(walk);
+        }
     }
 
     public List<T> FindComponents<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var o in AllObjects())
+        FindComponents(list, includeInactive);
+        return list;
+    }
+
+    /// <summary>Adds every matching component to <paramref name="results"/> (not cleared), in walk order.</summary>
+    public void FindComponents<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        var walk = BeginWalk();
+        try
         {
-            if ((includeInactive || o.ActiveInHierarchy) && !o.IsDestroyed)
+            while (NextInWalk(walk) is { } o)
             {
-                o.GetComponents(list);
+                if ((includeInactive || o.ActiveInHierarchy) && !o.IsDestroyed)
+                {
+                    o.GetComponents(results);
+                }
             }
         }
-
-        return list;
+        finally
+        {
+            EndWalk(walk);
+        }
     }
 
     /// <summary>An active object by name, or by a slash path starting at a root.</summary>
     public SceneObject? Find(string nameOrPath)
     {
         var slash = nameOrPath.IndexOf('/');
-        foreach (var o in AllObjects())
+        var walk = BeginWalk();
+        try
         {
-            if (!o.ActiveInHierarchy)
+            while (NextInWalk(walk) is { } o)
             {
-                continue;
+                if (!o.ActiveInHierarchy)
+                {
+                    continue;
+                }
+
+                if (slash < 0)
+                {
+                    if (o.Name == nameOrPath)
+                    {
+                        return o;
+                    }
+                }
+                else if (o.Transform.Parent == null && nameOrPath.AsSpan(0, slash).SequenceEqual(o.Name))
+                {
+                    var t = o.Transform.Find(nameOrPath[(slash + 1)..]);
+                    if (t != null && t.SceneObject.ActiveInHierarchy)
+                    {
+                        return t.SceneObject;
+                    }
+                }
             }
 
-            if (slash < 0)
-            {
-                if (o.Name == nameOrPath)
-                {
-                    return o;
-                }
-            }
-            else if (o.Transform.Parent == null && o.Name == nameOrPath[..slash])
-            {
-                var t = o.Transform.Find(nameOrPath[(slash + 1)..]);
-                if (t != null && t.SceneObject.ActiveInHierarchy)
-                {
-                    return t.SceneObject;
-                }
-            }
+            return null;
         }
-
-        return null;
+        finally
+        {
+            EndWalk(walk);
+        }
     }
 
     public SceneObject? FindWithTag(string tag)
     {
-        foreach (var o in AllObjects())
+        var walk = BeginWalk();
+        try
         {
-            if (o.ActiveInHierarchy && o.Tag == tag)
+            while (NextInWalk(walk) is { } o)
             {
-                return o;
+                if (o.ActiveInHierarchy && o.Tag == tag)
+                {
+                    return o;
+                }
             }
-        }
 
-        return null;
+            return null;
+        }
+        finally
+        {
+            EndWalk(walk);
+        }
     }
 
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> unscaled seconds.</summary>
@@ -409,6 +447,53 @@ public sealed class World
     {
         var mi = t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
         return mi != null && mi.GetBaseDefinition().DeclaringType != mi.DeclaringType;
+    }
+
+    // Searches walk the same order as AllObjects (scenes, then the persistent one; roots, then depth first) on an
+    // explicit stack the world keeps, so per-frame look-ups allocate nothing. A nested search gets its own stack.
+    private List<Transform> BeginWalk()
+    {
+        var stack = _walkStack ?? new List<Transform>();
+        _walkStack = null;
+        PushRoots(stack, PersistentScene);
+        for (var s = _scenes.Count - 1; s >= 0; s--)
+        {
+            PushRoots(stack, _scenes[s]);
+        }
+
+        return stack;
+    }
+
+    private void EndWalk(List<Transform> stack)
+    {
+        stack.Clear();
+        _walkStack = stack;
+    }
+
+    private static void PushRoots(List<Transform> stack, Scene scene)
+    {
+        var roots = scene.Roots;
+        for (var i = roots.Count - 1; i >= 0; i--)
+        {
+            stack.Add(roots[i].Transform);
+        }
+    }
+
+    private static SceneObject? NextInWalk(List<Transform> stack)
+    {
+        if (stack.Count == 0)
+        {
+            return null;
+        }
+
+        var t = stack[^1];
+        stack.RemoveAt(stack.Count - 1);
+        for (var i = t.ChildCount - 1; i >= 0; i--)
+        {
+            stack.Add(t.GetChild(i));
+        }
+
+        return t.SceneObject;
     }
 
     private IEnumerable<Scene> AllScenes()

@@ -30,6 +30,11 @@ public sealed class FrameworkHost : Component
     private bool _proceduresStarted;
     private bool _shutDown;
 
+    // Made once: a method group turned into a delegate allocates on every call.
+    private Action? _updateResources;
+    private Action? _updateScenes;
+    private Action? _updateSettings;
+
     /// <summary>The folder of the settings file and the log (the executable sets it from --data-dir).</summary>
     public static string? DataDirectory { get; set; }
 
@@ -236,8 +241,8 @@ public sealed class FrameworkHost : Component
 
         var dt = World.Time.DeltaTime;
         var real = World.Time.UnscaledDeltaTime;
-        Safe("resources", Resource.Update);
-        Safe("scenes", Scene.Update);
+        Safe("resources", _updateResources ??= Resource.Update);
+        Safe("scenes", _updateScenes ??= Scene.Update);
         if (!_proceduresStarted)
         {
             _proceduresStarted = true;
@@ -251,7 +256,7 @@ public sealed class FrameworkHost : Component
         Entity.Update(dt, real);
         UI.Update(dt, real);
         Sound.Update(real);
-        Safe("settings", Setting.Update);
+        Safe("settings", _updateSettings ??= Setting.Update);
         if (World.Input.GetKeyDown(DebuggerKey))
         {
             Debugger.Toggle();

@@ -26,8 +26,10 @@ public sealed class AutoPlayerSight
         Collecters.Clear();
         Joystick = null;
         Gather(_world.PersistentScene);
-        foreach (var scene in _world.Scenes)
+        var scenes = _world.Scenes;
+        for (var i = 0; i < scenes.Count; i++)
         {
+            var scene = scenes[i];
             if (scene != _world.PersistentScene)
             {
                 Gather(scene);

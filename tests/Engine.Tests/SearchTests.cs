@@ -1,0 +1,69 @@
+namespace Bathhouse.Engine.Tests;
+
+public class SearchTests : WorldTest
+{
+    private sealed class Marker : Component
+    {
+    }
+
+    // Two scenes and the persistent one, nested children, an inactive branch: searches follow AllObjects' order.
+    private (SceneObject Hidden, SceneObject Kept) BuildTree()
+    {
+        var a = new SceneObject("a", World);
+        a.AddComponent<Marker>();
+        var a1 = new SceneObject("a1", World, a.Transform);
+        var a11 = new SceneObject("a11", World, a1.Transform) { Tag = "Deep" };
+        a11.AddComponent<Marker>();
+        var a2 = new SceneObject("a2", World, a.Transform);
+        a2.AddComponent<Marker>();
+        var hidden = new SceneObject("hidden", World, a.Transform);
+        hidden.AddComponent<Marker>();
+        hidden.SetActive(false);
+
+        var kept = new SceneObject("kept", World) { Tag = "Deep" };
+        kept.AddComponent<Marker>();
+        World.MarkPersistent(kept);
+
+        var main = World.ActiveScene;
+        World.ActiveScene = World.CreateScene("Second");
+        var b = new SceneObject("b", World);
+        new SceneObject("b1", World, b.Transform).AddComponent<Marker>();
+        World.ActiveScene = main;
+        return (hidden, kept);
+    }
+
+    [Fact]
+    public void SearchesWalkScenesThenPersistentDepthFirst()
+    {
+        var (hidden, kept) = BuildTree();
+
+        var expected = World.AllObjects().Where(o => o.ActiveInHierarchy && o.GetComponent<Marker>() != null)
+            .Select(o => o.Name).ToList();
+        Assert.Equal(new[] { "a", "a11", "a2", "b1", "kept" }, expected);
+        Assert.Equal(expected, World.FindComponents<Marker>().Select(m => m.SceneObject.Name));
+        Assert.Contains(hidden.GetComponent<Marker>(), World.FindComponents<Marker>(includeInactive: true));
+
+        Assert.Equal("a", World.FindComponent<Marker>()!.SceneObject.Name);
+        Assert.Equal("a11", World.FindWithTag("Deep")!.Name);
+        Assert.Equal("a11", World.Find("a11")!.Name);
+        Assert.Equal("a11", World.Find("a/a1/a11")!.Name);
+        Assert.Null(World.Find("hidden"));
+        Assert.Null(World.Find("a1/a11"));
+
+        // Searches leave nothing behind: the same answers again, and after the first match is gone.
+        World.DestroyNow(World.Find("a")!);
+        Assert.Equal("b1", World.FindComponent<Marker>()!.SceneObject.Name);
+        Assert.Same(kept, World.FindWithTag("Deep"));
+        Assert.Null(World.FindWithTag("Missing"));
+    }
+
+    [Fact]
+    public void FindComponentsIntoListAppends()
+    {
+        BuildTree();
+        var list = new List<Marker>();
+        World.FindComponents(list);
+        World.FindComponents(list);
+        Assert.Equal(10, list.Count);
+    }
+}
