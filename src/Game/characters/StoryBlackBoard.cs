@@ -117,8 +117,11 @@ public sealed class StoryBlackBoard : SingletonMono<StoryBlackBoard>
     {
         long count = 0;
         long ids = 0;
-        foreach (var c in world.Physics.Colliders)
+        // By index: the read-only view would box its enumerator on every tick.
+        var colliders = world.Physics.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
         {
+            var c = colliders[i];
             if (c.IsTrigger || c.AttachedRigidBody != null)
             {
                 continue;
