@@ -49,6 +49,20 @@ public sealed class CollectTests : GameWorldTest
         Assert.Equal(a.ReadyProductCount, mixed.ReadyProductCount);
     }
 
+    [Theory]
+    [InlineData(0.1f, 10)]
+    [InlineData(0.2f, 5)]
+    public void ARoundIntervalTakesExactlyItsNumberOfPhysicsSteps(float interval, int passesPerSecond)
+    {
+        Pile(new Vector3(1, 0, 0), ProductType.RollPaper, Enumerable.Repeat(ProductType.RollPaper, 40).ToArray());
+        var collecter = Carrier(ProductType.RollPaper);
+        collecter.CollectInterval = interval;
+        Assert.True(RunUntil(() => collecter.PassCount > 0, 1));
+        var start = collecter.PassCount;
+        Step(60);
+        Assert.Equal(passesPerSecond, collecter.PassCount - start);
+    }
+
     [Fact]
     public void NothingIsTakenWhileTheOwnerSaysNoOrTheStackIsClosed()
     {

@@ -19,6 +19,8 @@ public class ProductCollecter : Component
     public ProductType CollectedProductType { get; set; }
 
     /// <summary>Seconds between two collection passes.</summary>
+    private const float IntervalTolerance = 1e-4f;
+
     public float CollectInterval { get; set; } = 0.2f;
 
     /// <summary>Number of passes made over the stacks in range; an owner tells one pass from the next by it.</summary>
@@ -78,7 +80,9 @@ public class ProductCollecter : Component
 
         _countedThisStep = true;
         _collectIntervalAdd += World.Time.FixedDeltaTime;
-        if (_collectIntervalAdd < CollectInterval)
+        // Summed 0.02 s steps fall a hair short of a round interval (5 × 0.02f < 0.1f): allow for that, or every
+        // interval would wait one step more than it says.
+        if (_collectIntervalAdd < CollectInterval - IntervalTolerance)
         {
             return;
         }
