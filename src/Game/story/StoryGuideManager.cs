@@ -19,7 +19,7 @@ public sealed class StoryGuideManager : SingletonMono<StoryGuideManager>
     private EventManager? _subscribedTo;
     private int _runningGuides;
 
-    /// <summary>Finds the player's transform; defaults to the object tagged "Player".</summary>
+    /// <summary>Finds the player's transform; defaults to the blackboard's player, else the object tagged "Player".</summary>
     public static Func<Transform?>? PlayerLocator { get; set; }
 
     /// <summary>Guides begun and not yet returned to the player.</summary>
@@ -103,7 +103,7 @@ public sealed class StoryGuideManager : SingletonMono<StoryGuideManager>
         SetUIPaused(false);
         if (CameraFollower.HasInstance)
         {
-            var player = PlayerLocator != null ? PlayerLocator() : World.FindWithTag("Player")?.Transform;
+            var player = PlayerLocator != null ? PlayerLocator() : PlayerOnBlackBoard() ?? World.FindWithTag("Player")?.Transform;
             if (player != null)
             {
                 CameraFollower.Instance.TargetTransform = player;
@@ -117,6 +117,12 @@ public sealed class StoryGuideManager : SingletonMono<StoryGuideManager>
                 CameraFollower.Instance.ChangeToHomeView();
             }
         });
+    }
+
+    private static Transform? PlayerOnBlackBoard()
+    {
+        var player = StoryBlackBoard.HasInstance ? StoryBlackBoard.Instance.Player : null;
+        return player != null && player.Available ? player.CachedTransform : null;
     }
 
     private static void PointCameraAt(Transform transform)
