@@ -62,6 +62,33 @@ public class WindowTests : IDisposable
         }
     }
 
+    [SkippableFact]
+    public void TheGameBootsInAWindowToTheLevelWithoutErrors()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display (DISPLAY is not set); run under xvfb-run");
+        var shot = Path.Combine(_dir, "game.png");
+        var report = Path.Combine(_dir, "game.json");
+
+        RunApp("--seconds", "5.2", "--screenshot", shot, "--at", "5", "--report", report, "--data-dir", _dir);
+
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
+        var root = json.RootElement;
+        Assert.Equal("ProcedureMain", root.GetProperty("procedure").GetString());
+        Assert.Equal("Loaded", root.GetProperty("gameState").GetString());
+        Assert.False(root.GetProperty("headless").GetBoolean());
+        Assert.True(root.GetProperty("errors").GetInt32() == 0, root.GetProperty("lastErrors").ToString());
+        Assert.True(File.Exists(shot), "no screenshot written");
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.True(DistinctColours(image) > 50, "the picture is (nearly) uniform");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     private static Vector2 RingPoint(float degrees)
     {
         var world = new World();
