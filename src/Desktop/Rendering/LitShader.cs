@@ -33,7 +33,13 @@ internal static class LitShader
         }
         """;
 
-    public const string Fragment = """
+    /// <summary>Every look: the ring and dissolve modes discard fragments, which costs early depth rejection.</summary>
+    public const string Fragment = FragmentHeader + "\n" + Noise + "\n" + Lighting + "\n" + FullMain;
+
+    /// <summary>Plain and striped shapes only (mode 0 or 3): no discard and no noise, so it stays cheap per pixel.</summary>
+    public const string PlainFragment = FragmentHeader + "\n" + Lighting + "\n" + PlainMain;
+
+    private const string FragmentHeader = """
         #version 330
         in vec3 fragPos;
         in vec3 fragLocal;
@@ -53,7 +59,9 @@ internal static class LitShader
         uniform float dissolve;
         uniform vec4 texSt;
         out vec4 finalColor;
+        """;
 
+    private const string Noise = """
         float hash(vec3 p)
         {
             p = fract(p * 0.3183099 + 0.1);
@@ -69,7 +77,35 @@ internal static class LitShader
             return mix(mix(mix(hash(i), hash(i + vec3(1, 0, 0)), f.x), mix(hash(i + vec3(0, 1, 0)), hash(i + vec3(1, 1, 0)), f.x), f.y),
                        mix(mix(hash(i + vec3(0, 0, 1)), hash(i + vec3(1, 0, 1)), f.x), mix(hash(i + vec3(0, 1, 1)), hash(i + vec3(1, 1, 1)), f.x), f.y), f.z);
         }
+        """;
 
+    private const string Lighting = """
+        vec3 stripes(vec3 rgb)
+        {
+            vec2 p = fragUv * texSt.xy + texSt.zw;
+            float s = step(0.5, fract(p.x + p.y));
+            return rgb * mix(0.55, 1.0, s);
+        }
+
+        vec4 lit(vec4 base, float emissive)
+        {
+            vec3 n = normalize(fragNormal);
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            float shade = 1.0;
+            if (n.y > 0.6 && fragPos.y < shadowMaxY)
+            {
+                vec2 uv = (fragPos.xz - shadowRect.xy) * shadowRect.z;
+                if (uv.x > 0.0 && uv.y > 0.0 && uv.x < 1.0 && uv.y < 1.0)
+                    shade = 1.0 - texture(texture1, uv).r * shadowRect.w;
+            }
+
+            vec3 color = base.rgb * (ambient * mix(1.0, shade, 0.6) + lightColor * diffuse * shade);
+            return vec4(mix(color, base.rgb, emissive), base.a);
+        }
+        """;
+
+    private const string FullMain = """
         void main()
         {
             vec4 base = fragColor * colDiffuse;
@@ -94,24 +130,23 @@ internal static class LitShader
             }
             else if (mode == 3)
             {
-                vec2 p = fragUv * texSt.xy + texSt.zw;
-                float s = step(0.5, fract(p.x + p.y));
-                base.rgb *= mix(0.55, 1.0, s);
+                base.rgb = stripes(base.rgb);
             }
 
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            float shade = 1.0;
-            if (n.y > 0.6 && fragPos.y < shadowMaxY)
+            finalColor = lit(base, emissive);
+        }
+        """;
+
+    private const string PlainMain = """
+        void main()
+        {
+            vec4 base = fragColor * colDiffuse;
+            if (mode == 3)
             {
-                vec2 uv = (fragPos.xz - shadowRect.xy) * shadowRect.z;
-                if (uv.x > 0.0 && uv.y > 0.0 && uv.x < 1.0 && uv.y < 1.0)
-                    shade = 1.0 - texture(texture1, uv).r * shadowRect.w;
+                base.rgb = stripes(base.rgb);
             }
 
-            vec3 lit = base.rgb * (ambient * mix(1.0, shade, 0.6) + lightColor * diffuse * shade);
-            finalColor = vec4(mix(lit, base.rgb, emissive), base.a);
+            finalColor = lit(base, 0.0);
         }
         """;
 }

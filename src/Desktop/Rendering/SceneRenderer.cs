@@ -37,43 +37,22 @@ public sealed unsafe class SceneRenderer : IDisposable
     private ShapeRenderer[] _transparent = new ShapeRenderer[64];
     private float[] _transparentKeys = new float[64];
     private int _transparentCount;
-    private Shader _shader;
+    private readonly ShaderSlots _full;
+    private readonly ShaderSlots _plain;
+    private ShaderSlots _current;
     private Material _material;
     private RenderTexture2D _shadowMask;
     private long _staticSignature = long.MinValue;
     private Vector2 _shadowOrigin;
     private bool _disposed;
-    private readonly int _locMode;
-    private readonly int _locRing;
-    private readonly int _locDissolve;
-    private readonly int _locTexSt;
-    private readonly int _locLightDir;
-    private readonly int _locLightColor;
-    private readonly int _locAmbientSky;
-    private readonly int _locAmbientGround;
-    private readonly int _locShadowRect;
-    private readonly int _locShadowMaxY;
 
     public SceneRenderer()
     {
-        _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        if (!Raylib.IsShaderValid(_shader) || _shader.Id == Rlgl.GetShaderIdDefault())
-        {
-            EngineLog.Error("Lit shader failed to compile; shapes are drawn with the default shader");
-        }
-
-        _locMode = Raylib.GetShaderLocation(_shader, "mode");
-        _locRing = Raylib.GetShaderLocation(_shader, "ringAngle");
-        _locDissolve = Raylib.GetShaderLocation(_shader, "dissolve");
-        _locTexSt = Raylib.GetShaderLocation(_shader, "texSt");
-        _locLightDir = Raylib.GetShaderLocation(_shader, "lightDir");
-        _locLightColor = Raylib.GetShaderLocation(_shader, "lightColor");
-        _locAmbientSky = Raylib.GetShaderLocation(_shader, "ambientSky");
-        _locAmbientGround = Raylib.GetShaderLocation(_shader, "ambientGround");
-        _locShadowRect = Raylib.GetShaderLocation(_shader, "shadowRect");
-        _locShadowMaxY = Raylib.GetShaderLocation(_shader, "shadowMaxY");
+        _full = ShaderSlots.Load(LitShader.Fragment, "Lit shader");
+        _plain = ShaderSlots.Load(LitShader.PlainFragment, "Plain lit shader");
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
+        _current = _plain;
+        _material.Shader = _plain.Shader;
         _shadowMask = Raylib.LoadRenderTexture(ShadowMaskSize, ShadowMaskSize);
         Raylib.SetTextureFilter(_shadowMask.Texture, TextureFilter.Bilinear);
         _material.Maps[1].Texture = _shadowMask.Texture;
@@ -118,6 +97,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         SetFrameUniforms();
 
         _material.Maps[0].Color = RayColor.White;
+        Use(_plain);
         SetMode(LitShader.ModePlain);
         for (var i = 0; i < _batches.Count; i++)
         {
@@ -171,7 +151,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         Raylib.UnloadRenderTexture(_shadowMask);
-        Raylib.UnloadShader(_shader);
+        Raylib.UnloadShader(_full.Shader);
+        Raylib.UnloadShader(_plain.Shader);
     }
 
     internal static RayColor ToRay(EngineColor c) => new(c.R8, c.G8, c.B8, c.A8);
@@ -379,18 +360,19 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void DrawShape(ShapeRenderer sr)
     {
         var mode = MaterialMode(sr.Material);
+        Use(mode is LitShader.ModeRing or LitShader.ModeDissolve ? _full : _plain);
         SetMode(mode);
         switch (mode)
         {
             case LitShader.ModeRing:
-                SetFloat(_locRing, sr.Angle);
+                SetFloat(_current.Ring, sr.Angle);
                 break;
             case LitShader.ModeDissolve:
-                SetFloat(_locDissolve, Math.Clamp(sr.DissolveValue, 0f, 1f));
+                SetFloat(_current.Dissolve, Math.Clamp(sr.DissolveValue, 0f, 1f));
                 break;
             case LitShader.ModeStripes:
                 var st = sr.MainTexSt;
-                Raylib.SetShaderValue(_shader, _locTexSt, st, ShaderUniformDataType.Vec4);
+                Raylib.SetShaderValue(_current.Shader, _current.TexSt, st, ShaderUniformDataType.Vec4);
                 break;
         }
 
@@ -407,6 +389,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
+        Use(_plain);
         SetMode(LitShader.ModePlain);
         var facing = camera.Transform.Rotation;
         var mesh = _unitMeshes[(int)PrimitiveKind.Box];
@@ -435,19 +418,34 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void SetMode(int mode) => Raylib.SetShaderValue(_shader, _locMode, mode, ShaderUniformDataType.Int);
+    private void Use(ShaderSlots slots)
+    {
+        if (_current.Shader.Id != slots.Shader.Id)
+        {
+            _current = slots;
+            _material.Shader = slots.Shader;
+        }
+    }
 
-    private void SetFloat(int loc, float v) => Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Float);
+    private void SetMode(int mode) => Raylib.SetShaderValue(_current.Shader, _current.Mode, mode, ShaderUniformDataType.Int);
+
+    private void SetFloat(int loc, float v) => Raylib.SetShaderValue(_current.Shader, loc, v, ShaderUniformDataType.Float);
 
     private void SetFrameUniforms()
     {
-        Raylib.SetShaderValue(_shader, _locLightDir, LightDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locLightColor, new Vector3(0.78f, 0.74f, 0.68f), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locAmbientSky, new Vector3(0.52f, 0.56f, 0.62f), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locAmbientGround, new Vector3(0.36f, 0.33f, 0.31f), ShaderUniformDataType.Vec3);
+        SetFrameUniforms(_full);
+        SetFrameUniforms(_plain);
+    }
+
+    private void SetFrameUniforms(ShaderSlots s)
+    {
+        Raylib.SetShaderValue(s.Shader, s.LightDir, LightDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s.Shader, s.LightColor, new Vector3(0.78f, 0.74f, 0.68f), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s.Shader, s.AmbientSky, new Vector3(0.52f, 0.56f, 0.62f), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s.Shader, s.AmbientGround, new Vector3(0.36f, 0.33f, 0.31f), ShaderUniformDataType.Vec3);
         var rect = new Vector4(_shadowOrigin.X, _shadowOrigin.Y, 1f / ShadowAreaSize, ShadowStrength);
-        Raylib.SetShaderValue(_shader, _locShadowRect, rect, ShaderUniformDataType.Vec4);
-        SetFloat(_locShadowMaxY, GroundHeight + 0.1f);
+        Raylib.SetShaderValue(s.Shader, s.ShadowRect, rect, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(s.Shader, s.ShadowMaxY, GroundHeight + 0.1f, ShaderUniformDataType.Float);
     }
 
     /// <summary>Soft discs under every moving shape, max-blended so overlapping parts do not darken twice.</summary>
@@ -522,5 +520,33 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+    }
+
+    /// <summary>One compiled variant of the lit shader and where its uniforms live.</summary>
+    private readonly record struct ShaderSlots(
+        Shader Shader, int Mode, int Ring, int Dissolve, int TexSt, int LightDir, int LightColor,
+        int AmbientSky, int AmbientGround, int ShadowRect, int ShadowMaxY)
+    {
+        public static ShaderSlots Load(string fragment, string what)
+        {
+            var shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, fragment);
+            if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+            {
+                EngineLog.Error($"{what} failed to compile; shapes are drawn with the default shader");
+            }
+
+            return new ShaderSlots(
+                shader,
+                Raylib.GetShaderLocation(shader, "mode"),
+                Raylib.GetShaderLocation(shader, "ringAngle"),
+                Raylib.GetShaderLocation(shader, "dissolve"),
+                Raylib.GetShaderLocation(shader, "texSt"),
+                Raylib.GetShaderLocation(shader, "lightDir"),
+                Raylib.GetShaderLocation(shader, "lightColor"),
+                Raylib.GetShaderLocation(shader, "ambientSky"),
+                Raylib.GetShaderLocation(shader, "ambientGround"),
+                Raylib.GetShaderLocation(shader, "shadowRect"),
+                Raylib.GetShaderLocation(shader, "shadowMaxY"));
+        }
     }
 }
