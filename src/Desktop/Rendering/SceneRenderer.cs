@@ -19,6 +19,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private const float ShadowAreaSize = 36f;
     private const float ShadowStrength = 0.6f;
     private const int MaxBatchVertices = 150_000;
+    private const int BlobSize = 64;
 
     // Blobs lean a little toward the viewer's lower right so they show beside what casts them.
     private static readonly Vector2 ShadowShift = new(0.22f, -0.18f);
@@ -42,6 +43,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private ShaderSlots _current;
     private Material _material;
     private RenderTexture2D _shadowMask;
+    private Texture2D _blob;
     private long _staticSignature = long.MinValue;
     private Vector2 _shadowOrigin;
     private bool _disposed;
@@ -56,6 +58,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         _shadowMask = Raylib.LoadRenderTexture(ShadowMaskSize, ShadowMaskSize);
         Raylib.SetTextureFilter(_shadowMask.Texture, TextureFilter.Bilinear);
         _material.Maps[1].Texture = _shadowMask.Texture;
+
+        // One textured quad per disc instead of a many-sided gradient fan: far fewer vertices for the same falloff.
+        var blob = Raylib.GenImageGradientRadial(BlobSize, BlobSize, 0f, RayColor.White, RayColor.Black);
+        _blob = Raylib.LoadTextureFromImage(blob);
+        Raylib.UnloadImage(blob);
+        Raylib.SetTextureFilter(_blob, TextureFilter.Bilinear);
         for (var k = 0; k < _unitMeshes.Length; k++)
         {
             _unitData[k] = PrimitiveMeshes.Build((PrimitiveKind)k);
@@ -151,6 +159,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         Raylib.UnloadRenderTexture(_shadowMask);
+        Raylib.UnloadTexture(_blob);
         Raylib.UnloadShader(_full.Shader);
         Raylib.UnloadShader(_plain.Shader);
     }
@@ -466,6 +475,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetBlendFactors(1, 1, 0x8008);
         Raylib.BeginBlendMode(BlendMode.Custom);
         const float pxPerUnit = ShadowMaskSize / ShadowAreaSize;
+        var blobSource = new Rectangle(0, 0, BlobSize, BlobSize);
         for (var i = 0; i < _opaque.Count; i++)
         {
             var sr = _opaque[i];
@@ -514,7 +524,8 @@ public sealed unsafe class SceneRenderer : IDisposable
                     continue;
                 }
 
-                Raylib.DrawCircleGradient((int)px, (int)py, radius, inner, RayColor.Black);
+                var disc = new Rectangle((int)px - radius, (int)py - radius, radius * 2f, radius * 2f);
+                Raylib.DrawTexturePro(_blob, blobSource, disc, Vector2.Zero, 0f, inner);
             }
         }
 
