@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -15,6 +16,15 @@ internal static class SettingsFile
     public const string CorruptSuffix = ".corrupt-";
 
     private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
+
+    // Saves come every second or so while the purse moves: the text is written straight to a reused UTF-8 buffer
+    // (same bytes as the indented string form) instead of a string and a byte copy each time. Per thread, as
+    // parallel worlds each keep their own store.
+    [ThreadStatic]
+    private static ArrayBufferWriter<byte>? t_buffer;
+
+    [ThreadStatic]
+    private static Utf8JsonWriter? t_writer;
 
     /// <summary>The stored values, or a fresh object; every problem found on the way is logged.</summary>
     public static JsonObject Load(string path)
@@ -55,10 +65,10 @@ internal static class SettingsFile
         var tmp = path + TempSuffix;
         try
         {
-            var bytes = Encoding.UTF8.GetBytes(root.ToJsonString(WriteOptions));
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            var bytes = Serialize(root);
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
-                fs.Write(bytes, 0, bytes.Length);
+                fs.Write(bytes);
                 fs.Flush(true);
             }
 
@@ -79,6 +89,17 @@ internal static class SettingsFile
             TryDelete(tmp);
             return false;
         }
+    }
+
+    private static ReadOnlySpan<byte> Serialize(JsonObject root)
+    {
+        var buffer = t_buffer ??= new ArrayBufferWriter<byte>(4096);
+        buffer.ResetWrittenCount();
+        var writer = t_writer ??= new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = WriteOptions.WriteIndented });
+        writer.Reset(buffer);
+        root.WriteTo(writer, WriteOptions);
+        writer.Flush();
+        return buffer.WrittenSpan;
     }
 
     internal static bool TryRead(string path, out JsonObject? root, out string reason)
