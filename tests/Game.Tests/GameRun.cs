@@ -10,11 +10,15 @@ public sealed class GameRun : IDisposable
 
     private readonly Action<LogLevel, string> _onLine;
     private readonly bool _ownsDataDir;
+    private readonly string _previousAssetsFolder;
+    private readonly string? _previousAssetRoot;
 
     /// <param name="dataDir">An existing data folder to boot on (as a restart does); it is kept at dispose.</param>
     public GameRun(string? assetRoot = null, Action<string>? prepareDataDir = null, string? dataDir = null)
     {
         AssetRoot = assetRoot ?? RepoRoot;
+        _previousAssetsFolder = AssetDatabase.Root;
+        _previousAssetRoot = FrameworkHost.AssetRoot;
         _ownsDataDir = dataDir == null;
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("bathhouse-game-").FullName;
         prepareDataDir?.Invoke(DataDir);
@@ -91,6 +95,10 @@ public sealed class GameRun : IDisposable
         }
 
         FrameworkComponents.Clear();
+
+        // A run on a copied asset folder must not leave later tests reading that (deleted) copy.
+        FrameworkHost.AssetRoot = _previousAssetRoot;
+        AssetDatabase.Root = _previousAssetsFolder;
         Log.LineWritten -= _onLine;
         EngineLog.Sink = null;
         if (World.Current == World)

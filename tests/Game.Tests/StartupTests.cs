@@ -42,6 +42,26 @@ public class StartupTests
     }
 
     [Fact]
+    public void A_second_boot_in_the_process_starts_from_fresh_settings_and_customer_numbering()
+    {
+        GameSettingSo first;
+        using (var run = new GameRun())
+        {
+            Assert.True(run.RunUntil(() => Game.HasInstance && Game.Instance.State == GameState.Loaded, 10f));
+            first = GameSetting.Instance.Setting;
+            first.FreeMoneyCountForNewer = 1;
+            CustomerManager.Instance.AddBuildTask(System.Numerics.Vector3.Zero);
+            Assert.True(run.RunUntil(() => CustomerEntity.AvoidancePriorityCounter > 0, 2f));
+        }
+
+        using var again = new GameRun();
+        Assert.Equal(0, CustomerEntity.AvoidancePriorityCounter);
+        Assert.True(again.RunUntil(() => Game.HasInstance && Game.Instance.State == GameState.Loaded, 10f));
+        Assert.NotSame(first, GameSetting.Instance.Setting);
+        Assert.Equal(30, GameSetting.Instance.Setting.FreeMoneyCountForNewer);
+    }
+
+    [Fact]
     public void Missing_data_table_keeps_the_splash_and_names_the_path()
     {
         var root = CopyAssets();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bathhouse.Engine;
+using System.Runtime.CompilerServices;
 using Bathhouse.Framework;
 
 namespace QXGF;
@@ -13,7 +14,8 @@ public class CustomerEntity : Entity, IStoryItemCustomer
 {
     public const int HudTypeId = 40001;
 
-    private static int s_avoidancePriority;
+    // One counter per world: a restarted game numbers its customers from the start again.
+    private static readonly ConditionalWeakTable<World, StrongBox<int>> s_avoidancePriority = new();
 
     private EventHandler<GameEventArgs>? _onShowEntitySuccess;
     private CustomerFsm? _fsm;
@@ -48,7 +50,9 @@ public class CustomerEntity : Entity, IStoryItemCustomer
     public bool Served { get; internal set; }
 
     /// <summary>The running counter behind the customers' avoidance priorities (0 to 89, then again).</summary>
-    public static int AvoidancePriorityCounter => s_avoidancePriority;
+    public static int AvoidancePriorityCounter => World.Current is { } world ? PriorityCounter(world).Value : 0;
+
+    private static StrongBox<int> PriorityCounter(World world) => s_avoidancePriority.GetOrCreateValue(world);
 
     public void SetPosition(Vector3 position) => CachedTransform.Position = position;
 
@@ -167,10 +171,10 @@ public class CustomerEntity : Entity, IStoryItemCustomer
             Chararter.EnableNavAgent(true);
             Chararter.SetNavOffset(0);
             Chararter.SetPosition(Data?.Position ?? CachedTransform.Position);
-            Chararter.SetPriority(s_avoidancePriority % 90);
+            Chararter.SetPriority(PriorityCounter(World).Value % 90);
         }
 
-        s_avoidancePriority++;
+        PriorityCounter(World).Value++;
         _fsm = new CustomerFsm(this);
         _fsm.LaunchWithState(CustomerFsmState.CustomerFsmStateIdle);
         ShowFXPee(false);

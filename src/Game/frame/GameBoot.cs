@@ -24,6 +24,10 @@ public static class GameBoot
             AssetDatabase.Root = Path.Combine(assetRoot, "Assets");
         }
 
+        // Each boot reads its content afresh: a restart in the same process must not get the settings
+        // objects (or templates) the previous run held and may have changed.
+        AssetDatabase.ClearCache();
+
         World.Current = world;
         LaunchScene = AssetDatabase.LoadSceneAdditive(AssetUtility.GetSceneAsset(LaunchSceneName), activate: true, world);
         if (LaunchScene == null)
