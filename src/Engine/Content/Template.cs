@@ -3,7 +3,7 @@ namespace Bathhouse.Engine;
 /// <summary>A parsed object template (".prefab" file), shared by every instance made from it.</summary>
 public sealed class Template
 {
-    internal Template(string path, string fullPath, ObjectSpec root)
+    internal Template(string path, string fullPath, ObjectEntry root)
     {
         Path = path;
         FullPath = fullPath;
@@ -18,7 +18,7 @@ public sealed class Template
     /// <summary>Name of the root object.</summary>
     public string Name => Root.Name ?? System.IO.Path.GetFileNameWithoutExtension(FullPath);
 
-    internal ObjectSpec Root { get; }
+    internal ObjectEntry Root { get; }
 
     internal string Directory => System.IO.Path.GetDirectoryName(FullPath) ?? string.Empty;
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Bathhouse.Engine;
 
 /// <summary>
-/// Builds objects from parsed specs with their lifecycle held back: the construction root is inactive while
+/// Builds objects from parsed entries with their lifecycle held back: the construction root is inactive while
 /// objects, components and fields are made, so creation callbacks later see every field already set.
 /// </summary>
 internal sealed class TemplateBuilder
@@ -15,18 +15,18 @@ internal sealed class TemplateBuilder
     public TemplateBuilder(World world) => _world = world;
 
     /// <summary>Builds an inactive root (and its tree) under <paramref name="parent"/> or at the root of <paramref name="scene"/>.</summary>
-    public SceneObject BuildRoot(ObjectSpec spec, string file, string directory, Transform? parent, Scene? scene, out bool active)
+    public SceneObject BuildRoot(ObjectEntry entry, string file, string directory, Transform? parent, Scene? scene, out bool active)
     {
-        var nested = LoadNested(spec, directory, file, 0);
-        var root = new SceneObject(NameOf(spec, nested), _world, parent);
+        var nested = LoadNested(entry, directory, file, 0);
+        var root = new SceneObject(NameOf(entry, nested), _world, parent);
         root.SetActive(false);
         if (parent == null && scene != null && root.Scene != scene)
         {
             root.SetSceneRecursive(scene);
         }
 
-        Fill(root, spec, nested, null, file, directory, 0);
-        active = spec.Active ?? nested?.Root.Active ?? true;
+        Fill(root, entry, nested, null, file, directory, 0);
+        active = entry.Active ?? nested?.Root.Active ?? true;
         return root;
     }
 
@@ -35,8 +35,8 @@ internal sealed class TemplateBuilder
     {
         foreach (var p in _pending)
         {
-            FieldWriter.Apply(p.Component, p.Spec.Fields, p.Context, p.Where, p.Spec.Reported);
-            if (p.Spec.Enabled is { } enabled)
+            FieldWriter.Apply(p.Component, p.Entry.Fields, p.Context, p.Where, p.Entry.Reported);
+            if (p.Entry.Enabled is { } enabled)
             {
                 p.Component.Enabled = enabled;
             }
@@ -45,41 +45,41 @@ internal sealed class TemplateBuilder
         _pending.Clear();
     }
 
-    private static string NameOf(ObjectSpec spec, Template? nested) => spec.Name ?? nested?.Name ?? "Object";
+    private static string NameOf(ObjectEntry entry, Template? nested) => entry.Name ?? nested?.Name ?? "Object";
 
-    private static Template? LoadNested(ObjectSpec spec, string directory, string file, int depth)
+    private static Template? LoadNested(ObjectEntry entry, string directory, string file, int depth)
     {
-        if (spec.TemplateRef == null)
+        if (entry.TemplateRef == null)
         {
             return null;
         }
 
         if (depth >= MaxNesting)
         {
-            EngineLog.Error($"'{file}': nested template '{spec.TemplateRef}' is nested more than {MaxNesting} deep (a cycle?); built empty.");
+            EngineLog.Error($"'{file}': nested template '{entry.TemplateRef}' is nested more than {MaxNesting} deep (a cycle?); built empty.");
             return null;
         }
 
-        var t = AssetDatabase.LoadTemplate(spec.TemplateRef, directory);
+        var t = AssetDatabase.LoadTemplate(entry.TemplateRef, directory);
         if (t == null)
         {
-            EngineLog.Error($"'{file}': nested template '{spec.TemplateRef}' of '{spec.Name}' did not load; built empty.");
+            EngineLog.Error($"'{file}': nested template '{entry.TemplateRef}' of '{entry.Name}' did not load; built empty.");
         }
 
         return t;
     }
 
-    private SceneObject BuildChild(ObjectSpec spec, Transform parent, SceneObject scope, string file, string directory, int depth)
+    private SceneObject BuildChild(ObjectEntry entry, Transform parent, SceneObject scope, string file, string directory, int depth)
     {
-        var nested = LoadNested(spec, directory, file, depth);
-        var obj = new SceneObject(NameOf(spec, nested), _world, parent);
-        Fill(obj, spec, nested, scope, file, directory, depth);
-        obj.SetActive(spec.Active ?? nested?.Root.Active ?? true);
+        var nested = LoadNested(entry, directory, file, depth);
+        var obj = new SceneObject(NameOf(entry, nested), _world, parent);
+        Fill(obj, entry, nested, scope, file, directory, depth);
+        obj.SetActive(entry.Active ?? nested?.Root.Active ?? true);
         return obj;
     }
 
-    /// <summary>Fills an object from a spec; with a nested template its content comes first and the spec overrides it.</summary>
-    private void Fill(SceneObject obj, ObjectSpec spec, Template? nested, SceneObject? scope, string file, string directory, int depth)
+    /// <summary>Fills an object from a entry; with a nested template its content comes first and the entry overrides it.</summary>
+    private void Fill(SceneObject obj, ObjectEntry entry, Template? nested, SceneObject? scope, string file, string directory, int depth)
     {
         if (nested != null)
         {
@@ -88,35 +88,35 @@ internal sealed class TemplateBuilder
         }
 
         scope ??= obj;
-        if (spec.Tag != null)
+        if (entry.Tag != null)
         {
-            obj.Tag = spec.Tag;
+            obj.Tag = entry.Tag;
         }
 
-        if (spec.Layer is { } layer)
+        if (entry.Layer is { } layer)
         {
             obj.Layer = layer;
         }
 
         var t = obj.Transform;
-        if (spec.Position is { } p)
+        if (entry.Position is { } p)
         {
             t.LocalPosition = p;
         }
 
-        if (spec.Rotation is { } r)
+        if (entry.Rotation is { } r)
         {
             t.LocalRotation = MathX.Euler(r);
         }
 
-        if (spec.Scale is { } s)
+        if (entry.Scale is { } s)
         {
             t.LocalScale = s;
         }
 
         var where = $"'{file}' object '{PathOf(obj, scope)}'";
         var context = new ConvertContext(scope, directory);
-        foreach (var cs in spec.Components)
+        foreach (var cs in entry.Components)
         {
             var component = nested != null ? FindOwn(obj, cs.Type) : null;
             if (component == null)
@@ -137,7 +137,7 @@ internal sealed class TemplateBuilder
             _pending.Add(new PendingFields(component, cs, context, $"{where} {cs.Type.Name}"));
         }
 
-        foreach (var child in spec.Children)
+        foreach (var child in entry.Children)
         {
             BuildChild(child, t, scope, file, directory, depth);
         }
@@ -188,5 +188,5 @@ internal sealed class TemplateBuilder
         }
     }
 
-    private readonly record struct PendingFields(Component Component, ComponentSpec Spec, ConvertContext Context, string Where);
+    private readonly record struct PendingFields(Component Component, ComponentEntry Entry, ConvertContext Context, string Where);
 }

@@ -36,10 +36,10 @@ internal static class TemplateParser
         return null;
     }
 
-    public static ObjectSpec ParseObject(JsonObject json, string file, string parentPath)
+    public static ObjectEntry ParseObject(JsonObject json, string file, string parentPath)
     {
-        var spec = new ObjectSpec { Name = String(json, "name", file, parentPath) };
-        var where = parentPath.Length == 0 ? spec.Name ?? "?" : $"{parentPath}/{spec.Name ?? "?"}";
+        var entry = new ObjectEntry { Name = String(json, "name", file, parentPath) };
+        var where = parentPath.Length == 0 ? entry.Name ?? "?" : $"{parentPath}/{entry.Name ?? "?"}";
         foreach (var (key, value) in json)
         {
             switch (key)
@@ -47,18 +47,18 @@ internal static class TemplateParser
                 case "name":
                     break;
                 case "template":
-                    spec.TemplateRef = String(json, key, file, where);
+                    entry.TemplateRef = String(json, key, file, where);
                     break;
                 case "tag":
-                    spec.Tag = String(json, key, file, where);
+                    entry.Tag = String(json, key, file, where);
                     break;
                 case "layer":
-                    spec.Layer = ParseLayer(value, file, where);
+                    entry.Layer = ParseLayer(value, file, where);
                     break;
                 case "active":
                     if (value is JsonValue v && v.GetValueKind() is JsonValueKind.True or JsonValueKind.False)
                     {
-                        spec.Active = v.GetValue<bool>();
+                        entry.Active = v.GetValue<bool>();
                     }
                     else
                     {
@@ -67,13 +67,13 @@ internal static class TemplateParser
 
                     break;
                 case "position":
-                    spec.Position = Vector(value, file, where, key, false);
+                    entry.Position = Vector(value, file, where, key, false);
                     break;
                 case "rotation":
-                    spec.Rotation = Vector(value, file, where, key, false);
+                    entry.Rotation = Vector(value, file, where, key, false);
                     break;
                 case "scale":
-                    spec.Scale = Vector(value, file, where, key, true);
+                    entry.Scale = Vector(value, file, where, key, true);
                     break;
                 case "components":
                     foreach (var c in Items(value, file, where, key))
@@ -81,7 +81,7 @@ internal static class TemplateParser
                         var component = ParseComponent(c, file, where);
                         if (component != null)
                         {
-                            spec.Components.Add(component);
+                            entry.Components.Add(component);
                         }
                     }
 
@@ -89,14 +89,14 @@ internal static class TemplateParser
                 case "shapes":
                     foreach (var s in Items(value, file, where, key))
                     {
-                        ParseShape(s, spec, file, where);
+                        ParseShape(s, entry, file, where);
                     }
 
                     break;
                 case "children":
                     foreach (var c in Items(value, file, where, key))
                     {
-                        spec.Children.Add(ParseObject(c, file, where));
+                        entry.Children.Add(ParseObject(c, file, where));
                     }
 
                     break;
@@ -106,15 +106,15 @@ internal static class TemplateParser
             }
         }
 
-        if (spec.Name == null && spec.TemplateRef == null)
+        if (entry.Name == null && entry.TemplateRef == null)
         {
             EngineLog.Warning($"'{file}': an object under '{parentPath}' has no name.");
         }
 
-        return spec;
+        return entry;
     }
 
-    private static ComponentSpec? ParseComponent(JsonObject json, string file, string where)
+    private static ComponentEntry? ParseComponent(JsonObject json, string file, string where)
     {
         var typeName = String(json, "type", file, where);
         if (typeName == null)
@@ -142,11 +142,11 @@ internal static class TemplateParser
             Bad(file, where, typeName, "\"fields\" must be an object");
         }
 
-        return new ComponentSpec(type, fields, enabled);
+        return new ComponentEntry(type, fields, enabled);
     }
 
     /// <summary>A shape is a <see cref="ShapeRenderer"/>: on this object, or on a child when the shape has a name.</summary>
-    private static void ParseShape(JsonObject json, ObjectSpec owner, string file, string where)
+    private static void ParseShape(JsonObject json, ObjectEntry owner, string file, string where)
     {
         var fields = new JsonObject();
         string? name = null;
@@ -162,14 +162,14 @@ internal static class TemplateParser
             }
         }
 
-        var component = new ComponentSpec(typeof(ShapeRenderer), fields, null);
+        var component = new ComponentEntry(typeof(ShapeRenderer), fields, null);
         if (name == null)
         {
             owner.Components.Add(component);
             return;
         }
 
-        var child = new ObjectSpec { Name = name };
+        var child = new ObjectEntry { Name = name };
         child.Components.Add(component);
         owner.Children.Add(child);
     }

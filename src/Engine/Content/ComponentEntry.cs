@@ -3,9 +3,9 @@ using System.Text.Json.Nodes;
 namespace Bathhouse.Engine;
 
 /// <summary>A component of a parsed template: its type and the field values to write by name.</summary>
-internal sealed class ComponentSpec
+internal sealed class ComponentEntry
 {
-    public ComponentSpec(Type type, JsonObject fields, bool? enabled)
+    public ComponentEntry(Type type, JsonObject fields, bool? enabled)
     {
         Type = type;
         Fields = fields;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Bathhouse.Engine;
 
 /// <summary>One object of a parsed template or scene: its own values, components and children, or a nested template.</summary>
-internal sealed class ObjectSpec
+internal sealed class ObjectEntry
 {
     public string? Name { get; set; }
 
@@ -22,7 +22,7 @@ internal sealed class ObjectSpec
     /// <summary>Asset path or name of a nested template; the values above then override its root.</summary>
     public string? TemplateRef { get; set; }
 
-    public List<ComponentSpec> Components { get; } = new();
+    public List<ComponentEntry> Components { get; } = new();
 
-    public List<ObjectSpec> Children { get; } = new();
+    public List<ObjectEntry> Children { get; } = new();
 }
