@@ -221,4 +221,98 @@ public class NavigationTests : WorldTest
         waiting.Transform.Position = new Vector3(1.5f, 0, 0);
         Assert.True(RunUntil(() => waiting.ReachedDestination && waiting.Transform.Position.Length() < 0.1f, 3f));
     }
+
+    /// <summary>A wall across the floor at z = 0 with one narrow door at x = 0: one agent fits through at a time.</summary>
+    private void WallWithNarrowDoor(float width = 1.2f)
+    {
+        Wall(-12, -width / 2, -0.25f, 0.25f);
+        Wall(width / 2, 12, -0.25f, 0.25f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WalkerGetsThroughADoorwayPastAStandingAgentWithALowerNumber(bool stopped)
+    {
+        Floor();
+        WallWithNarrowDoor();
+        var standing = Agent("standing", Vector3.Zero, 0.5f);
+        standing.AvoidancePriority = 2;
+        if (stopped)
+        {
+            standing.SetDestination(new Vector3(0, 0, 8));
+            standing.IsStopped = true;
+        }
+        else
+        {
+            standing.SetDestination(Vector3.Zero);
+        }
+
+        Step(5);
+        var walker = Agent("walker", new Vector3(0, 0, -6), 0.5f);
+        walker.AvoidancePriority = 88;
+        walker.SetDestination(new Vector3(0, 0, 6));
+        Assert.True(RunUntil(() => walker.ReachedDestination, 15f), $"walker stuck at {walker.Transform.Position}");
+        if (stopped)
+        {
+            Assert.True(standing.IsStopped && standing.HasPath);
+            standing.IsStopped = false;
+            Assert.True(RunUntil(() => standing.ReachedDestination, 10f));
+        }
+        else
+        {
+            Assert.True(RunUntil(() => standing.ReachedDestination && standing.Transform.Position.Length() < 0.1f, 10f));
+        }
+    }
+
+    [Theory]
+    [InlineData(50, 50)]
+    [InlineData(2, 88)]
+    public void TwoAgentsMeetingInANarrowDoorBothGetThrough(int priorityA, int priorityB)
+    {
+        Floor();
+        WallWithNarrowDoor();
+        var a = Agent("a", new Vector3(0.2f, 0, -6), 0.5f);
+        var b = Agent("b", new Vector3(-0.2f, 0, 6), 0.5f);
+        a.AvoidancePriority = priorityA;
+        b.AvoidancePriority = priorityB;
+        a.SetDestination(new Vector3(0.2f, 0, 6));
+        b.SetDestination(new Vector3(-0.2f, 0, -6));
+        Assert.True(RunUntil(() => a.ReachedDestination && b.ReachedDestination, 20f), $"a at {a.Transform.Position}, b at {b.Transform.Position}");
+    }
+
+    [Fact]
+    public void WalkerGetsPastAQueueInACorridorAndTheQueueReforms()
+    {
+        Floor();
+        Wall(-12, -0.7f, -12, 12);
+        Wall(0.7f, 12, -12, 12);
+        var queue = new NavAgent[4];
+        for (var i = 0; i < queue.Length; i++)
+        {
+            queue[i] = Agent($"q{i}", new Vector3(0, 0, i * 1.2f), 0.4f);
+            queue[i].AvoidancePriority = 2 + i;
+            queue[i].SetDestination(new Vector3(0, 0, i * 1.2f));
+        }
+
+        Step(5);
+        var walker = Agent("walker", new Vector3(0, 0, -6), 0.4f);
+        walker.AvoidancePriority = 88;
+        walker.SetDestination(new Vector3(0, 0, 10));
+        Assert.True(RunUntil(() => walker.ReachedDestination, 30f), $"walker stuck at {walker.Transform.Position}");
+        Assert.True(RunUntil(
+            () =>
+            {
+                for (var i = 0; i < queue.Length; i++)
+                {
+                    if (!queue[i].ReachedDestination || Vector3.Distance(queue[i].Transform.Position, new Vector3(0, 0, i * 1.2f)) > 0.1f)
+                    {
+                        return false;
+                    }
+                }
+
+                return true;
+            },
+            15f));
+    }
 }

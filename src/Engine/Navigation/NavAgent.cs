@@ -113,6 +113,18 @@ public sealed class NavAgent : Component
 
     internal int Slot { get; set; } = -1;
 
+    /// <summary>Walking back to the spot it was pushed off: gives way like a standing agent.</summary>
+    internal bool Returning { get; set; }
+
+    /// <summary>Seconds a moving agent has been held back by an agent standing in its way.</summary>
+    internal float BlockedTime { get; set; }
+
+    /// <summary>While positive, agents standing in this one's way step aside for it.</summary>
+    internal float InsistTime { get; set; }
+
+    /// <summary>Walking its path now (not arrived, not stopped, not just walking back to its spot).</summary>
+    internal bool IsWalking => HasPath && !IsStopped && !Returning;
+
     /// <summary>Plans a path to the point; false when no walkable cell is near it or near the agent.</summary>
     public bool SetDestination(Vector3 target)
     {
@@ -134,6 +146,7 @@ public sealed class NavAgent : Component
         HasDestination = false;
         IsPathPartial = false;
         NeedsReplan = false;
+        Returning = false;
     }
 
     internal static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);

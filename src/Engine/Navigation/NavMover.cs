@@ -7,6 +7,15 @@ internal static class NavMover
 {
     private const float MinCrawlSpeed = 0.3f;
 
+    /// <summary>Seconds a walker may be held back by a standing agent before that one steps aside.</summary>
+    private const float YieldAfter = 0.75f;
+
+    /// <summary>Seconds standing agents keep making way once a walker insists.</summary>
+    private const float InsistFor = 2f;
+
+    /// <summary>Seconds an agent that stepped aside waits before walking back to its spot.</summary>
+    private const float ReturnDelay = 1f;
+
     public static void Move(NavGrid? grid, List<NavAgent> agents, NavAgent a, float dt)
     {
         var t = a.Transform;
@@ -50,7 +59,17 @@ internal static class NavMover
             speed = a.IsStopped && a.HasPath ? MathX.MoveTowards(speed, 0f, MathF.Max(a.Acceleration, 0.01f) * dt) : 0f;
         }
 
-        Avoid(a, agents, p, dir, moving, speed, out var side, out var push);
+        Avoid(a, agents, p, dir, moving, speed, out var side, out var push, out var heldBack, out var madeWay);
+        UpdateInsisting(a, moving, heldBack, dt);
+        if (madeWay)
+        {
+            // Stepped aside for a walker: wait a moment before walking back, and re-plan from where it ends up.
+            a.ReplanCooldown = MathF.Max(a.ReplanCooldown, ReturnDelay);
+            if (a.HasPath)
+            {
+                a.NeedsReplan = true;
+            }
+        }
         if (moving)
         {
             var travel = speed * dt;
@@ -116,6 +135,52 @@ internal static class NavMover
     {
         a.CornerIndex = a.Corners.Count;
         a.SpeedNow = 0;
+        a.Returning = false;
+    }
+
+    private static void UpdateInsisting(NavAgent a, bool moving, bool heldBack, float dt)
+    {
+        if (!moving || a.Returning)
+        {
+            a.BlockedTime = 0;
+            a.InsistTime = 0;
+            return;
+        }
+
+        a.InsistTime = MathF.Max(0f, a.InsistTime - dt);
+        a.BlockedTime = heldBack ? a.BlockedTime + dt : MathF.Max(0f, a.BlockedTime - dt);
+        if (a.BlockedTime >= YieldAfter)
+        {
+            a.BlockedTime = 0;
+            a.InsistTime = InsistFor;
+        }
+    }
+
+    /// <summary>
+    /// Whether <paramref name="a"/> gives way to <paramref name="b"/>: the higher number gives way, equal numbers
+    /// by instance order so that two equals never both wait. A standing agent holds its spot against a walker
+    /// only until that walker has been held back for a while; agents walking back to their spot always give way.
+    /// </summary>
+    private static bool GivesWay(NavAgent a, NavAgent b)
+    {
+        var aWalks = a.IsWalking;
+        var bWalks = b.IsWalking;
+        if (aWalks != bWalks)
+        {
+            var walker = aWalks ? a : b;
+            var other = aWalks ? b : a;
+            if (walker.InsistTime > 0 || other.Returning)
+            {
+                return !aWalks;
+            }
+        }
+
+        if (a.AvoidancePriority != b.AvoidancePriority)
+        {
+            return a.AvoidancePriority > b.AvoidancePriority;
+        }
+
+        return a.InstanceOrder() > b.InstanceOrder();
     }
 
     /// <summary>Walks the polyline exactly (it is on walkable cells), ending on the last corner.</summary>
@@ -177,10 +242,13 @@ internal static class NavMover
     /// push out of agents it overlaps, shared by priority: the higher number moves, equal numbers share.
     /// Everyone dodges to their own right unless the other is clearly on that side, so head-on pairs pass.
     /// </summary>
-    private static void Avoid(NavAgent a, List<NavAgent> agents, Vector2 p, Vector2 dir, bool moving, float speed, out float side, out Vector2 push)
+    private static void Avoid(
+        NavAgent a, List<NavAgent> agents, Vector2 p, Vector2 dir, bool moving, float speed, out float side, out Vector2 push, out bool heldBack, out bool madeWay)
     {
         side = 0;
         push = Vector2.Zero;
+        heldBack = false;
+        madeWay = false;
         var look = moving ? MathF.Max(0.6f, speed * 0.8f) : 0f;
         for (var i = 0; i < agents.Count; i++)
         {
@@ -200,16 +268,35 @@ internal static class NavMover
             }
 
             var dist = MathF.Sqrt(d2);
-            var share = a.AvoidancePriority > b.AvoidancePriority ? 1f : a.AvoidancePriority < b.AvoidancePriority ? 0f : 0.5f;
             if (dist < r)
             {
-                if (dist > 1e-4f)
+                var yields = GivesWay(a, b);
+                var walker = moving && !a.Returning;
+                if (walker && yields && !b.IsWalking && Vector2.Dot(rel, dir) > 0)
                 {
-                    push -= rel / dist * ((r - dist) * share);
+                    heldBack = true;
                 }
-                else if (a.InstanceOrder() > b.InstanceOrder())
+
+                if (!yields)
+                {
+                    // Holds its ground.
+                }
+                else if (dist <= 1e-4f)
                 {
                     push += new Vector2(0.01f, 0);
+                }
+                else if (!a.IsWalking && b.IsWalking && b.InsistTime > 0)
+                {
+                    // Step out of the walker's way: away from it and off its line.
+                    var bDir = Footprint.Xz(b.Heading);
+                    var off = bDir.X * rel.Y - bDir.Y * rel.X > 0 ? new Vector2(bDir.Y, -bDir.X) : new Vector2(-bDir.Y, bDir.X);
+                    var away = -rel / dist + off;
+                    push += Vector2.Normalize(away) * (r - dist);
+                    madeWay = true;
+                }
+                else
+                {
+                    push -= rel / dist * (r - dist);
                 }
             }
 

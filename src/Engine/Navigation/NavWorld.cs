@@ -206,6 +206,11 @@ public sealed class NavWorld
             return true;
         }
 
+        if (!force)
+        {
+            agent.Returning = false;
+        }
+
         agent.RequestedTarget = target;
         agent.HasDestination = true;
         agent.DestinationPoint = target;
@@ -289,9 +294,11 @@ public sealed class NavWorld
                 a.NeedsReplan = true;
             }
 
+            var walkBack = a.NeedsReplan && !a.HasPath && !a.IsStopped;
             if (a.NeedsReplan && a.ReplanCooldown <= 0)
             {
                 Plan(a, a.RequestedTarget, true);
+                a.Returning = (a.Returning || walkBack) && a.HasPath;
             }
         }
 
