@@ -73,7 +73,7 @@ internal static class NavMover
         if (moving)
         {
             var travel = speed * dt;
-            if (MathF.Abs(side) < 1e-4f)
+            if (MathF.Abs(side) < 1e-4f || remaining <= travel + stop)
             {
                 p = FollowCorners(a, p, travel, remaining, stop);
             }
@@ -313,7 +313,7 @@ internal static class NavMover
             }
 
             var bMoving = b.HasPath && !b.IsStopped;
-            if (bMoving && b.AvoidancePriority > a.AvoidancePriority)
+            if (bMoving && (b.AvoidancePriority > a.AvoidancePriority || (b.Returning && !a.Returning)))
             {
                 continue;
             }
