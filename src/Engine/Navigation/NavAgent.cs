@@ -26,7 +26,11 @@ public sealed class NavAgent : Component
     /// <summary>Height of the object above the walkable floor.</summary>
     public float BaseOffset { get; set; }
 
-    /// <summary>0..99; lower numbers matter more: an agent gives way to agents with a lower number.</summary>
+    /// <summary>
+    /// 0..99; lower numbers matter more: an agent gives way to agents with a lower number (equal numbers by
+    /// creation order). An agent standing still holds its spot only until a walker has been stuck behind it
+    /// for a moment, then steps aside and walks back later.
+    /// </summary>
     public int AvoidancePriority { get; set; } = 50;
 
     /// <summary>Stopped agents keep their path but brake to a halt.</summary>

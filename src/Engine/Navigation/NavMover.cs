@@ -239,7 +239,7 @@ internal static class NavMover
 
     /// <summary>
     /// Side steering (positive = to the right of the heading) around agents ahead that will not give way, and a
-    /// push out of agents it overlaps, shared by priority: the higher number moves, equal numbers share.
+    /// push out of agents it overlaps: the one that gives way (see <see cref="GivesWay"/>) moves.
     /// Everyone dodges to their own right unless the other is clearly on that side, so head-on pairs pass.
     /// </summary>
     private static void Avoid(
@@ -277,24 +277,21 @@ internal static class NavMover
                     heldBack = true;
                 }
 
-                if (!yields)
-                {
-                    // Holds its ground.
-                }
-                else if (dist <= 1e-4f)
+                if (yields && dist <= 1e-4f)
                 {
                     push += new Vector2(0.01f, 0);
                 }
-                else if (!a.IsWalking && b.IsWalking && b.InsistTime > 0)
+                else if (yields && !a.IsWalking && b.IsWalking && b.InsistTime > 0)
                 {
                     // Step out of the walker's way: away from it and off its line.
                     var bDir = Footprint.Xz(b.Heading);
                     var off = bDir.X * rel.Y - bDir.Y * rel.X > 0 ? new Vector2(bDir.Y, -bDir.X) : new Vector2(-bDir.Y, bDir.X);
                     var away = -rel / dist + off;
-                    push += Vector2.Normalize(away) * (r - dist);
+                    away = away.LengthSquared() > 1e-6f ? Vector2.Normalize(away) : -rel / dist;
+                    push += away * (r - dist);
                     madeWay = true;
                 }
-                else
+                else if (yields)
                 {
                     push -= rel / dist * (r - dist);
                 }
