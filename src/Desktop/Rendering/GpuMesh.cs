@@ -2,38 +2,56 @@ using Raylib_cs;
 
 namespace Bathhouse.Desktop.Rendering;
 
-/// <summary>Uploads a <see cref="MeshData"/> into a raylib mesh (needs a live GL context).</summary>
+/// <summary>Uploads meshes into raylib meshes (needs a live GL context).</summary>
 internal static unsafe class GpuMesh
 {
-    public static Mesh Upload(MeshData data)
+    /// <summary>Largest vertex count that still fits 16-bit indices.</summary>
+    public const int MaxIndexedVertices = ushort.MaxValue;
+
+    /// <summary>
+    /// Shares identical corners through an index buffer: the software rasteriser shades each distinct vertex once, so
+    /// round shapes cost a fraction of their triangle-list size.
+    /// </summary>
+    public static Mesh Upload(MeshData data) => Upload(IndexedMesh.From(data));
+
+    public static Mesh Upload(IndexedMesh data)
     {
         var count = data.VertexCount;
-        var mesh = new Mesh(count, count / 3);
+        var mesh = new Mesh(count, data.TriangleCount);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocTexCoords();
-        for (var i = 0; i < count; i++)
+        for (var v = 0; v < count; v++)
         {
-            var p = data.Positions[i];
-            var n = data.Normals[i];
-            var uv = data.Uvs[i];
-            mesh.Vertices[i * 3] = p.X;
-            mesh.Vertices[i * 3 + 1] = p.Y;
-            mesh.Vertices[i * 3 + 2] = p.Z;
-            mesh.Normals[i * 3] = n.X;
-            mesh.Normals[i * 3 + 1] = n.Y;
-            mesh.Normals[i * 3 + 2] = n.Z;
-            mesh.TexCoords[i * 2] = uv.X;
-            mesh.TexCoords[i * 2 + 1] = uv.Y;
+            var p = data.Positions[v];
+            var n = data.Normals[v];
+            var uv = data.Uvs[v];
+            mesh.Vertices[v * 3] = p.X;
+            mesh.Vertices[v * 3 + 1] = p.Y;
+            mesh.Vertices[v * 3 + 2] = p.Z;
+            mesh.Normals[v * 3] = n.X;
+            mesh.Normals[v * 3 + 1] = n.Y;
+            mesh.Normals[v * 3 + 2] = n.Z;
+            mesh.TexCoords[v * 2] = uv.X;
+            mesh.TexCoords[v * 2 + 1] = uv.Y;
         }
 
-        if (data.Colors.Count == count)
+        if (data.Colors != null)
         {
             mesh.AllocColors();
             var colors = (uint*)mesh.Colors;
-            for (var i = 0; i < count; i++)
+            for (var v = 0; v < count; v++)
             {
-                colors[i] = data.Colors[i];
+                colors[v] = data.Colors[v];
+            }
+        }
+
+        if (data.Indices != null)
+        {
+            mesh.AllocIndices();
+            for (var i = 0; i < data.Indices.Length; i++)
+            {
+                mesh.Indices[i] = data.Indices[i];
             }
         }
 

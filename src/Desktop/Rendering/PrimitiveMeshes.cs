@@ -9,15 +9,20 @@ namespace Bathhouse.Desktop.Rendering;
 /// </summary>
 public static class PrimitiveMeshes
 {
-    private const int Segments = 20;
+    /// <summary>Segments around round shapes at full detail.</summary>
+    public const int FullSegments = 20;
 
-    public static MeshData Build(PrimitiveKind kind, float capsuleAspect = 2f) => kind switch
+    /// <summary>
+    /// <paramref name="segments"/> around round shapes (spheres and capsule caps get about 0.6 as many rings, at least 6);
+    /// fewer suit shapes that cover few pixels.
+    /// </summary>
+    public static MeshData Build(PrimitiveKind kind, float capsuleAspect = 2f, int segments = FullSegments) => kind switch
     {
         PrimitiveKind.Box => Box(),
-        PrimitiveKind.Cylinder => Cylinder(),
-        PrimitiveKind.Sphere => Sphere(),
-        PrimitiveKind.Capsule => Capsule(capsuleAspect),
-        PrimitiveKind.Cone => Cone(),
+        PrimitiveKind.Cylinder => Cylinder(segments),
+        PrimitiveKind.Sphere => Sphere(segments),
+        PrimitiveKind.Capsule => Capsule(capsuleAspect, segments),
+        PrimitiveKind.Cone => Cone(segments),
         PrimitiveKind.Plane => Plane(),
         _ => Box(),
     };
@@ -42,20 +47,20 @@ public static class PrimitiveMeshes
         return m;
     }
 
-    public static MeshData Cylinder()
+    public static MeshData Cylinder(int segments = FullSegments)
     {
         var m = new MeshData();
-        for (var i = 0; i < Segments; i++)
+        for (var i = 0; i < segments; i++)
         {
-            var (a0, a1) = Angles(i);
+            var (a0, a1) = Angles(i, segments);
             var d0 = Dir(a0);
             var d1 = Dir(a1);
             var b0 = d0 * 0.5f - new Vector3(0, 0.5f, 0);
             var b1 = d1 * 0.5f - new Vector3(0, 0.5f, 0);
             var t0 = b0 + Vector3.UnitY;
             var t1 = b1 + Vector3.UnitY;
-            Tri(m, b0, t0, t1, d0, d0, d1, new Vector2(i / (float)Segments, 0), new Vector2(i / (float)Segments, 1), new Vector2((i + 1) / (float)Segments, 1));
-            Tri(m, b0, t1, b1, d0, d1, d1, new Vector2(i / (float)Segments, 0), new Vector2((i + 1) / (float)Segments, 1), new Vector2((i + 1) / (float)Segments, 0));
+            Tri(m, b0, t0, t1, d0, d0, d1, new Vector2(i / (float)segments, 0), new Vector2(i / (float)segments, 1), new Vector2((i + 1) / (float)segments, 1));
+            Tri(m, b0, t1, b1, d0, d1, d1, new Vector2(i / (float)segments, 0), new Vector2((i + 1) / (float)segments, 1), new Vector2((i + 1) / (float)segments, 0));
             Disc(m, 0.5f, t0, t1, Vector3.UnitY);
             Disc(m, -0.5f, b0, b1, -Vector3.UnitY);
         }
@@ -63,13 +68,13 @@ public static class PrimitiveMeshes
         return m;
     }
 
-    public static MeshData Cone()
+    public static MeshData Cone(int segments = FullSegments)
     {
         var m = new MeshData();
         var apex = new Vector3(0, 0.5f, 0);
-        for (var i = 0; i < Segments; i++)
+        for (var i = 0; i < segments; i++)
         {
-            var (a0, a1) = Angles(i);
+            var (a0, a1) = Angles(i, segments);
             var b0 = Dir(a0) * 0.5f - new Vector3(0, 0.5f, 0);
             var b1 = Dir(a1) * 0.5f - new Vector3(0, 0.5f, 0);
             var n0 = Vector3.Normalize(Dir(a0) + new Vector3(0, 0.5f, 0));
@@ -82,17 +87,17 @@ public static class PrimitiveMeshes
         return m;
     }
 
-    public static MeshData Sphere()
+    public static MeshData Sphere(int segments = FullSegments)
     {
         var m = new MeshData();
-        const int rings = 12;
+        var rings = Rings(segments);
         for (var r = 0; r < rings; r++)
         {
             var p0 = MathF.PI * r / rings;
             var p1 = MathF.PI * (r + 1) / rings;
-            for (var i = 0; i < Segments; i++)
+            for (var i = 0; i < segments; i++)
             {
-                var (a0, a1) = Angles(i);
+                var (a0, a1) = Angles(i, segments);
                 var v00 = SpherePoint(p0, a0);
                 var v01 = SpherePoint(p0, a1);
                 var v10 = SpherePoint(p1, a0);
@@ -106,20 +111,20 @@ public static class PrimitiveMeshes
     }
 
     /// <summary>A capsule of total height 1 whose height is <paramref name="aspect"/> times its diameter (caps stay round once scaled).</summary>
-    public static MeshData Capsule(float aspect)
+    public static MeshData Capsule(float aspect, int segments = FullSegments)
     {
         var m = new MeshData();
         aspect = MathF.Max(aspect, 1f);
         var radiusY = 0.5f / aspect;
         var half = 0.5f - radiusY;
-        const int rings = 12;
+        var rings = Rings(segments);
         for (var r = 0; r < rings; r++)
         {
             var p0 = MathF.PI * r / rings;
             var p1 = MathF.PI * (r + 1) / rings;
-            for (var i = 0; i < Segments; i++)
+            for (var i = 0; i < segments; i++)
             {
-                var (a0, a1) = Angles(i);
+                var (a0, a1) = Angles(i, segments);
                 var v00 = SpherePoint(p0, a0);
                 var v01 = SpherePoint(p0, a1);
                 var v10 = SpherePoint(p1, a0);
@@ -130,9 +135,9 @@ public static class PrimitiveMeshes
             }
         }
 
-        for (var i = 0; i < Segments; i++)
+        for (var i = 0; i < segments; i++)
         {
-            var (a0, a1) = Angles(i);
+            var (a0, a1) = Angles(i, segments);
             var d0 = Dir(a0);
             var d1 = Dir(a1);
             var b0 = d0 * 0.5f - new Vector3(0, half, 0);
@@ -152,7 +157,10 @@ public static class PrimitiveMeshes
     private static Vector3 SpherePoint(float polar, float azimuth) =>
         new(MathF.Sin(polar) * MathF.Cos(azimuth), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(azimuth));
 
-    private static (float, float) Angles(int i) => (MathF.PI * 2f * i / Segments, MathF.PI * 2f * (i + 1) / Segments);
+    private static (float, float) Angles(int i, int segments) => (MathF.PI * 2f * i / segments, MathF.PI * 2f * (i + 1) / segments);
+
+    // Even, so capsules split their caps at the equator.
+    private static int Rings(int segments) => Math.Max(6, (int)MathF.Round(segments * 0.3f) * 2);
 
     private static Vector3 Dir(float a) => new(MathF.Cos(a), 0, MathF.Sin(a));
 

@@ -9,17 +9,24 @@ using Transform = Bathhouse.Engine.Transform;
 namespace Bathhouse.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world's shapes from the main camera: static plain shapes merged into batches (rebuilt when that set
-/// changes), everything else per object from cached unit meshes, transparent shapes last, back to front. Shadows are
-/// soft blobs gathered into a top-down mask that up-facing surfaces sample.
+/// Draws the world's shapes from the main camera: static plain shapes merged into batches by ground cell (rebuilt
+/// when that set changes), everything else per object from cached unit meshes, transparent shapes last, back to
+/// front. Batches and shapes outside the view are skipped. Shadows are soft blobs gathered into a top-down mask that
+/// up-facing surfaces sample.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
     private const int ShadowMaskSize = 512;
     private const float ShadowAreaSize = 36f;
     private const float ShadowStrength = 0.6f;
-    private const int MaxBatchVertices = 150_000;
-    private const int BlobSize = 64;
+    private const int MaxBatchVertices = GpuMesh.MaxIndexedVertices;
+    private const float BatchCellSize = 8f;
+    private const int BlobTextureSize = 64;
+
+    // Segments around round moving shapes by their radius on screen in pixels: a polygon edge then strays from the
+    // true outline by at most about half a pixel.
+    private static readonly int[] LodSegments = { PrimitiveMeshes.FullSegments, 14, 10 };
+    private static readonly float[] LodMinPixels = { 24f, 12f, 0f };
 
     // Blobs lean a little toward the viewer's lower right so they show beside what casts them.
     private static readonly Vector2 ShadowShift = new(0.22f, -0.18f);
@@ -29,45 +36,56 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Mesh[] _unitMeshes = new Mesh[6];
     private readonly Dictionary<int, Mesh> _capsules = new();
     private readonly Dictionary<int, MeshData> _capsuleData = new();
+    private readonly Dictionary<int, IndexedMesh> _capsuleIndexed = new();
     private readonly MeshData[] _unitData = new MeshData[6];
+    private readonly IndexedMesh[] _unitIndexed = new IndexedMesh[6];
+    private readonly IndexedMesh[,] _lodIndexed = new IndexedMesh[LodSegments.Length, 6];
+    private readonly DynamicBatch _dynamic = new();
     private readonly List<Mesh> _batches = new();
+    private readonly List<(Vector3 Center, float Radius)> _batchBounds = new();
     private readonly List<ShapeRenderer> _static = new();
     private readonly List<ShapeRenderer> _opaque = new();
+    private readonly Vector4[] _frustum = new Vector4[4];
+    private Matrix4x4[] _opaqueMatrices = new Matrix4x4[64];
     private readonly List<Transform> _walk = new();
     private readonly List<ParticleEffect> _particles = new();
     private ShapeRenderer[] _transparent = new ShapeRenderer[64];
     private float[] _transparentKeys = new float[64];
     private int _transparentCount;
-    private readonly ShaderSlots _full;
-    private readonly ShaderSlots _plain;
-    private ShaderSlots _current;
-    private Material _material;
+    private readonly LitProgram _plainProgram;
+    private readonly LitProgram _fullProgram;
     private RenderTexture2D _shadowMask;
     private Texture2D _blob;
     private long _staticSignature = long.MinValue;
     private Vector2 _shadowOrigin;
     private bool _disposed;
+    private Vector3 _eye;
+    private float _pixelsPerUnitAtOne;
 
     public SceneRenderer()
     {
-        _full = ShaderSlots.Load(LitShader.Fragment, "Lit shader");
-        _plain = ShaderSlots.Load(LitShader.PlainFragment, "Plain lit shader");
-        _material = Raylib.LoadMaterialDefault();
-        _current = _plain;
-        _material.Shader = _plain.Shader;
+        _plainProgram = new LitProgram(LitShader.PlainFragment, "plain");
+        _fullProgram = new LitProgram(LitShader.Fragment, "full");
         _shadowMask = Raylib.LoadRenderTexture(ShadowMaskSize, ShadowMaskSize);
         Raylib.SetTextureFilter(_shadowMask.Texture, TextureFilter.Bilinear);
-        _material.Maps[1].Texture = _shadowMask.Texture;
+        _plainProgram.Material.Maps[1].Texture = _shadowMask.Texture;
+        _fullProgram.Material.Maps[1].Texture = _shadowMask.Texture;
 
         // One textured quad per disc instead of a many-sided gradient fan: far fewer vertices for the same falloff.
-        var blob = Raylib.GenImageGradientRadial(BlobSize, BlobSize, 0f, RayColor.White, RayColor.Black);
+        var blob = Raylib.GenImageGradientRadial(BlobTextureSize, BlobTextureSize, 0f, RayColor.White, RayColor.Black);
         _blob = Raylib.LoadTextureFromImage(blob);
         Raylib.UnloadImage(blob);
         Raylib.SetTextureFilter(_blob, TextureFilter.Bilinear);
         for (var k = 0; k < _unitMeshes.Length; k++)
         {
             _unitData[k] = PrimitiveMeshes.Build((PrimitiveKind)k);
-            _unitMeshes[k] = GpuMesh.Upload(_unitData[k]);
+            _unitIndexed[k] = IndexedMesh.From(_unitData[k]);
+            _unitMeshes[k] = GpuMesh.Upload(_unitIndexed[k]);
+            _lodIndexed[0, k] = _unitIndexed[k];
+            for (var lod = 1; lod < LodSegments.Length; lod++)
+            {
+                _lodIndexed[lod, k] = IndexedMesh.From(PrimitiveMeshes.Build((PrimitiveKind)k, 2f, LodSegments[lod]));
+            }
         }
     }
 
@@ -102,33 +120,61 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
         Rlgl.DisableBackfaceCulling();
-        SetFrameUniforms();
+        SetFrameUniforms(_plainProgram);
+        SetFrameUniforms(_fullProgram);
+        SetFrustum(camera.ViewMatrix * camera.ProjectionMatrix);
+        _eye = camera.Transform.Position;
+        _pixelsPerUnitAtOne = height / (2f * MathF.Tan(camera.FieldOfView * MathX.Deg2Rad * 0.5f));
 
-        _material.Maps[0].Color = RayColor.White;
-        Use(_plain);
-        SetMode(LitShader.ModePlain);
+        var material = _plainProgram.Material;
+        material.Maps[0].Color = RayColor.White;
+        _plainProgram.SetMode(LitShader.ModePlain);
         for (var i = 0; i < _batches.Count; i++)
         {
-            Raylib.DrawMesh(_batches[i], _material, Matrix4x4.Identity);
-            DrawCalls++;
-        }
-
-        var mask = camera.CullingMask;
-        for (var i = 0; i < _opaque.Count; i++)
-        {
-            if (((1 << _opaque[i].SceneObject.Layer) & mask) != 0)
+            var (center, radius) = _batchBounds[i];
+            if (InView(center, radius))
             {
-                DrawShape(_opaque[i]);
+                Raylib.DrawMesh(_batches[i], material, Matrix4x4.Identity);
+                DrawCalls++;
             }
         }
 
+        var mask = camera.CullingMask;
+        _dynamic.Begin();
+        for (var i = 0; i < _opaque.Count; i++)
+        {
+            var sr = _opaque[i];
+            if (((1 << sr.SceneObject.Layer) & mask) == 0)
+            {
+                continue;
+            }
+
+            ref readonly var m = ref _opaqueMatrices[i];
+            if (sr.Material.Length == 0)
+            {
+                if (InView(m.Translation, BoundingRadius(m)))
+                {
+                    _dynamic.Add(LodMesh(sr, m), m, ToRay(sr.Color), _plainProgram);
+                }
+            }
+            else
+            {
+                // Keeps the scene's drawing order where a shape needs its own uniforms.
+                _dynamic.Flush(_plainProgram);
+                DrawShape(sr, m);
+            }
+        }
+
+        _dynamic.Flush(_plainProgram);
         DrawParticles(camera);
+        _dynamic.Flush(_plainProgram);
+        DrawCalls += _dynamic.DrawCalls;
         SortTransparent(camera.Transform.Position);
         for (var i = 0; i < _transparentCount; i++)
         {
             if (((1 << _transparent[i].SceneObject.Layer) & mask) != 0)
             {
-                DrawShape(_transparent[i]);
+                DrawShape(_transparent[i], _transparent[i].ShapeMatrix);
             }
         }
 
@@ -148,6 +194,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         _disposed = true;
         ClearBatches();
+        _dynamic.Dispose();
         foreach (var m in _unitMeshes)
         {
             Raylib.UnloadMesh(m);
@@ -160,8 +207,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         Raylib.UnloadRenderTexture(_shadowMask);
         Raylib.UnloadTexture(_blob);
-        Raylib.UnloadShader(_full.Shader);
-        Raylib.UnloadShader(_plain.Shader);
+        _plainProgram.Unload();
+        _fullProgram.Unload();
     }
 
     internal static RayColor ToRay(EngineColor c) => new(c.R8, c.G8, c.B8, c.A8);
@@ -236,7 +283,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                     }
                     else if (IsPlain(sr) || sr.Material == "stripes")
                     {
-                        _opaque.Add(sr);
+                        AddOpaque(sr);
                     }
                     else
                     {
@@ -277,6 +324,56 @@ public sealed unsafe class SceneRenderer : IDisposable
         return tagged ?? any;
     }
 
+    /// <summary>Bounding sphere of a unit shape (all fit the unit cube) under its matrix.</summary>
+    private static float BoundingRadius(in Matrix4x4 m) =>
+        0.5f * MathF.Sqrt(
+            new Vector3(m.M11, m.M12, m.M13).LengthSquared() +
+            new Vector3(m.M21, m.M22, m.M23).LengthSquared() +
+            new Vector3(m.M31, m.M32, m.M33).LengthSquared());
+
+    /// <summary>Side planes of the view volume from the view-projection (row vectors); near and far are left open.</summary>
+    private void SetFrustum(Matrix4x4 vp)
+    {
+        var x = new Vector4(vp.M11, vp.M21, vp.M31, vp.M41);
+        var y = new Vector4(vp.M12, vp.M22, vp.M32, vp.M42);
+        var w = new Vector4(vp.M14, vp.M24, vp.M34, vp.M44);
+        _frustum[0] = w + x;
+        _frustum[1] = w - x;
+        _frustum[2] = w + y;
+        _frustum[3] = w - y;
+        for (var i = 0; i < _frustum.Length; i++)
+        {
+            var p = _frustum[i];
+            var len = new Vector3(p.X, p.Y, p.Z).Length();
+            _frustum[i] = len > 1e-9f ? p / len : new Vector4(0, 0, 0, 1);
+        }
+    }
+
+    private bool InView(Vector3 center, float radius)
+    {
+        for (var i = 0; i < _frustum.Length; i++)
+        {
+            var p = _frustum[i];
+            if (p.X * center.X + p.Y * center.Y + p.Z * center.Z + p.W < -radius)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void AddOpaque(ShapeRenderer sr)
+    {
+        if (_opaque.Count == _opaqueMatrices.Length)
+        {
+            Array.Resize(ref _opaqueMatrices, _opaqueMatrices.Length * 2);
+        }
+
+        _opaqueMatrices[_opaque.Count] = sr.ShapeMatrix;
+        _opaque.Add(sr);
+    }
+
     private void AddTransparent(ShapeRenderer sr)
     {
         if (_transparentCount == _transparent.Length)
@@ -299,27 +396,63 @@ public sealed unsafe class SceneRenderer : IDisposable
         Array.Sort(_transparentKeys, _transparent, 0, _transparentCount);
     }
 
+    /// <summary>One batch per ground cell (by shape centre), so batches out of view can be skipped.</summary>
     private void RebuildBatches()
     {
         ClearBatches();
-        var data = new MeshData();
+        var cells = new Dictionary<(int, int), List<ShapeRenderer>>();
+        var order = new List<(int, int)>();
         foreach (var sr in _static)
         {
-            var source = UnitData(sr);
-            if (data.VertexCount + source.VertexCount > MaxBatchVertices)
+            var at = sr.ShapeMatrix.Translation;
+            var key = ((int)MathF.Floor(at.X / BatchCellSize), (int)MathF.Floor(at.Z / BatchCellSize));
+            if (!cells.TryGetValue(key, out var list))
             {
-                _batches.Add(GpuMesh.Upload(data));
-                data.Clear();
+                list = new List<ShapeRenderer>();
+                cells[key] = list;
+                order.Add(key);
             }
 
-            var c = sr.Color;
-            data.Append(source, sr.ShapeMatrix, MeshData.Pack(c.R8, c.G8, c.B8, 255));
+            list.Add(sr);
         }
 
-        if (data.VertexCount > 0)
+        var data = new MeshData();
+        foreach (var key in order)
         {
-            _batches.Add(GpuMesh.Upload(data));
+            foreach (var sr in cells[key])
+            {
+                var source = UnitData(sr);
+                if (data.VertexCount + source.VertexCount > MaxBatchVertices)
+                {
+                    AddBatch(data);
+                }
+
+                var c = sr.Color;
+                data.Append(source, sr.ShapeMatrix, MeshData.Pack(c.R8, c.G8, c.B8, 255));
+            }
+
+            AddBatch(data);
         }
+    }
+
+    private void AddBatch(MeshData data)
+    {
+        if (data.VertexCount == 0)
+        {
+            return;
+        }
+
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var i = 0; i < data.VertexCount; i++)
+        {
+            min = Vector3.Min(min, data.Positions[i]);
+            max = Vector3.Max(max, data.Positions[i]);
+        }
+
+        _batches.Add(GpuMesh.Upload(data));
+        _batchBounds.Add(((min + max) * 0.5f, (max - min).Length() * 0.5f));
+        data.Clear();
     }
 
     private void ClearBatches()
@@ -330,6 +463,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         _batches.Clear();
+        _batchBounds.Clear();
     }
 
     private MeshData UnitData(ShapeRenderer sr)
@@ -349,6 +483,63 @@ public sealed unsafe class SceneRenderer : IDisposable
         return d;
     }
 
+    /// <summary>Round shapes get fewer segments the fewer pixels their radius covers; boxes and planes have one level.</summary>
+    private IndexedMesh LodMesh(ShapeRenderer sr, in Matrix4x4 m)
+    {
+        if (sr.Kind is PrimitiveKind.Box or PrimitiveKind.Plane)
+        {
+            return _unitIndexed[(int)sr.Kind];
+        }
+
+        // Round across local X and Z.
+        var radius = 0.5f * MathF.Sqrt(MathF.Max(
+            new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+            new Vector3(m.M31, m.M32, m.M33).LengthSquared()));
+        var distance = MathF.Max(Vector3.Distance(m.Translation, _eye), 1e-3f);
+        var pixels = radius * _pixelsPerUnitAtOne / distance;
+        var lod = 0;
+        while (lod < LodSegments.Length - 1 && pixels < LodMinPixels[lod])
+        {
+            lod++;
+        }
+
+        if (lod == 0)
+        {
+            return UnitIndexed(sr);
+        }
+
+        if (sr.Kind != PrimitiveKind.Capsule)
+        {
+            return _lodIndexed[lod, (int)sr.Kind];
+        }
+
+        var key = CapsuleKey(sr.Size) * 4 + lod;
+        if (!_capsuleIndexed.TryGetValue(-key, out var d))
+        {
+            d = IndexedMesh.From(PrimitiveMeshes.Capsule(CapsuleKey(sr.Size) / 4f, LodSegments[lod]));
+            _capsuleIndexed[-key] = d;
+        }
+
+        return d;
+    }
+
+    private IndexedMesh UnitIndexed(ShapeRenderer sr)
+    {
+        if (sr.Kind != PrimitiveKind.Capsule)
+        {
+            return _unitIndexed[(int)sr.Kind];
+        }
+
+        var key = CapsuleKey(sr.Size);
+        if (!_capsuleIndexed.TryGetValue(key, out var d))
+        {
+            d = IndexedMesh.From(UnitData(sr));
+            _capsuleIndexed[key] = d;
+        }
+
+        return d;
+    }
+
     private Mesh UnitMesh(ShapeRenderer sr)
     {
         if (sr.Kind != PrimitiveKind.Capsule)
@@ -359,34 +550,40 @@ public sealed unsafe class SceneRenderer : IDisposable
         var key = CapsuleKey(sr.Size);
         if (!_capsules.TryGetValue(key, out var mesh))
         {
-            mesh = GpuMesh.Upload(UnitData(sr));
+            mesh = GpuMesh.Upload(UnitIndexed(sr));
             _capsules[key] = mesh;
         }
 
         return mesh;
     }
 
-    private void DrawShape(ShapeRenderer sr)
+    private void DrawShape(ShapeRenderer sr, in Matrix4x4 matrix)
     {
+        if (!InView(matrix.Translation, BoundingRadius(matrix)))
+        {
+            return;
+        }
+
         var mode = MaterialMode(sr.Material);
-        Use(mode is LitShader.ModeRing or LitShader.ModeDissolve ? _full : _plain);
-        SetMode(mode);
+        var program = mode is LitShader.ModePlain or LitShader.ModeStripes ? _plainProgram : _fullProgram;
+        program.SetMode(mode);
         switch (mode)
         {
             case LitShader.ModeRing:
-                SetFloat(_current.Ring, sr.Angle);
+                program.SetFloat(program.Ring, sr.Angle);
                 break;
             case LitShader.ModeDissolve:
-                SetFloat(_current.Dissolve, Math.Clamp(sr.DissolveValue, 0f, 1f));
+                program.SetFloat(program.Dissolve, Math.Clamp(sr.DissolveValue, 0f, 1f));
                 break;
             case LitShader.ModeStripes:
                 var st = sr.MainTexSt;
-                Raylib.SetShaderValue(_current.Shader, _current.TexSt, st, ShaderUniformDataType.Vec4);
+                Raylib.SetShaderValue(program.Shader, program.TexSt, st, ShaderUniformDataType.Vec4);
                 break;
         }
 
-        _material.Maps[0].Color = ToRay(sr.Color);
-        Raylib.DrawMesh(UnitMesh(sr), _material, Matrix4x4.Transpose(sr.ShapeMatrix));
+        var material = program.Material;
+        material.Maps[0].Color = ToRay(sr.Color);
+        Raylib.DrawMesh(UnitMesh(sr), material, Matrix4x4.Transpose(matrix));
         DrawCalls++;
     }
 
@@ -398,10 +595,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        Use(_plain);
-        SetMode(LitShader.ModePlain);
         var facing = camera.Transform.Rotation;
-        var mesh = _unitMeshes[(int)PrimitiveKind.Box];
+        var mesh = _unitIndexed[(int)PrimitiveKind.Box];
         for (var e = 0; e < _particles.Count; e++)
         {
             var fx = _particles[e];
@@ -419,45 +614,24 @@ public sealed unsafe class SceneRenderer : IDisposable
                     continue;
                 }
 
-                _material.Maps[0].Color = ToRay(p.Color);
                 var m = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateFromQuaternion(facing) * Matrix4x4.CreateTranslation(p.Position);
-                Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(m));
-                DrawCalls++;
+                _dynamic.Add(mesh, m, ToRay(p.Color), _plainProgram);
             }
         }
     }
 
-    private void Use(ShaderSlots slots)
+    private void SetFrameUniforms(LitProgram p)
     {
-        if (_current.Shader.Id != slots.Shader.Id)
-        {
-            _current = slots;
-            _material.Shader = slots.Shader;
-        }
-    }
-
-    private void SetMode(int mode) => Raylib.SetShaderValue(_current.Shader, _current.Mode, mode, ShaderUniformDataType.Int);
-
-    private void SetFloat(int loc, float v) => Raylib.SetShaderValue(_current.Shader, loc, v, ShaderUniformDataType.Float);
-
-    private void SetFrameUniforms()
-    {
-        SetFrameUniforms(_full);
-        SetFrameUniforms(_plain);
-    }
-
-    private void SetFrameUniforms(ShaderSlots s)
-    {
-        Raylib.SetShaderValue(s.Shader, s.LightDir, LightDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s.Shader, s.LightColor, new Vector3(0.78f, 0.74f, 0.68f), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s.Shader, s.AmbientSky, new Vector3(0.52f, 0.56f, 0.62f), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s.Shader, s.AmbientGround, new Vector3(0.36f, 0.33f, 0.31f), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(p.Shader, p.LightDir, LightDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(p.Shader, p.LightColor, new Vector3(0.78f, 0.74f, 0.68f), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(p.Shader, p.AmbientSky, new Vector3(0.52f, 0.56f, 0.62f), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(p.Shader, p.AmbientGround, new Vector3(0.36f, 0.33f, 0.31f), ShaderUniformDataType.Vec3);
         var rect = new Vector4(_shadowOrigin.X, _shadowOrigin.Y, 1f / ShadowAreaSize, ShadowStrength);
-        Raylib.SetShaderValue(s.Shader, s.ShadowRect, rect, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(s.Shader, s.ShadowMaxY, GroundHeight + 0.1f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(p.Shader, p.ShadowRect, rect, ShaderUniformDataType.Vec4);
+        p.SetFloat(p.ShadowMaxY, GroundHeight + 0.1f);
     }
 
-    /// <summary>Soft discs under every moving shape, max-blended so overlapping parts do not darken twice.</summary>
+    /// <summary>Soft discs under every moving shape, max-blended so overlapping parts do not darken twice; one textured quad each.</summary>
     private void DrawShadowMask(Camera camera)
     {
         var eye = camera.Transform.Position;
@@ -475,7 +649,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetBlendFactors(1, 1, 0x8008);
         Raylib.BeginBlendMode(BlendMode.Custom);
         const float pxPerUnit = ShadowMaskSize / ShadowAreaSize;
-        var blobSource = new Rectangle(0, 0, BlobSize, BlobSize);
+        var blobSource = new Rectangle(0, 0, BlobTextureSize, BlobTextureSize);
         for (var i = 0; i < _opaque.Count; i++)
         {
             var sr = _opaque[i];
@@ -484,7 +658,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            var m = sr.ShapeMatrix;
+            ref readonly var m = ref _opaqueMatrices[i];
             var center = m.Translation;
             var sx = new Vector3(m.M11, m.M12, m.M13).Length();
             var sy = new Vector3(m.M21, m.M22, m.M23).Length();
@@ -524,40 +698,12 @@ public sealed unsafe class SceneRenderer : IDisposable
                     continue;
                 }
 
-                var disc = new Rectangle((int)px - radius, (int)py - radius, radius * 2f, radius * 2f);
-                Raylib.DrawTexturePro(_blob, blobSource, disc, Vector2.Zero, 0f, inner);
+                var dest = new Rectangle((int)px - radius, (int)py - radius, radius * 2f, radius * 2f);
+                Raylib.DrawTexturePro(_blob, blobSource, dest, Vector2.Zero, 0f, inner);
             }
         }
 
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-    }
-
-    /// <summary>One compiled variant of the lit shader and where its uniforms live.</summary>
-    private readonly record struct ShaderSlots(
-        Shader Shader, int Mode, int Ring, int Dissolve, int TexSt, int LightDir, int LightColor,
-        int AmbientSky, int AmbientGround, int ShadowRect, int ShadowMaxY)
-    {
-        public static ShaderSlots Load(string fragment, string what)
-        {
-            var shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, fragment);
-            if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
-            {
-                EngineLog.Error($"{what} failed to compile; shapes are drawn with the default shader");
-            }
-
-            return new ShaderSlots(
-                shader,
-                Raylib.GetShaderLocation(shader, "mode"),
-                Raylib.GetShaderLocation(shader, "ringAngle"),
-                Raylib.GetShaderLocation(shader, "dissolve"),
-                Raylib.GetShaderLocation(shader, "texSt"),
-                Raylib.GetShaderLocation(shader, "lightDir"),
-                Raylib.GetShaderLocation(shader, "lightColor"),
-                Raylib.GetShaderLocation(shader, "ambientSky"),
-                Raylib.GetShaderLocation(shader, "ambientGround"),
-                Raylib.GetShaderLocation(shader, "shadowRect"),
-                Raylib.GetShaderLocation(shader, "shadowMaxY"));
-        }
     }
 }
