@@ -10,9 +10,10 @@ namespace Bathhouse.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world's shapes from the main camera: static plain shapes merged into batches by ground cell (rebuilt
-/// when that set changes), everything else per object from cached unit meshes, transparent shapes last, back to
-/// front. Batches and shapes outside the view are skipped. Shadows are soft blobs gathered into a top-down mask that
-/// up-facing surfaces sample.
+/// when that set changes), plain moving shapes and particles merged into shared buffers each frame (round ones with
+/// fewer segments when small on screen), striped and transparent shapes per object from cached unit meshes,
+/// transparent last, back to front. Batches and shapes outside the view are skipped. Shadows are soft blobs gathered
+/// into a top-down mask that up-facing surfaces sample.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
@@ -37,6 +38,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Dictionary<int, Mesh> _capsules = new();
     private readonly Dictionary<int, MeshData> _capsuleData = new();
     private readonly Dictionary<int, IndexedMesh> _capsuleIndexed = new();
+    private readonly Dictionary<(int, int), IndexedMesh> _capsuleLods = new();
     private readonly MeshData[] _unitData = new MeshData[6];
     private readonly IndexedMesh[] _unitIndexed = new IndexedMesh[6];
     private readonly IndexedMesh[,] _lodIndexed = new IndexedMesh[LodSegments.Length, 6];
@@ -513,11 +515,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             return _lodIndexed[lod, (int)sr.Kind];
         }
 
-        var key = CapsuleKey(sr.Size) * 4 + lod;
-        if (!_capsuleIndexed.TryGetValue(-key, out var d))
+        var key = (CapsuleKey(sr.Size), lod);
+        if (!_capsuleLods.TryGetValue(key, out var d))
         {
-            d = IndexedMesh.From(PrimitiveMeshes.Capsule(CapsuleKey(sr.Size) / 4f, LodSegments[lod]));
-            _capsuleIndexed[-key] = d;
+            d = IndexedMesh.From(PrimitiveMeshes.Capsule(key.Item1 / 4f, LodSegments[lod]));
+            _capsuleLods[key] = d;
         }
 
         return d;
