@@ -79,6 +79,31 @@ public sealed class StoryPointTests : IDisposable
     }
 
     [Fact]
+    public void Restart_with_some_points_bought_keeps_the_story_open_however_often_the_points_report()
+    {
+        // Each bought point reports twice on a restart (its showing and its item): two of four must not count as four.
+        StoryManager.Instance.SetStoryPointSetting(101, LockState.Unlock);
+        StoryManager.Instance.SetStoryPointSetting(102, LockState.Unlock);
+        var config = new StoryConfigSo { StoryId = 1 };
+        config.StoryPoints.AddRange([Point(101, "RollPaperMachine"), Point(102, "RollPaperMachine"), Point(103, "RollPaperMachine"), Point(104, "RollPaperMachine")]);
+        _host.StoryTemplate(config);
+        _host.StoryTemplate(new StoryConfigSo { StoryId = 2 });
+        _host.StoryRow(0, 1, 2);
+        _host.StoryRow(1, 2);
+        var wall = new SceneObject("Wall_1", _host.World).AddComponent<StoryEmptyWall>();
+
+        StoryManager.Instance.StartStory();
+        _host.Step(8);
+
+        var story = Assert.Single(_host.Shown<StoryEntity>());
+        Assert.Equal(2, _host.Shown<RollPaperMachineEntity>().Length);
+        Assert.Equal(2, _host.Shown<LockGroundEntity>().Length);
+        Assert.Equal((4, 2, false), (story.Creator!.ShownPointCount, story.Creator.UnlockedPointCount, story.Creator.Unlocked));
+        Assert.Equal(LockState.Lock, StoryManager.Instance.GetStorySetting(1).LockState);
+        Assert.True(wall.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Flipped_item_takes_the_flipped_template_with_the_plain_class()
     {
         StoryManager.Instance.SetStoryPointSetting(201, LockState.Unlock);

@@ -5,16 +5,17 @@ using Bathhouse.Framework;
 namespace QXGF;
 
 /// <summary>
-/// On a story template: shows the story's points and counts their reports; when every point has reported
-/// unlocked, the story is saved complete and its successors are shown.
+/// On a story template: shows the story's points and gathers their reports; when every distinct point has
+/// reported unlocked, the story is saved complete and its successors are shown. A point reports more than
+/// once (at its showing and again when its item shows), so reports are not counted, points are.
 /// </summary>
 public sealed class SingleStoryCreator : Component
 {
     public StoryConfigSo Config = new();
 
     private StoryEntity? _storyEntity;
-    private int _unlockedPointCount;
-    private int _shownPointCount;
+    private readonly HashSet<int> _unlockedPoints = new();
+    private readonly HashSet<int> _shownPoints = new();
     private bool _unlocked;
     private bool _subscribed;
 
@@ -22,9 +23,9 @@ public sealed class SingleStoryCreator : Component
 
     public StoryEntity? StoryEntity => _storyEntity;
 
-    public int UnlockedPointCount => _unlockedPointCount;
+    public int UnlockedPointCount => _unlockedPoints.Count;
 
-    public int ShownPointCount => _shownPointCount;
+    public int ShownPointCount => _shownPoints.Count;
 
     public bool Unlocked => _unlocked;
 
@@ -37,6 +38,9 @@ public sealed class SingleStoryCreator : Component
         }
 
         _storyEntity = storyEntity;
+        _unlockedPoints.Clear();
+        _shownPoints.Clear();
+        _unlocked = false;
         Config ??= new StoryConfigSo();
         foreach (var info in Config.StoryPoints)
         {
@@ -63,28 +67,43 @@ public sealed class SingleStoryCreator : Component
             return;
         }
 
+        _shownPoints.Add(report.StoryPointId);
         if (report.StoryItemLockState == LockState.Unlock)
         {
-            _unlockedPointCount++;
+            _unlockedPoints.Add(report.StoryPointId);
         }
 
-        _shownPointCount++;
-        var pointCount = Config.StoryPoints.Count;
+        if (!AllPointsUnlocked())
+        {
+            return;
+        }
+
+        _unlocked = true;
         var manager = StoryManager.Instance;
-        if (_unlockedPointCount >= pointCount)
+        if (manager.GetStorySetting(Config.StoryId).LockState != LockState.Unlock)
         {
-            _unlocked = true;
             manager.SetStorySetting(Config.StoryId, LockState.Unlock);
-            manager.ShowNextStory(Config.StoryId);
         }
 
-        if (_shownPointCount >= pointCount && manager.GetStorySetting(Config.StoryId).LockState == LockState.Unlock)
-        {
-            _unlocked = true;
-            manager.ShowNextStory(Config.StoryId);
-            Unsubscribe();
-        }
+        manager.ShowNextStory(Config.StoryId);
+        Unsubscribe();
     }
+
+    private bool AllPointsUnlocked()
+    {
+        foreach (var point in Config.StoryPoints)
+        {
+            if (!_unlockedPoints.Contains(point.Id))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The story was hidden: its reports are no longer this creator's.</summary>
+    public void Release() => Unsubscribe();
 
     private void Unsubscribe()
     {

@@ -19,10 +19,7 @@ public sealed class StoryEntity : Entity
         if (Creator == null)
         {
             GameLog.Error("Story '{0}' has no SingleStoryCreator.", SceneObject.Name);
-            return;
         }
-
-        Creator.Create(this);
     }
 
     protected override void OnShow(object? userData)
@@ -31,9 +28,19 @@ public sealed class StoryEntity : Entity
         if (Creator != null)
         {
             CachedTransform.Position = Creator.Config.StoryLocalPosition;
+
+            // On every show, not once per instance: a story shown again from the pool (a reloaded level) needs its
+            // points again.
+            Creator.Create(this);
         }
 
         ShowPlayer();
+    }
+
+    protected override void OnHide(bool isShutdown, object? userData)
+    {
+        Creator?.Release();
+        base.OnHide(isShutdown, userData);
     }
 
     public void ShowPlayer()

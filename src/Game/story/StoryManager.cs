@@ -59,9 +59,11 @@ public sealed class StoryManager : SingletonMono<StoryManager>, IStoryStarter
         }
     }
 
-    /// <summary>Shows the level's first story.</summary>
+    /// <summary>Shows the level's first story; a reloaded level starts over from the saved progress.</summary>
     public void StartStory()
     {
+        _unlockedStoryIds.Clear();
+        _storyEmptyWalls.RemoveAll(w => w == null || w.IsDestroyed);
         var main = StoryTableUtil.GetMainStoryId();
         if (main == null)
         {
