@@ -39,5 +39,6 @@ public static class GameReport
 
         report["entities"] = entities;
         report["customersServed"] = counters.CustomersServed;
+        report["saveFrameMaxMs"] = Math.Round(GameEntry.Setting?.MaxFrameSaveMs ?? 0, 3);
     }
 }

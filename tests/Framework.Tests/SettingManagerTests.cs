@@ -48,23 +48,28 @@ public class SettingManagerTests : FrameworkTest
         Assert.False(t.HasSetting("b"));
     }
 
-    [Fact]
-    public void Changes_reach_the_disk_within_a_second_without_an_explicit_save()
+    private int StepUntilQueued(SettingManager s, int saves, int maxFrames)
     {
-        var s = Open();
-        s.SetInt("gold", 10);
-        Assert.False(File.Exists(_file));
         var frames = 0;
-        while (!File.Exists(_file) && frames < 60)
+        while (s.SaveCount < saves && frames < maxFrames)
         {
             World.Step(Frame);
             s.Update();
             frames++;
         }
 
-        Assert.True(File.Exists(_file));
-        Assert.InRange(frames, 2, 60);
-        Assert.Equal(1, s.SaveCount);
+        return frames;
+    }
+
+    [Fact]
+    public void Changes_reach_the_disk_within_a_second_written_in_the_background_in_order()
+    {
+        var s = Open();
+        s.SetInt("gold", 10);
+        Assert.False(File.Exists(_file));
+        Assert.InRange(StepUntilQueued(s, 1, 60), 2, 60);
+        Assert.True(s.WaitForWrites());
+        Assert.Equal(10, Open().GetInt("gold"));
         for (var i = 0; i < 120; i++)
         {
             World.Step(Frame);
@@ -72,7 +77,58 @@ public class SettingManagerTests : FrameworkTest
         }
 
         Assert.Equal(1, s.SaveCount);
-        Assert.Equal(10, Open().GetInt("gold"));
+
+        // Snapshots queued back to back while earlier ones are still being written: the newest one ends on disk.
+        for (var gold = 11; gold <= 40; gold++)
+        {
+            s.SetInt("gold", gold);
+            StepUntilQueued(s, s.SaveCount + 1, 60);
+        }
+
+        Assert.True(s.WaitForWrites());
+        Assert.Equal(40, Open().GetInt("gold"));
+        Assert.Equal(0, Log.ErrorCount);
+    }
+
+    [Fact]
+    public void An_unwritable_folder_gives_one_notice_retries_quietly_every_30_seconds_and_saves_once_it_can()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(_file)!);
+
+        // Blocks the temporary file every write goes through (permissions do not stop every user).
+        Directory.CreateDirectory(_file + ".tmp");
+        var s = Open();
+        Assert.NotNull(s.SaveProblem);
+        Assert.Contains("progress will not be saved", Assert.Single(Log.GetLastErrors()), StringComparison.Ordinal);
+
+        var attempts = 0;
+        for (var i = 0; i < 60 * 70; i++)
+        {
+            s.SetInt("gold", i);
+            World.Step(Frame);
+            var before = s.SaveCount;
+            s.Update();
+            s.WaitForWrites();
+            attempts += s.SaveCount - before;
+        }
+
+        // 70 s of changes every frame: the first write after the debounce, then one per 30 s.
+        Assert.InRange(attempts, 2, 3);
+        Assert.Equal(1, Log.ErrorCount);
+        Assert.False(File.Exists(_file));
+
+        Directory.Delete(_file + ".tmp");
+        for (var i = 0; i < 60 * 31 && s.SaveProblem != null; i++)
+        {
+            World.Step(Frame);
+            s.Update();
+            s.WaitForWrites();
+        }
+
+        Assert.Null(s.SaveProblem);
+        s.Shutdown();
+        Assert.Equal(60 * 70 - 1, Open().GetInt("gold"));
+        Assert.Equal(1, Log.ErrorCount);
     }
 
     [Theory]

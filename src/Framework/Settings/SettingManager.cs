@@ -1,20 +1,26 @@
+using System.Diagnostics;
 using System.Text.Json.Nodes;
 
 namespace Bathhouse.Framework;
 
 /// <summary>
 /// The settings store: typed and object values in one JSON file. Changes reach the disk within about a second
-/// (debounced in <see cref="Update"/>), on <see cref="Save"/> and at shutdown.
+/// (debounced in <see cref="Update"/> and written off the game thread), on <see cref="Save"/> and at shutdown.
 /// </summary>
 public sealed class SettingManager
 {
     public const string DefaultFileName = "settings.json";
 
+    /// <summary>Seconds between attempts while the disk refuses writes.</summary>
+    public const double RetrySeconds = 30;
+
     private readonly Func<double> _clock;
+    private readonly SettingsWriter _writer;
     private JsonObject _root = new();
     private bool _dirty;
     private double _dirtySince;
     private double _retryAt;
+    private bool _failing;
 
     /// <param name="filePath">The settings file.</param>
     /// <param name="unscaledClock">Seconds of unscaled time, for the debounce.</param>
@@ -22,6 +28,7 @@ public sealed class SettingManager
     {
         FilePath = Path.GetFullPath(filePath);
         _clock = unscaledClock;
+        _writer = new SettingsWriter(FilePath);
     }
 
     public string FilePath { get; }
@@ -31,8 +38,14 @@ public sealed class SettingManager
 
     public int Count => _root.Count;
 
+    /// <summary>Why progress is not reaching the disk (for a notice on screen), or null while saves work.</summary>
+    public string? SaveProblem { get; private set; }
+
     /// <summary>Unsaved changes exist.</summary>
     public bool IsDirty => _dirty;
+
+    /// <summary>Longest time a debounced save took on the game thread (milliseconds), for the run report.</summary>
+    public double MaxFrameSaveMs { get; private set; }
 
     /// <summary>Number of files written (tests and the debugger).</summary>
     public int SaveCount { get; private set; }
@@ -42,26 +55,40 @@ public sealed class SettingManager
     {
         _root = SettingsFile.Load(FilePath);
         _dirty = false;
+        var problem = SettingsFile.ProbeWritable(FilePath);
+        if (problem != null)
+        {
+            _failing = true;
+            SaveProblem = "Progress will not be saved: the data folder can not be written.";
+            Log.Error("Data folder '{0}' can not be written ({1}): progress will not be saved; retrying every {2} s.",
+                Path.GetDirectoryName(FilePath), problem, RetrySeconds);
+        }
+
         return _root.Count > 0;
     }
 
-    /// <summary>Writes now; true on success.</summary>
+    /// <summary>Writes now, on this thread; true on success.</summary>
     public bool Save()
     {
-        if (!SettingsFile.Save(FilePath, _root))
+        var error = _writer.WriteNow(SettingsFile.Serialize(_root));
+        if (error == null)
         {
-            _retryAt = _clock() + 5;
-            return false;
+            SaveCount++;
+            _dirty = false;
         }
 
-        SaveCount++;
-        _dirty = false;
-        return true;
+        return Outcome(error);
     }
 
-    /// <summary>Writes pending changes once they are <see cref="SaveDelaySeconds"/> old.</summary>
+    /// <summary>Hands pending changes to the background writer once they are <see cref="SaveDelaySeconds"/> old.</summary>
     public void Update()
     {
+        var result = _writer.TakeResult();
+        if (result != null)
+        {
+            Outcome(result.Length == 0 ? null : result);
+        }
+
         if (!_dirty)
         {
             return;
@@ -70,16 +97,69 @@ public sealed class SettingManager
         var now = _clock();
         if (now - _dirtySince >= SaveDelaySeconds && now >= _retryAt)
         {
-            Save();
+            var started = Stopwatch.GetTimestamp();
+            _writer.Queue(SettingsFile.Serialize(_root));
+            SaveCount++;
+            _dirty = false;
+            MaxFrameSaveMs = Math.Max(MaxFrameSaveMs, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
         }
     }
 
+    /// <summary>Waits for the background writer, then writes what is still unsaved.</summary>
     public void Shutdown()
     {
+        if (!_writer.WaitIdle())
+        {
+            Log.Error("Settings writer did not finish in time; writing '{0}' again.", FilePath);
+            _dirty = true;
+        }
+
+        var result = _writer.TakeResult();
+        if (result != null)
+        {
+            Outcome(result.Length == 0 ? null : result);
+        }
+
         if (_dirty)
         {
             Save();
         }
+    }
+
+    /// <summary>Blocks until background writes are on disk (tests, and before reading the file).</summary>
+    public bool WaitForWrites(int timeoutMs = 10_000) => _writer.WaitIdle(timeoutMs);
+
+    // One error when saving starts to fail, one line when it works again: a folder that stays unwritable is retried
+    // quietly instead of flooding the log.
+    private bool Outcome(string? error)
+    {
+        if (error == null)
+        {
+            if (_failing)
+            {
+                _failing = false;
+                SaveProblem = null;
+                Log.Info("Settings saved again to '{0}'.", FilePath);
+            }
+
+            return true;
+        }
+
+        if (!_dirty)
+        {
+            _dirty = true;
+            _dirtySince = _clock();
+        }
+
+        _retryAt = _clock() + RetrySeconds;
+        if (!_failing)
+        {
+            _failing = true;
+            SaveProblem = "Progress will not be saved: the data folder can not be written.";
+            Log.Error("Can not save settings to '{0}': {1}; progress will not be saved; retrying every {2} s.", FilePath, error, RetrySeconds);
+        }
+
+        return false;
     }
 
     public bool HasSetting(string settingName) => _root.ContainsKey(settingName);

@@ -30,8 +30,16 @@ internal static class SettingsFile
     public static JsonObject Load(string path)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(dir);
-        RemoveLeftovers(path);
+        try
+        {
+            Directory.CreateDirectory(dir);
+            RemoveLeftovers(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Reported once by the store's write check; reading may still work.
+            _ = e;
+        }
 
         if (TryRead(path, out var root, out var reason))
         {
@@ -62,10 +70,21 @@ internal static class SettingsFile
     /// <summary>Writes the values; false (logged) when the disk refused.</summary>
     public static bool Save(string path, JsonObject root)
     {
+        var error = Write(path, Serialize(root));
+        if (error != null)
+        {
+            Log.Error("Can not save settings to '{0}': {1}", path, error);
+        }
+
+        return error == null;
+    }
+
+    /// <summary>Writes the bytes crash-safely; null on success, else the reason. Logs nothing (any thread may call it).</summary>
+    public static string? Write(string path, ReadOnlySpan<byte> bytes)
+    {
         var tmp = path + TempSuffix;
         try
         {
-            var bytes = Serialize(root);
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 fs.Write(bytes);
@@ -81,17 +100,25 @@ internal static class SettingsFile
                 File.Move(tmp, path);
             }
 
-            return true;
+            return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
         {
-            Log.Error("Can not save settings to '{0}': {1}", path, e.Message);
-            TryDelete(tmp);
-            return false;
+            try
+            {
+                File.Delete(tmp);
+            }
+            catch (Exception d) when (d is IOException or UnauthorizedAccessException)
+            {
+                // Nothing more to do: the next start removes left-over temporary files.
+            }
+
+            return e.Message;
         }
     }
 
-    private static ReadOnlySpan<byte> Serialize(JsonObject root)
+    /// <summary>The text of the values in a reused per-thread buffer, valid until the next call on this thread.</summary>
+    public static ReadOnlySpan<byte> Serialize(JsonObject root)
     {
         var buffer = t_buffer ??= new ArrayBufferWriter<byte>(4096);
         buffer.ResetWrittenCount();
@@ -145,6 +172,24 @@ internal static class SettingsFile
         }
 
         return false;
+    }
+
+    /// <summary>Null when a file can be created beside the settings file, else the reason.</summary>
+    public static string? ProbeWritable(string path)
+    {
+        var probe = path + TempSuffix;
+        try
+        {
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
     }
 
     private static void RemoveLeftovers(string path)

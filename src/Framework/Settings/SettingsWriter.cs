@@ -1,0 +1,130 @@
+namespace Bathhouse.Framework;
+
+/// <summary>
+/// Writes snapshots of the settings file off the game thread, one at a time and in order; a snapshot queued while
+/// another is being written replaces any older one still waiting. Results are taken back on the game thread,
+/// so nothing is logged from the writer.
+/// </summary>
+internal sealed class SettingsWriter
+{
+    private readonly string _path;
+    private readonly object _gate = new();
+    private readonly object _fileGate = new();
+    private byte[] _pending = new byte[4096];
+    private byte[] _writing = new byte[4096];
+    private int _pendingLength;
+    private bool _hasPending;
+    private bool _running;
+    private string? _result;
+
+    public SettingsWriter(string path) => _path = path;
+
+    /// <summary>A write is waiting or running.</summary>
+    public bool Busy
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _running;
+            }
+        }
+    }
+
+    /// <summary>Copies the bytes and has them written in the background.</summary>
+    public void Queue(ReadOnlySpan<byte> bytes)
+    {
+        lock (_gate)
+        {
+            if (_pending.Length < bytes.Length)
+            {
+                _pending = new byte[Math.Max(bytes.Length, _pending.Length * 2)];
+            }
+
+            bytes.CopyTo(_pending);
+            _pendingLength = bytes.Length;
+            _hasPending = true;
+            if (_running)
+            {
+                return;
+            }
+
+            _running = true;
+        }
+
+        ThreadPool.UnsafeQueueUserWorkItem(static w => w.Drain(), this, preferLocal: false);
+    }
+
+    /// <summary>Writes on the calling thread, after any background write in progress; null on success, else why not.</summary>
+    public string? WriteNow(ReadOnlySpan<byte> bytes)
+    {
+        WaitIdle();
+        lock (_fileGate)
+        {
+            return SettingsFile.Write(_path, bytes);
+        }
+    }
+
+    /// <summary>Blocks until the queue is written (or the time is up).</summary>
+    public bool WaitIdle(int timeoutMs = 10_000)
+    {
+        var deadline = Environment.TickCount64 + timeoutMs;
+        lock (_gate)
+        {
+            while (_running)
+            {
+                var left = deadline - Environment.TickCount64;
+                if (left <= 0 || !Monitor.Wait(_gate, (int)left))
+                {
+                    return !_running;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The outcome of the background writes since the last call: null none, empty written, else the failure.</summary>
+    public string? TakeResult()
+    {
+        lock (_gate)
+        {
+            var r = _result;
+            _result = null;
+            return r;
+        }
+    }
+
+    private void Drain()
+    {
+        while (true)
+        {
+            int length;
+            lock (_gate)
+            {
+                if (!_hasPending)
+                {
+                    _running = false;
+                    Monitor.PulseAll(_gate);
+                    return;
+                }
+
+                (_pending, _writing) = (_writing, _pending);
+                length = _pendingLength;
+                _hasPending = false;
+            }
+
+            string? error;
+            lock (_fileGate)
+            {
+                error = SettingsFile.Write(_path, _writing.AsSpan(0, length));
+            }
+
+            lock (_gate)
+            {
+                // A later success clears an earlier failure: what is on disk is then the newest snapshot.
+                _result = error ?? string.Empty;
+            }
+        }
+    }
+}
