@@ -23,15 +23,18 @@ public static class Boot
         // The game's report keys are taken at exit, before the framework shuts down (and forgets its procedure).
         var gameKeys = new Dictionary<string, object?>();
         var counters = new RunCounters();
+        var storyClock = new StoryClock();
         var autoPlayer = host.Options.Autoplay ? new AutoPlayer(host.World) { LastStoryId = AutoplayLastStory } : null;
         host.BeforeStep = _ =>
         {
             counters.Attach();
+            storyClock.Poll(host.World.Time.Time);
             autoPlayer?.Tick();
         };
         host.Exiting = _ =>
         {
             GameReport.Fill(gameKeys, counters);
+            storyClock.Fill(gameKeys);
             if (autoPlayer != null)
             {
                 gameKeys["autoplay"] = AutoplayReport(autoPlayer);

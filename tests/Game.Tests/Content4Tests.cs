@@ -322,13 +322,14 @@ public sealed class Content4Tests : IDisposable
     }
 
     [Fact]
-    public void The_level_has_a_wall_per_closed_story_and_a_water_volume()
+    public void The_level_has_a_wall_per_closed_story_and_the_pool_brings_the_only_water_volume()
     {
         var scene = ReadJson(Path.Combine(GameMain, "Scenes", "Level", "Bathhouse.scene"));
         var walls = Objects(scene).Where(o => ((string?)o["name"])?.StartsWith("Wall_", StringComparison.Ordinal) == true).ToList();
         Assert.Equal(new[] { "Wall_7", "Wall_9", "Wall_10", "Wall_11", "Wall_12" }, walls.Select(w => (string)w["name"]!));
         Assert.All(walls, w => Assert.Contains("StoryEmptyWall", ComponentTypes(w)));
 
+        // Dry floor until the pool is bought: the water comes with the hot spring.
         var loaded = AssetDatabase.LoadSceneAdditive("Assets/GameMain/Scenes/Level/Bathhouse.scene", world: _world)!;
         var colliders = new List<Collider>();
         foreach (var root in loaded.Roots)
@@ -338,7 +339,10 @@ public sealed class Content4Tests : IDisposable
             colliders.AddRange(found);
         }
 
-        var water = colliders.Where(c => c.SceneObject.Layer == Layers.Water).ToList();
+        Assert.DoesNotContain(colliders, c => c.SceneObject.Layer == Layers.Water);
+        var pool = new List<Collider>();
+        Instantiate("HotSpring").GetComponentsInChildren(pool, includeInactive: true);
+        var water = pool.Where(c => c.SceneObject.Layer == Layers.Water).ToList();
         Assert.Single(water);
         Assert.True(water[0].IsTrigger);
     }

@@ -190,6 +190,34 @@ public partial class ContentFilesTests
         Assert.Equal(new System.Numerics.Vector2(2, 4), s.CustomerUseAmount); // untouched fields keep their defaults
     }
 
+    // A source line's output pile holds at most the line's limit; a converting line's piles hold about as much.
+    // Either way a full pile must stand low on its plate, not tower over the machine room's walls.
+    [Fact]
+    public void Full_production_piles_stay_below_the_machine_room_walls()
+    {
+        AssetDatabase.ClearCache();
+        var s = AssetDatabase.LoadSettings<GameSettingSo>("Assets/GameMain/Configs/GameSetting.asset")!;
+        var piles = new (string Name, int Limit, System.Numerics.Vector2 Grid, System.Numerics.Vector3 Unit)[]
+        {
+            ("roll out", s.RollMachineMaxProduce, s.RollMachineOutPutSize, s.RollPaperSize),
+            ("soap out", s.SoapMachineMaxProduce, s.SoapMachineOutPutSize, s.SoapSize),
+            ("towel out", s.TowelMachineMaxProduce, s.TowelMachineOutPutSize, s.TowelSize),
+            ("pull in", s.PullMachineMaxProduce, s.PullMachineInPutSize, s.RollPaperSize),
+            ("pull out", s.PullMachineMaxProduce, s.PullMachineOutPutSize, s.PullPaperSize),
+            ("gel in", s.ShowerGelMachineMaxProduce, s.ShowerGelMachineInPutSize, s.SoapSize),
+            ("gel out", s.ShowerGelMachineMaxProduce, s.ShowerGelMachineOutPutSize, s.ShowerGelSize),
+            ("pot in", s.WashPotMachineMaxProduce, s.WashPotMachineInPutSize, s.TowelSize),
+            ("pot out", s.WashPotMachineMaxProduce, s.WashPotMachineOutPutSize, s.WashPotSize),
+        };
+        foreach (var (name, limit, grid, unit) in piles)
+        {
+            var perLayer = (int)grid.X * (int)grid.Y;
+            Assert.True(perLayer > 0 && limit > 0, name);
+            var height = (int)Math.Ceiling(limit / (double)perLayer) * unit.Y;
+            Assert.True(height <= 1.6f, $"{name}: a full pile stands {height} high");
+        }
+    }
+
     private static T Parse<T>(string line) => (T)ParseRow(typeof(T), line);
 
     private static object ParseRow(Type type, string line)

@@ -26,10 +26,10 @@ public sealed class FacilityTests
     [InlineData("ToiletGloden_Flip", typeof(ToiletGlodenEntity), ProductType.PullPaper, 1)]
     [InlineData("Urinal", typeof(UrinalEntity), ProductType.None, 1)]
     [InlineData("BathTub", typeof(BathTubEntity), ProductType.Soap, 1)]
-    [InlineData("BathShower", typeof(BathShowerEntity), ProductType.Soap, 1)]
+    [InlineData("BathShower", typeof(BathShowerEntity), ProductType.ShowerGal, 1)]
     [InlineData("MassageChair", typeof(MassageChairEntity), ProductType.Towel, 1)]
     [InlineData("AutoMassage", typeof(AutoMassageEntity), ProductType.None, 1)]
-    [InlineData("Spa", typeof(SpaEntity), ProductType.Towel, 1)]
+    [InlineData("Spa", typeof(SpaEntity), ProductType.WashPot, 1)]
     [InlineData("HotSpring", typeof(HotSpringEntity), ProductType.None, 4)]
     public void EveryTemplateWiresItsSlotsStacksAndTask(string asset, Type entityType, ProductType goods, int slots)
     {

@@ -25,7 +25,7 @@ public sealed class ProduceTests : IDisposable
         _setting.RollMachineMaxProduce = 3;
         var line = Line<RollPaperPipeline>("RollPaperLine");
         var pile = line.OutputStock!;
-        Assert.Equal((ProductType.RollPaper, 2, 2, _setting.RollPaperSize), (pile.ProductType, pile.RowCount, pile.ColumCount, pile.UnitSize));
+        Assert.Equal((ProductType.RollPaper, (int)_setting.RollMachineOutPutSize.X, (int)_setting.RollMachineOutPutSize.Y, _setting.RollPaperSize), (pile.ProductType, pile.RowCount, pile.ColumCount, pile.UnitSize));
         Assert.Equal((2f, 1f), (line.Transporter!.LoopTime, line.Transporter.Interval));
         var products = GameEntry.Entity.GetEntityGroup("Product")!;
         var before = products.EntityCount;

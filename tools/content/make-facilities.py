@@ -184,7 +184,7 @@ def bath_shower():
         cabin, item,
         steam("FX_Bubble1", (0, 1.6, 0.3), "#E8F6FFB0"),
         money_pile((2.6, 0, -0.9)), golden_ground((0, 0, -2.2), [4.6, 2, 3.6])]
-    return goods_root("BathShower", "Glass shower cabin with a shower head, soap shelf, bubbles while in use.", "Soap", (-2.5, 0, -0.3), kids)
+    return goods_root("BathShower", "Glass shower cabin with a shower head, shower-gel shelf, bubbles while in use.", "ShowerGal", (-2.5, 0, -0.3), kids)
 
 def chair_shapes(color, accent):
     return [box((1.0, 0.45, 1.1), (0, 0.22, 0), color), box((1.0, 1.1, 0.25), (0, 0.85, 0.5), color),
@@ -226,7 +226,7 @@ def spa():
     item = slot("StoryItemSpa", "Bed", (0, 0, 0.3), 180, (0, 0, -1.3), (0, 0, -2.8), 180, bed, [work])
     kids = [{"name": "Floor", "shapes": [box((3.2, 0.04, 3.4), (0, 0.02, 0), "#F6E7EC", castShadow=False)]},
             item, attendant(), money_pile((2.8, 0, -1.0)), golden_ground((0, 0, -2.2), [4.6, 2, 3.6])]
-    return goods_root("Spa", "Spa bed with a pink cover and an attendant, towel shelf and money pile.", "Towel", (-2.6, 0, -0.3), kids)
+    return goods_root("Spa", "Spa bed with a pink cover and an attendant, wash-pot shelf and money pile.", "WashPot", (-2.6, 0, -0.3), kids)
 
 def hot_spring():
     # Four seats on the rim, facing the middle; the water slows whoever walks through it.

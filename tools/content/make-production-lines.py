@@ -28,9 +28,12 @@ def belt(start, end, color="#5B6170"):
         ],
     }
 
-def pile(name, pos, product, task=None, collector=False, plate="#D6D1C8"):
+def pile(name, pos, product, task=None, collector=False, plate="#D6D1C8", size=(1.7, 1.9)):
+    # The plate fits the pile's grid (the settings asset's rows x columns times the goods' spacing), so a full
+    # pile stands low on its plate; the trigger reaches out in front of it.
+    w, d = size
     comps = [
-        {"type": "BoxCollider", "fields": {"IsTrigger": True, "Size": [1.9, 1.4, 2.6], "Center": [0, 0.7, -0.35]}},
+        {"type": "BoxCollider", "fields": {"IsTrigger": True, "Size": [round(w + 0.2, 3), 1.4, round(d + 0.7, 3)], "Center": [0, 0.7, -0.35]}},
         {"type": "StockGround", "fields": {"ProductType": product, "CanCollected": name == "OutputStockGround"}},
     ]
     if collector:
@@ -40,10 +43,10 @@ def pile(name, pos, product, task=None, collector=False, plate="#D6D1C8"):
         children.append({"name": task[0], "position": [0, 0, -1.1],
                          "components": [{"type": "StoryTask", "fields": {"TaskType": task[1], "ProductType": task[2], "Priority": task[3]}}]})
     return {"name": name, "position": pos, "components": comps,
-            "shapes": [{"kind": "box", "color": plate, "size": [1.7, 0.04, 1.9], "offset": [0, 0.02, 0], "castShadow": False}],
+            "shapes": [{"kind": "box", "color": plate, "size": [w, 0.04, d], "offset": [0, 0.02, 0], "castShadow": False}],
             "children": children}
 
-def source(cls, name, product, color, remark):
+def source(cls, name, product, color, remark, size=(1.7, 1.9), at=(1.55, 0, -1.45)):
     start = (-0.6, 0.55, -0.1); end = (1.7, 0.55, -0.1)
     return remark, {
         "name": name,
@@ -52,7 +55,7 @@ def source(cls, name, product, color, remark):
             belt(start, end),
             {"name": "ProviderGround", "position": [-0.6, 0.75, 0.42],
              "shapes": [{"kind": "box", "color": "#4A4A58", "size": [0.8, 0.5, 0.06], "offset": [0, 0, -0.1], "castShadow": False}]},
-            pile("OutputStockGround", [1.55, 0, -1.45], product, ("CollectTask", "Collect", product, 0)),
+            pile("OutputStockGround", list(at), product, ("CollectTask", "Collect", product, 0), size=size),
         ],
     }
 
@@ -103,7 +106,7 @@ def pot_station(machine_cls, key_x):
         "children": [{"name": machine_cls, "components": [{"type": machine_cls}]}],
     }
 
-def converting(cls, name, inp, out, station, remark):
+def converting(cls, name, inp, out, station, remark, out_size=(1.7, 1.9), out_at=(1.55, 0, -1.45)):
     start = (-1.75, 0.55, -0.2); end = (1.75, 0.55, -0.2)
     return remark, {
         "name": name,
@@ -115,20 +118,23 @@ def converting(cls, name, inp, out, station, remark):
             {"name": "Guide", "position": [-1.55, 0.03, -2.75],
              "shapes": [{"kind": "box", "color": "#FFD24A", "size": [1.3, 0.02, 0.5], "castShadow": False},
                         {"kind": "cone", "color": "#FFD24A", "size": [0.5, 0.02, 0.4], "offset": [0, 0, 0.4], "rotation": [90, 0, 0], "castShadow": False}]},
-            pile("OutputStockGround", [1.55, 0, -1.45], out, ("CollectTask", "Collect", out, 0)),
+            pile("OutputStockGround", list(out_at), out, ("CollectTask", "Collect", out, 0), size=out_size),
         ],
     }
 
 lines = [
-    source("RollPaperPipeline", "RollPaperLine", "RollPaper", "#5B6170", "Roll paper line: the machine drops rolls onto the belt, the belt carries them to the output pile."),
-    source("SoapPipeline", "SoapLine", "Soap", "#5B6170", "Soap line: the machine drops soap onto the belt, the belt carries it to the output pile."),
+    source("RollPaperPipeline", "RollPaperLine", "RollPaper", "#5B6170", "Roll paper line: the machine drops rolls onto the belt, the belt carries them to the output pile.",
+           size=(2.2, 1.85), at=(1.4, 0, -1.45)),
+    source("SoapPipeline", "SoapLine", "Soap", "#5B6170", "Soap line: the machine drops soap onto the belt, the belt carries it to the output pile.",
+           size=(2.05, 2.15), at=(1.5, 0, -1.55)),
     source("TowelPipleline", "TowelLine", "Towel", "#5B6170", "Towel line: the machine drops towels onto the belt, the belt carries them to the output pile."),
     converting("PullsPaperPipeline", "PullsPaperLine", "RollPaper", "PullPaper", press("PullsPaperMachine", -0.35),
                "Pull paper line: rolls from the input pile ride under the press (0.4 of the way) and come out as pull paper."),
     converting("ShowergelPipeline", "ShowerGelLine", "Soap", "ShowerGal", rotor("ShowerGelMachine", -0.875),
                "Shower gel line: soap from the input pile passes the filling rotor (a quarter of the way) and comes out as gel."),
     converting("WashPotPipleline", "WashPotLine", "Towel", "WashPot", pot_station("WashPotMachine", -0.875),
-               "Wash pot line: towels from the input pile pass the potting station (a quarter of the way) and come out as wash pots."),
+               "Wash pot line: towels from the input pile pass the potting station (a quarter of the way) and come out as wash pots.",
+               out_size=(2.45, 2.4), out_at=(1.3, 0, -1.7)),
 ]
 for remark, d in lines:
     with open(os.path.join(OUT, d["name"] + ".prefab"), "w") as f:

@@ -339,13 +339,15 @@ STORY_STRIPE = "#F2B84B"
 
 
 def floor(name, x0, x1, z0, z1, ca, cb):
-    shapes = []
-    nx, nz = int((x1 - x0) / TILE), int((z1 - z0) / TILE)
-    for i in range(nx):
-        for j in range(nz):
-            x = x0 + (i + 0.5) * TILE
-            z = z0 + (j + 0.5) * TILE
-            shapes.append(shape("Box", ca if (i + j) % 2 == 0 else cb, (TILE - 0.04, 0.1, TILE - 0.04), (x, -0.05, z), static=True))
+    """One floor surface per area in its own pastel colour, with thin grout lines every tile so it still reads as
+    tiles; a handful of long shapes instead of a shape per tile."""
+    w, d = x1 - x0, z1 - z0
+    cx, cz = (x0 + x1) / 2, (z0 + z1) / 2
+    shapes = [shape("Box", ca, (w, 0.1, d), (cx, -0.05, cz), static=True, shadow=False)]
+    for i in range(1, int(w / TILE)):
+        shapes.append(shape("Box", cb, (0.06, 0.01, d), (x0 + i * TILE, 0.002, cz), static=True, shadow=False))
+    for j in range(1, int(d / TILE)):
+        shapes.append(shape("Box", cb, (w, 0.01, 0.06), (cx, 0.002, z0 + j * TILE), static=True, shadow=False))
     return obj(name, shapes=shapes)
 
 
@@ -381,7 +383,9 @@ def plant(name, x, z, leaves="#7CCB8A"):
         components=[comp("BoxCollider", Size=[0.7, 1.2, 0.7], Center=[0, 0.6, 0])])
 
 
-def make_level():
+def environment():
+    """The static building: floors, outer walls, story walls and decor. The hot spring's water volume comes with
+    the pool's own template, so the floor is dry until the pool is bought."""
     env = []
     env.append(obj("Ground", shapes=[shape("Box", "#A7D3B4", (60, 0.2, 110), (0, -0.2, 27), static=True, shadow=False)]))
     env.append(obj("Floor", children=[floor(*a) for a in AREAS]))
@@ -415,10 +419,6 @@ def make_level():
         story_wall(12, -10, 10, 56),
     ]))
 
-    # The hot spring's pool: a trigger on the "Water" layer that slows the player while it wades.
-    env.append(obj("HotSpringWater", (0, 0, 63.0), layer="Water", components=[
-        comp("BoxCollider", IsTrigger=True, Size=[7.0, 1.2, 5.0], Center=[0, 0.6, 0])]))
-
     env.append(obj("Decor", children=[
         plant("PlantFrontLeft", -8.8, -6.8), plant("PlantFrontRight", 8.8, -6.8),
         plant("PlantLobbyBack", -3.2, 7.0, "#6CBF86"),
@@ -426,6 +426,12 @@ def make_level():
         obj("Mat", (-6, 0, -7), shapes=[shape("Box", "#F2B84B", (2.6, 0.03, 1.6), (0, 0.015, 0.4), static=True, shadow=False)]),
         obj("MatExit", (6, 0, -7), shapes=[shape("Box", "#F28B7D", (2.6, 0.03, 1.6), (0, 0.015, 0.4), static=True, shadow=False)]),
     ]))
+    return obj("Environment", active=False, children=env)
+
+
+def make_level():
+    x0, x1, z0, z1 = -10, 10, -8, 68
+    env = environment()
 
     main_camera = obj("Main Camera", (0, 21, -15.5), (52, 0, 0), tag="MainCamera", active=False, components=[
         comp("Camera", FieldOfView=50, NearClip=0.3, FarClip=200, Background="#BFE3F0", CullingMask=-33, Depth=0)])
@@ -447,7 +453,7 @@ def make_level():
         "objects": [
             reader,
             main_camera,
-            obj("Environment", active=False, children=env),
+            env,
             make_outside(),
             nav_floor,
             flow,
@@ -494,6 +500,16 @@ def make_outside():
         shape("Box", "#6B6B78", (0.12, 0.5, 0.5), (0.9, 0.25, 0), static=True)],
         components=[comp("BoxCollider", Size=[2.2, 1, 0.6], Center=[0, 0.5, 0])]))
     return obj("Outside", active=False, children=parts)
+
+
+def replace_environment_in_level():
+    """Puts the static building into the committed level scene in place of the earlier one, leaving the rest."""
+    path = os.path.join(ROOT, "Scenes/Level/Bathhouse.scene")
+    with open(path, encoding="utf-8") as f:
+        scene = json.load(f)
+    scene["objects"] = [environment() if o.get("name") == "Environment" else o for o in scene["objects"]]
+    with open(path, "w", encoding="utf-8") as f:
+        f.write(dump(scene) + "\n")
 
 
 def add_outside_to_level():
@@ -568,6 +584,7 @@ PARTS = {
     "ui": make_ui,
     "level": make_level,
     "outside": add_outside_to_level,
+    "environment": replace_environment_in_level,
     "launch": make_launch,
 }
 

@@ -104,19 +104,19 @@ def money_lock(name, size, base, edge, extra_children=(), note=None, label_offse
     dump(f"{ENT}/{name}.prefab", obj, note)
 
 def padlock(name="Lock1", y=1.5, color="#F2B84B", dissolve=False):
-    body = shape("Box", color, (0.7, 0.55, 0.25), (0, 0, 0), castShadow=False)
-    if dissolve:
-        body["material"] = "dissolve"
+    # A dissolving icon dissolves as a whole: body, shackle and keyhole share the material.
+    extra = {"material": "dissolve"} if dissolve else {}
+    body = shape("Box", color, (0.7, 0.55, 0.25), (0, 0, 0), castShadow=False, **extra)
     return {
         "name": name, "position": [0, y, 0],
         "shapes": [body],
         "children": [
             {"name": "Shackle", "shapes": [
-                shape("Box", "#C9CED8", (0.09, 0.4, 0.12), (-0.22, 0.42, 0), castShadow=False),
-                shape("Box", "#C9CED8", (0.09, 0.4, 0.12), (0.22, 0.42, 0), castShadow=False),
-                shape("Box", "#C9CED8", (0.53, 0.09, 0.12), (0, 0.6, 0), castShadow=False)]},
+                shape("Box", "#C9CED8", (0.09, 0.4, 0.12), (-0.22, 0.42, 0), castShadow=False, **extra),
+                shape("Box", "#C9CED8", (0.09, 0.4, 0.12), (0.22, 0.42, 0), castShadow=False, **extra),
+                shape("Box", "#C9CED8", (0.53, 0.09, 0.12), (0, 0.6, 0), castShadow=False, **extra)]},
             {"name": "Keyhole", "shapes": [
-                shape("Cylinder", "#6B4E16", (0.14, 0.04, 0.14), (0, 0.04, 0.13), rotation=[90, 0, 0], castShadow=False)]},
+                shape("Cylinder", "#6B4E16", (0.14, 0.04, 0.14), (0, 0.04, 0.13), rotation=[90, 0, 0], castShadow=False, **extra)]},
         ],
     }
 

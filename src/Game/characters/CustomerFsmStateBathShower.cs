@@ -2,14 +2,14 @@ using Bathhouse.Engine;
 
 namespace QXGF;
 
-/// <summary>A shower: the customer steps onto the shower's work point; consumes soap.</summary>
+/// <summary>A shower: the customer steps onto the shower's work point; consumes shower gel.</summary>
 public sealed class CustomerFsmStateBathShower : CustomerFsmStateGoods<StoryItemBathShower>
 {
     private Action _onPlaced = null!;
 
     protected override HudIcon ReadyIcon => HudIcon.Shower;
 
-    protected override HudIcon ShortIcon => HudIcon.Soap;
+    protected override HudIcon ShortIcon => HudIcon.ShowerGal;
 
     public override void OnInit(CustomerEntity owner, QXFSM<CustomerEntity, CustomerFsmState> fsm)
     {

@@ -2,12 +2,12 @@ using Bathhouse.Engine;
 
 namespace QXGF;
 
-/// <summary>A spa treatment on the bed; consumes towels.</summary>
+/// <summary>A spa treatment on the bed; consumes wash pots.</summary>
 public sealed class CustomerFsmStateSpa : CustomerFsmStateSeat<StoryItemSpa>
 {
     protected override HudIcon ReadyIcon => HudIcon.Spa;
 
-    protected override HudIcon ShortIcon => HudIcon.Towel;
+    protected override HudIcon ShortIcon => HudIcon.WashPot;
 
     protected override AnimationState SeatAnimation => AnimationState.Spa;
 

@@ -2,12 +2,12 @@ using System.Numerics;
 
 namespace QXGF;
 
-/// <summary>Showers: use soap; bubbles while a customer showers.</summary>
+/// <summary>Showers: use shower gel (so the gel line and its staff serve something); bubbles while a customer showers.</summary>
 public class BathShowerEntity : StoryServiceItemEntity<StoryItemBathShower>
 {
-    protected override ProductType _productTypeInProductStockGround => ProductType.Soap;
+    protected override ProductType _productTypeInProductStockGround => ProductType.ShowerGal;
 
-    protected override Vector3 _productUnitSize => Setting.SoapSize;
+    protected override Vector3 _productUnitSize => Setting.ShowerGelSize;
 
     public override void OnStoryItemStartWorking(IStoryItemCustomer customerEntity, StoryItem item)
     {

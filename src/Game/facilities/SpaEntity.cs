@@ -2,10 +2,10 @@ using System.Numerics;
 
 namespace QXGF;
 
-/// <summary>Spa beds: use towels; the attendant works while a customer lies there.</summary>
+/// <summary>Spa beds: use wash pots (so the pot line and its staff serve something); the attendant works while a customer lies there.</summary>
 public class SpaEntity : StoryServiceItemEntity<StoryItemSpa>
 {
-    protected override ProductType _productTypeInProductStockGround => ProductType.Towel;
+    protected override ProductType _productTypeInProductStockGround => ProductType.WashPot;
 
     protected override Vector3 _productUnitSize => Setting.WashPotSize;
 

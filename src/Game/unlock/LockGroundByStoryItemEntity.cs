@@ -4,17 +4,15 @@ namespace QXGF;
 
 /// <summary>
 /// A lock ground that nothing is paid into: it opens by itself once enough facility slots of one kind have
-/// registered, with a camera guide and the lock icon dissolving.
+/// registered with the level's facility registry, with a camera guide and the lock icon dissolving.
 /// </summary>
 public abstract class LockGroundByStoryItemEntity : LockGroundAbleEntity
 {
     private UILabel? _lockText;
-    private Transform? _lockLine;
     private LockIconSiddolveAnimation? _lockIconAnim;
-    private IStoryItemUnlockServices? _subscribedTo;
-
-    /// <summary>The facility side; while unset no slot counts.</summary>
-    public static IStoryItemUnlockServices? Services { get; set; }
+    private UvOffsetMove? _lockLineMover;
+    private StoryItemManager? _subscribedTo;
+    private Action<StoryItem>? _onRegistered;
 
     public UILabel? LockText => _lockText;
 
@@ -29,11 +27,12 @@ public abstract class LockGroundByStoryItemEntity : LockGroundAbleEntity
     protected override void OnShow(object? userData)
     {
         base.OnShow(userData);
-        var services = Services;
-        if (services != null)
+        var registry = Registry();
+        if (registry != null && !_unlocked)
         {
-            services.StoryItemRegistered += Instance_RegisiterStoryItemEvent;
-            _subscribedTo = services;
+            _onRegistered ??= Instance_RegisiterStoryItemEvent;
+            registry.SubscribeRegisiterStoryItemEvent(_onRegistered);
+            _subscribedTo = registry;
         }
 
         InitLockLine();
@@ -41,9 +40,9 @@ public abstract class LockGroundByStoryItemEntity : LockGroundAbleEntity
 
     protected override void OnHide(bool isShutdown, object? userData)
     {
-        if (_subscribedTo != null)
+        if (_subscribedTo != null && _onRegistered != null)
         {
-            _subscribedTo.StoryItemRegistered -= Instance_RegisiterStoryItemEvent;
+            _subscribedTo.UnsubscribeRegisiterStoryItemEvent(_onRegistered);
             _subscribedTo = null;
         }
 
@@ -57,7 +56,13 @@ public abstract class LockGroundByStoryItemEntity : LockGroundAbleEntity
             return;
         }
 
-        var count = Services?.CountRegisteredStoryItems(_storyItemTypeForUnlock) ?? 0;
+        var registry = Registry();
+        if (registry == null)
+        {
+            return;
+        }
+
+        var count = registry.CountRegisitedStoryItems(_storyItemTypeForUnlock);
         Data.PricedValue = count;
         Delegate?.OnLockGroundUnlocking(this, count);
         if (_lockText != null)
@@ -72,17 +77,50 @@ public abstract class LockGroundByStoryItemEntity : LockGroundAbleEntity
         }
     }
 
-    private void Instance_RegisiterStoryItemEvent() => RefreshPrice();
+    // Counting without the registry would leave the label at 0/N for ever: say so instead.
+    private StoryItemManager? Registry()
+    {
+        if (World.Current == null)
+        {
+            GameLog.Error("Lock ground '{0}' has no facility registry to count {1} slots in.", SceneObject.Name, _storyItemTypeForUnlock.ToString());
+            return null;
+        }
+
+        return StoryItemManager.Instance;
+    }
+
+    private void Instance_RegisiterStoryItemEvent(StoryItem storyItem) => RefreshPrice();
 
     private void InitLockLine()
     {
-        _lockLine = CachedTransform.FindDeep("Warning");
-        var icon = CachedTransform.FindDeep("Warning1_1");
-        if (icon != null)
+        var line = CachedTransform.FindDeep("Warning");
+        if (line == null)
         {
-            _lockIconAnim = icon.SceneObject.GetComponent<LockIconSiddolveAnimation>() ?? icon.SceneObject.AddComponent<LockIconSiddolveAnimation>();
+            GameLog.Error("节点名称不存在");
+            GameLog.Warning("Lock ground '{0}' has no lock line 'Warning'.", SceneObject.Name);
+        }
+        else
+        {
+            _lockLineMover = line.SceneObject.GetComponent<UvOffsetMove>() ?? line.SceneObject.AddComponent<UvOffsetMove>();
+        }
+
+        var icon = CachedTransform.FindDeep("Warning1_1");
+        if (icon == null)
+        {
+            GameLog.Error("节点名称不存在");
+            GameLog.Warning("Lock ground '{0}' has no lock icon 'Warning1_1'.", SceneObject.Name);
+            return;
+        }
+
+        _lockIconAnim = icon.SceneObject.GetComponent<LockIconSiddolveAnimation>() ?? icon.SceneObject.AddComponent<LockIconSiddolveAnimation>();
+        if (!_unlocked)
+        {
+            _lockIconAnim.ResetIcon();
         }
     }
+
+    /// <summary>The scrolling of the striped lock line.</summary>
+    public UvOffsetMove? LockLineMover => _lockLineMover;
 
     private void UnlockSequence()
     {
@@ -92,7 +130,7 @@ public abstract class LockGroundByStoryItemEntity : LockGroundAbleEntity
         }
 
         var iconTransform = _lockIconAnim?.Transform ?? CachedTransform;
-        Services?.GuideCamerToTarget(iconTransform);
+        StoryGuideManager.Instance.GuideCamerToTarget(iconTransform);
         IEnumeratorHelper.Instance.DelayCallback(1f, PlayIcon);
     }
 
@@ -121,6 +159,6 @@ public abstract class LockGroundByStoryItemEntity : LockGroundAbleEntity
 
         Delegate?.OnLockGroundUnlocked(this);
         GameEntry.Entity.HideEntity(this);
-        Services?.RevertCameraTargetToPlayer();
+        StoryGuideManager.Instance.RevertCameraTargetToPlayer();
     }
 }

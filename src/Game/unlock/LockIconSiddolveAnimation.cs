@@ -3,10 +3,13 @@ using Bathhouse.Engine;
 
 namespace QXGF;
 
-/// <summary>The lock icon grows, then dissolves away; used when a story-item lock ground opens.</summary>
+/// <summary>
+/// The lock icon grows, then dissolves away; used when a story-item lock ground opens. The icon is built from
+/// several shapes (body, shackle, keyhole), and all of them dissolve together.
+/// </summary>
 public sealed class LockIconSiddolveAnimation : Component
 {
-    private ShapeRenderer? _meshRenderer;
+    private readonly List<ShapeRenderer> _meshRenderers = new();
     private float _timeCostAdd;
     private float _timeCost = 1f;
     private Sequence? _sequence;
@@ -18,7 +21,21 @@ public sealed class LockIconSiddolveAnimation : Component
     protected override void OnCreate()
     {
         base.OnCreate();
-        _meshRenderer = GetComponent<ShapeRenderer>();
+        SceneObject.GetComponentsInChildren(_meshRenderers, includeInactive: true);
+        if (_meshRenderers.Count == 0)
+        {
+            GameLog.Error("component不存在");
+            GameLog.Warning("The lock icon '{0}' has no shape to dissolve.", Name);
+        }
+    }
+
+    /// <summary>Whole and at rest again, for an icon shown anew from the pool.</summary>
+    public void ResetIcon()
+    {
+        _sequence?.Kill();
+        _sequence = null;
+        Transform.LocalScale = Vector3.One;
+        SetDissolve(0f);
     }
 
     public void PlayAnim(OnAnimationComplete? onAnimationComplete)
@@ -45,6 +62,9 @@ public sealed class LockIconSiddolveAnimation : Component
     private void SetDissolve(float value)
     {
         _timeCostAdd = value;
-        _meshRenderer?.SetFloat(ShapeRenderer.DissolveProperty, value);
+        foreach (var renderer in _meshRenderers)
+        {
+            renderer.SetFloat(ShapeRenderer.DissolveProperty, value);
+        }
     }
 }
