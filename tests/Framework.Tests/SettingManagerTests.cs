@@ -136,6 +136,8 @@ public class SettingManagerTests : FrameworkTest
     [InlineData("{\"gold\": 1")]
     [InlineData("not json")]
     [InlineData("[1, 2]")]
+    [InlineData("{\"gold\": 1, \"gold\": 2}")]
+    [InlineData("{\"o\": {\"Ids\": [{\"a\": 1, \"a\": 2}]}}")]
     public void A_corrupt_file_is_moved_aside_with_an_error_and_the_backup_is_used(string corrupt)
     {
         var s = Open();
@@ -151,6 +153,48 @@ public class SettingManagerTests : FrameworkTest
         Assert.True(File.Exists(_file + ".corrupt-1"));
         Assert.Equal(corrupt, File.ReadAllText(_file + ".corrupt-1"));
         Assert.Contains("moved to", Assert.Single(Log.GetLastErrors()));
+    }
+
+    [Theory]
+    [InlineData("\"Gold\": \"12\"", "'Gold'", 0, new[] { 3, 4 })]
+    [InlineData("\"Gold\": 2.5", "'Gold'", 0, new[] { 3, 4 })]
+    [InlineData("\"Gold\": 3000000000", "'Gold'", 0, new[] { 3, 4 })]
+    [InlineData("\"Gold\": 12, \"Ids\": 5", "'Ids'", 12, new int[0])]
+    [InlineData("\"Gold\": 12, \"Ids\": [3, \"x\", 4]", "'Ids[1]'", 12, new[] { 3, 4 })]
+    public void A_record_that_parses_but_does_not_fit_keeps_what_reads_and_the_original_text(string gold, string field, int expectedGold, int[] expectedIds)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(_file)!);
+        var stored = "{\"o\": {" + gold + ", \"Ratio\": 0.5, \"Name\": \"kept\"" + (gold.Contains("Ids", StringComparison.Ordinal) ? "" : ", \"Ids\": [3, 4]") + "}, \"other\": 1}";
+        File.WriteAllText(_file, stored);
+        var s = Open();
+
+        var o = s.GetObject<Record>("o")!;
+        Assert.Equal((expectedGold, 0.5f, "kept"), (o.Gold, o.Ratio, o.Name));
+        Assert.Equal(expectedIds, o.Ids);
+        var error = Assert.Single(Log.GetLastErrors());
+        Assert.Contains("'o'", error, StringComparison.Ordinal);
+        Assert.Contains(field, error, StringComparison.Ordinal);
+
+        // The copy is written before anything can overwrite the save, and reading again makes no second one.
+        s.GetObject<Record>("o");
+        s.SetObject("o", o);
+        Assert.True(s.Save());
+        var kept = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(_file + ".corrupt-1"))!;
+        Assert.True(System.Text.Json.Nodes.JsonNode.DeepEquals(System.Text.Json.Nodes.JsonNode.Parse(stored)!["o"], kept["o"]));
+        Assert.False(File.Exists(_file + ".corrupt-2"));
+        Assert.Equal(1, Log.ErrorCount);
+    }
+
+    [Fact]
+    public void A_record_of_the_wrong_kind_reads_as_nothing_with_its_text_kept()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(_file)!);
+        File.WriteAllText(_file, "{\"o\": [1, 2]}");
+        var s = Open();
+
+        Assert.Null(s.GetObject<Record>("o"));
+        Assert.Contains("'o'", Assert.Single(Log.GetLastErrors()), StringComparison.Ordinal);
+        Assert.True(File.Exists(_file + ".corrupt-1"));
     }
 
     [Fact]

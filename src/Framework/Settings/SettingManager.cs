@@ -21,6 +21,7 @@ public sealed class SettingManager
     private double _dirtySince;
     private double _retryAt;
     private bool _failing;
+    private readonly Dictionary<string, string?> _keptAside = new(StringComparer.Ordinal);
 
     /// <param name="filePath">The settings file.</param>
     /// <param name="unscaledClock">Seconds of unscaled time, for the debounce.</param>
@@ -231,6 +232,10 @@ public sealed class SettingManager
         return o is T t ? t : defaultObject;
     }
 
+    /// <summary>
+    /// The object stored under the name. A record that parses but does not fit keeps every member that reads; what
+    /// does not is defaulted, named in one error, and the stored text is kept beside the save first.
+    /// </summary>
     public object? GetObject(Type objectType, string settingName)
     {
         if (!_root.TryGetPropertyValue(settingName, out var node) || node == null)
@@ -238,16 +243,60 @@ public sealed class SettingManager
             return null;
         }
 
-        try
+        // Older saves keep some records as JSON text inside a string.
+        if (node is JsonValue v && v.TryGetValue<string>(out var s) && objectType != typeof(string))
         {
-            var json = node is JsonValue v && v.TryGetValue<string>(out var s) && objectType != typeof(string) ? s : node.ToJsonString();
-            return FrameworkJson.ToObject(objectType, json);
+            try
+            {
+                node = JsonNode.Parse(s);
+            }
+            catch (System.Text.Json.JsonException e)
+            {
+                Report(settingName, objectType, [$"the stored text does not parse ({e.Message})"]);
+                return null;
+            }
         }
-        catch (Exception e) when (e is System.Text.Json.JsonException or NotSupportedException or InvalidOperationException or FormatException)
+
+        var problems = new List<string>();
+        var read = LenientJson.TryRead(objectType, node, string.Empty, problems, out var value);
+        if (problems.Count > 0)
         {
-            Log.Error("Setting '{0}' is not a valid '{1}': {2}", settingName, objectType.Name, e.Message);
+            Report(settingName, objectType, problems);
+        }
+
+        return read ? value : null;
+    }
+
+    /// <summary>Copies the stored text of a setting beside the save (once per run and setting); the copy's path or null.</summary>
+    public string? KeepOriginal(string settingName)
+    {
+        if (_keptAside.TryGetValue(settingName, out var kept))
+        {
+            return kept;
+        }
+
+        if (!_root.TryGetPropertyValue(settingName, out var node))
+        {
             return null;
         }
+
+        var text = new JsonObject { [settingName] = node?.DeepClone() }.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true });
+        kept = SettingsFile.KeepAside(FilePath, text);
+        _keptAside[settingName] = kept;
+        return kept;
+    }
+
+    // Once per setting and run: a record read again before it is stored anew says nothing new.
+    private void Report(string settingName, Type objectType, List<string> problems)
+    {
+        if (_keptAside.ContainsKey(settingName))
+        {
+            return;
+        }
+
+        var aside = KeepOriginal(settingName);
+        Log.Error("Setting '{0}' does not fit '{1}'; kept what reads, defaulted {2}; the stored text is kept in '{3}'.",
+            settingName, objectType.Name, string.Join("; ", problems), aside ?? "(could not be copied)");
     }
 
     public void SetObject<T>(string settingName, T obj) => SetObject(typeof(T), settingName, obj);

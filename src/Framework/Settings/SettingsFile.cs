@@ -159,6 +159,12 @@ internal static class SettingsFile
         {
             if (JsonNode.Parse(text) is JsonObject obj)
             {
+                if (FindDuplicateKey(obj) is { } duplicate)
+                {
+                    reason = "broken (it has the key '" + duplicate + "' twice)";
+                    return false;
+                }
+
                 root = obj;
                 reason = string.Empty;
                 return true;
@@ -192,6 +198,47 @@ internal static class SettingsFile
         }
     }
 
+    // Nodes are built lazily and a repeated key only throws when its object is first read: read them all now.
+    private static string? FindDuplicateKey(JsonNode? node)
+    {
+        try
+        {
+            Walk(node);
+            return null;
+        }
+        catch (ArgumentException e)
+        {
+            var marker = "Key: ";
+            var at = e.Message.IndexOf(marker, StringComparison.Ordinal);
+            if (at < 0)
+            {
+                return e.Message;
+            }
+
+            var key = e.Message[(at + marker.Length)..];
+            var end = key.IndexOf(" (Parameter", StringComparison.Ordinal);
+            return (end >= 0 ? key[..end] : key).TrimEnd('.', ' ');
+        }
+
+        static void Walk(JsonNode? n)
+        {
+            if (n is JsonObject o)
+            {
+                foreach (var (_, child) in o)
+                {
+                    Walk(child);
+                }
+            }
+            else if (n is JsonArray a)
+            {
+                foreach (var child in a)
+                {
+                    Walk(child);
+                }
+            }
+        }
+    }
+
     private static void RemoveLeftovers(string path)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
@@ -199,6 +246,32 @@ internal static class SettingsFile
         {
             TryDelete(f);
         }
+    }
+
+    /// <summary>Writes text to the next free corrupt-file name beside the save; its path, or null (logged).</summary>
+    public static string? KeepAside(string path, string text)
+    {
+        for (var n = 1; n < 1000; n++)
+        {
+            var target = path + CorruptSuffix + n;
+            try
+            {
+                using var fs = new FileStream(target, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+                fs.Write(Encoding.UTF8.GetBytes(text));
+                fs.Flush(true);
+                return target;
+            }
+            catch (IOException) when (File.Exists(target))
+            {
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error("Can not keep a copy of '{0}' in '{1}': {2}", path, target, e.Message);
+                return null;
+            }
+        }
+
+        return null;
     }
 
     private static string? MoveAside(string path)

@@ -22,6 +22,13 @@ public sealed class LevelGame : GameBase
         LevelSceneManager.Instance.OnLevelSceneLoadEvent += _onLevelSceneLoad;
         _curLevelId = GameEntry.User.GetCurLogicLevelId();
         _curLevelName = GameEntry.DataTable.GetLevelAssetNameById(_curLevelId) ?? string.Empty;
+        var first = GameEntry.DataTable.GetDataTable<DRLevel>()?.MinIdDataRow;
+        if (_curLevelName.Length == 0 && first != null && first.Id != _curLevelId)
+        {
+            _curLevelId = GameEntry.User.RepairLevelId(first.Id);
+            _curLevelName = first.AssetName ?? string.Empty;
+        }
+
         if (_curLevelName.Length == 0)
         {
             GameLog.Error("Can not load level '{0}' from data table.", _curLevelId);

@@ -21,7 +21,8 @@ public sealed class UserComponent : FrameworkComponent
             GameLog.Error("要增加的金币数量为负数,如果是消耗货币请使用TakeXxx");
         }
 
-        _userData.Gold += count;
+        // A full purse stays full instead of wrapping to a debt.
+        _userData.Gold = (int)Math.Clamp((long)_userData.Gold + count, 0, int.MaxValue);
         Save(true);
         return _userData.Gold;
     }
@@ -29,14 +30,14 @@ public sealed class UserComponent : FrameworkComponent
     /// <summary>Spends money when there is enough; the result is what would be left (negative: too little, nothing changed).</summary>
     public int TakeGold(int count)
     {
-        var left = _userData.Gold - count;
-        if (left >= 0)
+        var left = (long)_userData.Gold - count;
+        if (left >= 0 && left <= int.MaxValue)
         {
-            _userData.Gold = left;
+            _userData.Gold = (int)left;
             Save(true);
         }
 
-        return left;
+        return (int)Math.Clamp(left, int.MinValue, int.MaxValue);
     }
 
     public int GetDiamond() => _userData.Diamond;
@@ -48,7 +49,7 @@ public sealed class UserComponent : FrameworkComponent
             GameLog.Error("要增加的砖石数量为负数,如果是消耗货币请使用TakeXxx");
         }
 
-        _userData.Diamond += count;
+        _userData.Diamond = (int)Math.Clamp((long)_userData.Diamond + count, 0, int.MaxValue);
         return _userData.Diamond;
     }
 
@@ -125,6 +126,37 @@ public sealed class UserComponent : FrameworkComponent
         // The entry's statics may still name an earlier run's store on this first frame: ask the registry first.
         var setting = FrameworkComponents.Get<SettingManager>() ?? GameEntry.Setting;
         _userData = setting?.GetObject<UserData>(Constant.Setting.UserData) ?? new UserData();
+        if (setting != null)
+        {
+            _userData.Gold = NotNegative(setting, nameof(UserData.Gold), _userData.Gold);
+            _userData.Diamond = NotNegative(setting, nameof(UserData.Diamond), _userData.Diamond);
+        }
+    }
+
+    /// <summary>Falls back to the first level when the stored level has no row (an empty game otherwise).</summary>
+    internal int RepairLevelId(int firstLevelId)
+    {
+        var setting = FrameworkComponents.Get<SettingManager>() ?? GameEntry.Setting;
+        var aside = setting?.KeepOriginal(Constant.Setting.UserData);
+        GameLog.Error("Setting '{0}' field 'LogicLevelId' ({1}) has no row in the 'Level' table: level {2} is loaded instead; the stored text is kept in '{3}'.",
+            Constant.Setting.UserData, _userData.LogicLevelId, firstLevelId, aside ?? "(not copied)");
+        _userData.LogicLevelId = firstLevelId;
+        Save(false);
+        return firstLevelId;
+    }
+
+    // A purse can not hold a debt: a negative stored amount is a corrupt field.
+    private static int NotNegative(SettingManager setting, string field, int value)
+    {
+        if (value >= 0)
+        {
+            return value;
+        }
+
+        var aside = setting.KeepOriginal(Constant.Setting.UserData);
+        GameLog.Error("Setting '{0}' field '{1}' is negative ({2}): set to 0; the stored text is kept in '{3}'.",
+            Constant.Setting.UserData, field, value, aside ?? "(not copied)");
+        return 0;
     }
 
     private static GameSettingSo Setting => GameSetting.Instance.Setting;
