@@ -79,6 +79,6 @@ public sealed class FacilityRun : IDisposable
 
     private sealed class Reporter(List<bool> reports) : StoryItemEntityDelegate
     {
-        public void OnStoryItemUnlocked(StoryItemEntity storyItemEntity, bool next) => reports.Add(next);
+        public void OnStoryItemUnlocked(StoryItemEntity? storyItemEntity, bool next) => reports.Add(next);
     }
 }

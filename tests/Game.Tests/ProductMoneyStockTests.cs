@@ -117,7 +117,7 @@ public sealed class ProductMoneyStockTests
     {
         public List<bool> Reports { get; } = new();
 
-        public void OnStoryItemUnlocked(StoryItemEntity storyItemEntity, bool next) => Reports.Add(next);
+        public void OnStoryItemUnlocked(StoryItemEntity? storyItemEntity, bool next) => Reports.Add(next);
     }
 
     private sealed class Purse : ProductCollecterDelegate

@@ -30,11 +30,12 @@ public sealed class StoryTaskTests : GameWorldTest
     {
         var lowTowel = Task(TaskType.Provider, ProductType.Towel, 1, Vector3.Zero);
         var highTowel = Task(TaskType.Provider, ProductType.Towel, 5, Vector3.Zero);
+        var otherLowTowel = Task(TaskType.Provider, ProductType.Towel, 1, Vector3.Zero);
         var soap = Task(TaskType.Provider, ProductType.Soap, 9, Vector3.Zero);
 
         var first = Board.AddTaskMsg(lowTowel)!;
         var second = Board.AddTaskMsg(highTowel)!;
-        var third = Board.AddTaskMsg(lowTowel)!;
+        var third = Board.AddTaskMsg(otherLowTowel)!;
         var soapMsg = Board.AddTaskMsg(soap)!;
         Assert.True(first.Id < second.Id && second.Id < third.Id);
         Assert.Equal((TaskType.Provider, ProductType.Towel), (first.TaskType, first.ProductType));
@@ -50,16 +51,34 @@ public sealed class StoryTaskTests : GameWorldTest
     }
 
     [Fact]
-    public void RemovingAMessageByIdLeavesTheOthersOfTheSameTask()
+    public void ATaskKeepsOneWaitingMessageAndPostsAnotherOnceItIsTaken()
     {
         var toilet = Task(TaskType.Provider, ProductType.RollPaper, 0, Vector3.Zero);
+        var other = Task(TaskType.Provider, ProductType.RollPaper, 0, Vector3.Zero);
+
+        // Many uses starting short of goods with nobody to take the message: still one waiting message.
         var a = Board.AddTaskMsg(toilet)!;
+        for (var i = 0; i < 50; i++)
+        {
+            Assert.Same(a, Board.AddTaskMsg(toilet));
+        }
+
+        var o = Board.AddTaskMsg(other)!;
+        Assert.Equal(new[] { a, o }, Board.TaskMsgs);
+
+        // Taken by one staff member, the place may call a second one.
+        Assert.Same(a, Board.TakeMsgWithType(ProductType.RollPaper));
         var b = Board.AddTaskMsg(toilet)!;
-        Board.RemoveTaskMsg(a.Id);
+        Assert.NotSame(a, b);
+        Assert.True(b.Id > a.Id);
+        Assert.Equal(new[] { o, b }, Board.TaskMsgs);
+
+        Board.RemoveTaskMsg(o.Id);
         Assert.Equal(new[] { b }, Board.TaskMsgs);
         Assert.Same(toilet, b.StoryTask);
         Assert.True(new TaskMsg(TaskType.Collect, ProductType.Soap).Id > b.Id);
         Assert.Equal(0, new TaskMsg().Id);
+        Assert.Null(Board.AddTaskMsg(null));
     }
 
     [Fact]

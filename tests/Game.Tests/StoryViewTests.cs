@@ -55,6 +55,6 @@ public sealed class StoryViewTests : IDisposable
 
     private sealed class RecordingPoint(List<bool> reports) : StoryItemEntityDelegate
     {
-        public void OnStoryItemUnlocked(StoryItemEntity storyItemEntity, bool next) => reports.Add(next);
+        public void OnStoryItemUnlocked(StoryItemEntity? storyItemEntity, bool next) => reports.Add(next);
     }
 }

@@ -193,6 +193,72 @@ def make_characters():
     write("Entities/Characters/Player.prefab", player)
 
 
+# ---------------------------------------------------------------- staff
+
+# (asset name, goods kind, uniform colour, trim colour): each kind wears the colour of the room its goods come from.
+STAFF_KINDS = [
+    ("StaffRollPaper", "RollPaper", "#C9B79C", "#8A7556"),
+    ("StaffPullPaper", "PullPaper", "#8CC7E8", "#3F7FAE"),
+    ("StaffSoap", "Soap", "#F29CC0", "#B8517E"),
+    ("StaffShowerGel", "ShowerGal", "#58C4B0", "#2F8F7E"),
+    ("StaffTowel", "Towel", "#F2C14E", "#B8862C"),
+    ("StaffWashpot", "WashPot", "#B07A4F", "#7A4B2E"),
+]
+
+# The clips a staff member passes through: standing, running, carrying, asleep.
+STAFF_CLIPS = [(100, "idle"), (101, "carryIdle"), (103, "run"), (104, "carry"), (117, "sleep")]
+
+
+def sleep_fx():
+    """"FX_Sleepy1": three Z letters of growing size drifting over the sleeper's head, with slow bubbles."""
+    def letter(x, y, k):
+        w, t = 0.34 * k, 0.07 * k
+        return [
+            shape("Box", "#FFFFFF", (w, t, t), (x, y + 0.15 * k, 0), shadow=False),
+            shape("Box", "#FFFFFF", (w * 1.05, t, t), (x, y, 0), rotation=(0, 0, 40), shadow=False),
+            shape("Box", "#FFFFFF", (w, t, t), (x, y - 0.15 * k, 0), shadow=False),
+        ]
+    zs = obj("Letters", components=[comp("TweenAnimation", Kind="LocalMove", EndValue=[0.15, 0.35, 0], Duration=1.2,
+                                         Ease="InOutSine", Loops=-1, LoopType="Yoyo")],
+             shapes=letter(0, 0, 0.8) + letter(0.35, 0.42, 1.0) + letter(0.75, 0.9, 1.25))
+    bubbles = comp("ParticleEffect", Rate=3, Loop=True, Lifetime=2.2, Speed=0.5, SpeedVariation=0.3, Spread=20,
+                   Direction=[0, 1, 0], Radius=0.3, Gravity=-0.1, Size=0.16, SizeEnd=0.05,
+                   ColorStart="#BFE3FFCC", ColorEnd="#FFFFFF00", MaxParticles=12)
+    return obj("FX_Sleepy1", (0.3, 1.5, 0), active=False, components=[bubbles], children=[zs])
+
+
+def staff(name, product, uniform, trim):
+    """A staff member: a rounded figure in the uniform of its kind with a visor cap and a badge, its carried
+    column, a collector that picks its goods up from outputs, a trigger the player wakes it through, and the
+    sleeping effect. Kinematic body: the navigation moves it, the body only lets its volumes meet others."""
+    cap = [obj("Cap", (0, 0.5, 0), shapes=[
+        shape("Sphere", uniform, (0.66, 0.3, 0.66), (0, 0.04, 0)),
+        shape("Box", trim, (0.56, 0.05, 0.32), (0, -0.06, 0.36))])]
+    body = [shape("Box", "#FFFFFF", (0.24, 0.2, 0.05), (-0.15, 0.62, 0.23), shadow=False),
+            shape("Box", trim, (0.14, 0.1, 0.06), (-0.15, 0.62, 0.24), shadow=False),
+            shape("Box", trim, (0.68, 0.1, 0.48), (0, 0.08, 0))]
+    model = figure(uniform, "#3F4656", cap, body)
+    animator = comp("Animator", Controller={"asset": "Assets/GameMain/Configs/CharacterAnimator.asset"},
+                    StateClips=[{"State": st, "Clip": clip} for st, clip in STAFF_CLIPS])
+    agent = comp("NavAgent", Speed=3, AngularSpeed=540, Acceleration=10, Radius=0.45, AvoidancePriority=40)
+    return obj(name, layer="Character", components=[
+        comp("RigidBody", IsKinematic=True),
+        comp("CapsuleCollider", IsTrigger=True, Radius=0.55, Height=1.8, Center=[0, 0.9, 0]),
+        animator, agent, comp("NavAgentChararter")], children=[
+        model,
+        obj("Column", (0, 0.9, -0.55), components=[comp("SingleMultiProductStockGround", ProductType=product)]),
+        obj("ProductCollecter", components=[
+            comp("SphereCollider", IsTrigger=True, Radius=1.0, Center=[0, 0.5, 0]),
+            comp("ProductCollecter", CollectedProductType=product, CollectInterval=0.2)]),
+        sleep_fx(),
+    ])
+
+
+def make_staff():
+    for name, product, uniform, trim in STAFF_KINDS:
+        write(f"Entities/{name}.prefab", staff(name, product, uniform, trim))
+
+
 # ---------------------------------------------------------------- goods and coins
 
 def make_products():
@@ -579,6 +645,7 @@ def make_launch():
 PARTS = {
     "animator": make_animator_controller,
     "characters": make_characters,
+    "staff": make_staff,
     "products": make_products,
     "effects": make_hud_and_effects,
     "ui": make_ui,

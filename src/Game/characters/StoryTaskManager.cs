@@ -38,12 +38,24 @@ public sealed class StoryTaskManager : SingletonMono<StoryTaskManager>
         _taskMsgs.RemoveAll(m => m.StoryTask == storyTask);
     }
 
-    /// <summary>Posts a new message for the task; a task may have several at once.</summary>
+    /// <summary>
+    /// Posts a message for the task. A task keeps at most one message waiting: while nobody takes it, asking
+    /// again returns the waiting one, so the board does not grow without bound when no staff member is hired.
+    /// Once a staff member has taken it, the next call posts a new one (two staff members may serve one place).
+    /// </summary>
     public TaskMsg? AddTaskMsg(StoryTask? storyTask)
     {
         if (storyTask == null)
         {
             return null;
+        }
+
+        for (var i = 0; i < _taskMsgs.Count; i++)
+        {
+            if (_taskMsgs[i].StoryTask == storyTask)
+            {
+                return _taskMsgs[i];
+            }
         }
 
         var msg = new TaskMsg(storyTask);

@@ -1,7 +1,7 @@
 namespace QXGF;
 
-/// <summary>Told when a story item counts as bought.</summary>
+/// <summary>Told when a story item counts as bought; items that are not story items (staff) pass none.</summary>
 public interface StoryItemEntityDelegate
 {
-    void OnStoryItemUnlocked(StoryItemEntity storyItemEntity, bool next);
+    void OnStoryItemUnlocked(StoryItemEntity? storyItemEntity, bool next);
 }

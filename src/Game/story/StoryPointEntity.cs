@@ -84,7 +84,7 @@ public sealed class StoryPointEntity : Entity, LockGroundDelegate, StoryItemEnti
         InitOtherPoint(false);
     }
 
-    public void OnStoryItemUnlocked(StoryItemEntity storyItemEntity, bool next)
+    public void OnStoryItemUnlocked(StoryItemEntity? storyItemEntity, bool next)
     {
         SendDesignEvent(DesignEventType.CompleteFunction);
         StoryManager.Instance.SetStoryPointSetting(PointId, LockState.Unlock);

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Bathhouse.Engine;
+
+namespace QXGF.Tests;
+
+/// <summary>The shipped level with the roll-paper staff member of story 6 hired, the player standing still.</summary>
+public sealed class StaffLevelTests : IDisposable
+{
+    private static readonly int[] BoughtPoints = { 1, 101, 201, 301, 401, 501, 502, 503, 504, 505, 602 };
+
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("bathhouse-staff-").FullName;
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_dataDir, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static bool Loaded() => GameEntry.Event != null && Game.HasInstance && Game.Instance.State == GameState.Loaded;
+
+    [Fact]
+    public void A_hired_roll_paper_staff_member_fills_the_toilets_shelves_on_its_own_and_is_back_after_a_restart()
+    {
+        using (var save = new GameRun(dataDir: _dataDir))
+        {
+            Assert.True(save.RunUntil(Loaded, 10f));
+            for (var story = 0; story <= 5; story++)
+            {
+                StoryManager.Instance.SetStorySetting(story, LockState.Unlock);
+            }
+
+            foreach (var point in BoughtPoints)
+            {
+                StoryManager.Instance.SetStoryPointSetting(point, LockState.Unlock);
+            }
+        }
+
+        for (var boot = 0; boot < 2; boot++)
+        {
+            using var run = new GameRun(dataDir: _dataDir);
+            Assert.True(run.RunUntil(Loaded, 10f));
+            Assert.True(run.RunUntil(() => StaffManager.HasInstance && StaffManager.Instance.StaffEntities.Count == 1, 5f), "the hired staff member is not shown");
+            var staff = Assert.IsType<StaffRollPaperEntity>(StaffManager.Instance.StaffEntities[0]);
+            Assert.True(Vector3.Distance(new Vector3(-3.6f, 0, -1f), staff.CachedTransform.Position) < 0.5f);
+            Assert.Equal(LockState.Unlock, StoryManager.Instance.GetStroyPointSetting(602).LockState);
+            if (boot == 1)
+            {
+                break;
+            }
+
+            var player = run.World.FindComponent<PlayerEntity>()!;
+            var playerAt = player.CachedTransform.Position;
+            var shelves = run.World.FindComponents<ToiletEntity>().Select(t => t.ProductStockGround!).ToArray();
+            Assert.Equal(2, shelves.Length);
+            var last = shelves.Select(s => s.ProductCount).ToArray();
+            var brought = new int[shelves.Length];
+            var states = new HashSet<StaffFsmState>();
+            Assert.True(run.RunUntil(() =>
+            {
+                states.Add(staff.StaffFsm!.CurrentStateKey);
+                for (var i = 0; i < shelves.Length; i++)
+                {
+                    brought[i] += Math.Max(0, shelves[i].ProductCount - last[i]);
+                    last[i] = shelves[i].ProductCount;
+                }
+
+                return brought.All(b => b >= 2);
+            }, 300f), $"brought {string.Join("/", brought)}, states {string.Join(", ", states)}");
+
+            Assert.Superset(new HashSet<StaffFsmState> { StaffFsmState.StaffFsmStateCollect, StaffFsmState.StaffFsmStateProvider }, states);
+            Assert.Equal(0, player.ProductStockGround!.ProductCount);
+            Assert.True(Vector3.Distance(playerAt, player.CachedTransform.Position) < 0.1f, "the player moved");
+            Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error);
+        }
+    }
+}
