@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
-# Builds Assets/GameMain/Fonts/MainFont.ttf: WenQuanYi Micro Hei cut down to printable ASCII, Latin-1, common
-# CJK punctuation and the 3755 level-1 GB2312 characters (the most used simplified Chinese), plus its licence.
+# Builds Assets/GameMain/Fonts/MainFont.ttf: WenQuanYi Micro Hei cut down to every character of every shipped
+# dictionary (read from the files, so re-run it after adding texts), plus a margin of printable ASCII, Latin-1,
+# common CJK punctuation and the 3755 level-1 GB2312 characters (the most used simplified Chinese), and its licence.
 # Needs Debian's fonts-wqy-microhei and python3-fonttools (the system python, not a virtualenv one).
+# The test FontCoverageTests fails when a dictionary holds a character the font lacks.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -15,7 +17,9 @@ mkdir -p "$out"
 chars=$(mktemp)
 trap 'rm -f "$chars"' EXIT
 "$py" - "$chars" <<'PY'
+import glob
 import sys
+import xml.etree.ElementTree as ET
 text = [chr(c) for c in range(0x20, 0x7F)]          # printable ASCII
 text += [chr(c) for c in range(0xA0, 0x100)]        # Latin-1
 text += list("，。、；：？！…—·“”‘’（）《》〈〉【】「」『』〔〕～￥％＋－×÷＝／＼　①②③④⑤⑥⑦⑧⑨⑩★☆○●◎◇◆□■△▲→←↑↓")
@@ -27,6 +31,13 @@ for hi in range(0xB0, 0xD8):
         if hi == 0xD7 and lo > 0xF9:
             break
         text.append(bytes([hi, lo]).decode("gb2312"))
+# Every dictionary value, all languages.
+dictionaries = sorted(glob.glob("Assets/GameMain/Localization/**/*.xml", recursive=True)) + ["Assets/GameMain/Configs/DefaultDictionary.xml"]
+for path in dictionaries:
+    for node in ET.parse(path).iter("String"):
+        text += list(node.get("Value", ""))
+print(f"{len(dictionaries)} dictionaries read", file=sys.stderr)
+text = [c for c in text if c >= " "]
 open(sys.argv[1], "w", encoding="utf-8").write("".join(dict.fromkeys(text)))
 PY
 

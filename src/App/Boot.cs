@@ -30,9 +30,19 @@ public static class Boot
             counters.Attach();
             storyClock.Poll(host.World.Time.Time);
             autoPlayer?.Tick();
+            if (GameEntry.Base?.ShutdownRequested != null)
+            {
+                host.Quit();
+            }
         };
+        host.DrawUi = DrawDebugger;
         host.Exiting = _ =>
         {
+            if (host.Placement is { } placement && GameEntry.Setting != null)
+            {
+                WindowSettings.Write(GameEntry.Setting, placement);
+            }
+
             GameReport.Fill(gameKeys, counters);
             storyClock.Fill(gameKeys);
             if (autoPlayer != null)
@@ -63,6 +73,15 @@ public static class Boot
         }
 
         GameBoot.Boot(host.World, host.DataDir, host.AssetRoot);
+    }
+
+    /// <summary>The framework's debugger (F1, when the game settings allow it) under the F3 overlay's place.</summary>
+    private static void DrawDebugger(GameHost host)
+    {
+        if (GameEntry.Debugger is { Visible: true } debugger)
+        {
+            DebugOverlay.DrawPanel(debugger.Lines, host.Overlay.Visible ? host.World.ScreenHeight / 2 : 4, host.World.ScreenWidth);
+        }
     }
 
     private static Dictionary<string, int> AutoplayReport(AutoPlayer player)

@@ -18,6 +18,13 @@ public static class Program
         {
             Launch = Boot.ChooseLaunch(options, demo),
         };
-        return host.Run();
+        host.StoredPlacement = WindowSettings.Read(host.DataDir);
+        var code = host.Run();
+        if (code == 0 && host.Window.RestartRequested)
+        {
+            Restart.Relaunch(args);
+        }
+
+        return code;
     }
 }

@@ -16,6 +16,9 @@ public sealed class DebugOverlay
 
     public bool Visible { get; set; }
 
+    /// <summary>Frames the window drew in the last wall second (the host counts them).</summary>
+    public int DrawnFramesPerSecond { get; set; }
+
     /// <summary>Extra lines a later layer adds (entity and event counts); called only while visible.</summary>
     public Action<List<string>>? ExtraLines { get; set; }
 
@@ -33,12 +36,21 @@ public sealed class DebugOverlay
             Rebuild(world, log, renderer);
         }
 
-        var height = 8 + _lines.Count * 18;
-        Raylib.DrawRectangle(4, 4, Math.Max(world.ScreenWidth - 8, 100), height, new Raylib_cs.Color(0, 0, 0, 170));
-        for (var i = 0; i < _lines.Count; i++)
+        DrawPanel(_lines, 4, world.ScreenWidth);
+    }
+
+    /// <summary>Lines of small text on a dark panel from <paramref name="top"/> down (also the F1 debugger's).</summary>
+    public static int DrawPanel(IReadOnlyList<string> lines, int top, int screenWidth)
+    {
+        var height = 8 + lines.Count * 18;
+        Raylib.DrawRectangle(4, top, Math.Max(screenWidth - 8, 100), height, new Raylib_cs.Color(0, 0, 0, 170));
+        for (var i = 0; i < lines.Count; i++)
         {
-            Raylib.DrawText(_lines[i], 10, 8 + i * 18, 16, Raylib_cs.Color.RayWhite);
+            var line = lines[i];
+            Raylib.DrawText(line.Length > 90 ? line[..90] : line, 10, top + 4 + i * 18, 16, Raylib_cs.Color.RayWhite);
         }
+
+        return top + height;
     }
 
     private void Rebuild(World world, HostLog log, Rendering.SceneRenderer? renderer)
@@ -49,7 +61,7 @@ public sealed class DebugOverlay
         _frameMsCount = 0;
         var (objects, active, components) = SceneCensus.Count(world);
         _lines.Clear();
-        _lines.Add(string.Create(CultureInfo.InvariantCulture, $"frame {ms:0.00} ms  fps {Raylib.GetFPS()}  t {world.Time.Time:0.0}s  #{world.Time.FrameCount}"));
+        _lines.Add(string.Create(CultureInfo.InvariantCulture, $"frame {ms:0.00} ms  fps {DrawnFramesPerSecond}  t {world.Time.Time:0.0}s  #{world.Time.FrameCount}"));
         _lines.Add(string.Create(CultureInfo.InvariantCulture, $"objects {objects} (active {active})  components {components}"));
         _lines.Add(string.Create(CultureInfo.InvariantCulture, $"tweens {TweenCount(world)}  routines {world.Routines.Count}"));
         if (renderer != null)

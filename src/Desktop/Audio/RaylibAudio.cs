@@ -22,6 +22,8 @@ public sealed class RaylibAudio : IDisposable
 
     public bool Available { get; }
 
+    private readonly List<int> _heldByPauseAll = new();
+
     /// <summary>A silent instance (headless runs, tests).</summary>
     public static RaylibAudio Silent() => new(false);
 
@@ -198,6 +200,30 @@ public sealed class RaylibAudio : IDisposable
     }
 
     public bool IsPlaying(int handle) => TryVoice(handle, out var index) && _voices[index].Playing;
+
+    /// <summary>Holds every playing voice (the window went inactive); <see cref="ResumeAll"/> goes on with exactly those.</summary>
+    public void PauseAll()
+    {
+        for (var i = 0; i < _voices.Count; i++)
+        {
+            if (_voices[i].Playing && !_voices[i].Paused)
+            {
+                var handle = Handle(i, _voices[i].Generation);
+                Pause(handle);
+                _heldByPauseAll.Add(handle);
+            }
+        }
+    }
+
+    public void ResumeAll()
+    {
+        foreach (var handle in _heldByPauseAll)
+        {
+            Resume(handle);
+        }
+
+        _heldByPauseAll.Clear();
+    }
 
     public void StopAll()
     {

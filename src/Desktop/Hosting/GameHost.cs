@@ -77,9 +77,32 @@ public sealed class GameHost
     public double GameSeconds => World.Time.UnscaledTime;
 
     /// <summary>Asks the loop to stop after the current frame.</summary>
-    public void Quit() => QuitRequested = true;
+    public void Quit() => _quitRequested = true;
 
-    public bool QuitRequested { get; private set; }
+    /// <summary>Where the window opens when the size was not given on the command line (the player's last placement).</summary>
+    public WindowPlacement? StoredPlacement { get; set; }
+
+    /// <summary>The window's placement now (its windowed size and position, and whether it is fullscreen).</summary>
+    public WindowPlacement? Placement { get; private set; }
+
+    /// <summary>Pauses the game while the window has lost focus or is minimised.</summary>
+    public ActivityGate Activity { get; } = new();
+
+    /// <summary>Frames drawn in the last whole wall second of the window.</summary>
+    public int DrawnFramesPerSecond { get; private set; }
+
+    /// <summary>Exit code the run ends with: 0, or 1 when a window was needed and none could be opened.</summary>
+    public int ExitCode { get; private set; }
+
+    public GameWindow Window => GameWindow.Of(World);
+
+    /// <summary>Requests multisampled edges for the window (4×).</summary>
+    public bool Multisample { get; set; }
+
+    public bool QuitRequested => _quitRequested;
+
+    // Set from the signal thread too.
+    private volatile bool _quitRequested;
 
     /// <summary>Runs until <see cref="HostOptions.Seconds"/> of game time, the window closes or <see cref="Quit"/>.</summary>
     public int Run()
@@ -92,6 +115,19 @@ public sealed class GameHost
             EngineLog.Warning(w);
         }
 
+        if (!Options.Headless && !DisplayAvailable())
+        {
+            EngineLog.Error("No display found (DISPLAY is not set): the game needs a window. Use --headless to run without one.");
+            EngineLog.Sink = previousSink;
+            return 1;
+        }
+
+        // A polite stop (the session ends, a service manager stops us) ends the loop like closing the window, so the game saves.
+        using var sigterm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, ctx =>
+        {
+            ctx.Cancel = true;
+            Quit();
+        });
         try
         {
             var wantWindow = !Options.Headless || (Options.ScreenshotFile != null && DisplayAvailable());
@@ -103,6 +139,12 @@ public sealed class GameHost
             if (wantWindow)
             {
                 OpenWindow(hidden: Options.Headless);
+                if (!HasWindow && !Options.Headless)
+                {
+                    EngineLog.Error("The window could not be opened (no usable display). Use --headless to run without one.");
+                    ExitCode = 1;
+                    return ExitCode;
+                }
             }
 
             if (HasWindow && !Options.Headless)
@@ -136,7 +178,7 @@ public sealed class GameHost
             EngineLog.Sink = previousSink;
         }
 
-        return 0;
+        return ExitCode;
     }
 
     public static bool DisplayAvailable() =>
@@ -215,7 +257,8 @@ public sealed class GameHost
 
     private void LoadFont()
     {
-        var texts = new List<string>();
+        // Every dictionary of every language from the first frame, so a language switched in play has its glyphs.
+        var texts = FontCoverage.DictionaryTexts(FontCoverage.DictionaryFiles(AssetRoot));
         foreach (var label in World.FindComponents<UILabel>(includeInactive: true))
         {
             texts.Add(label.Text);
@@ -223,6 +266,18 @@ public sealed class GameHost
 
         var glyphs = UiFonts.CollectCodepoints(texts);
         glyphs.UnionWith(ExtraGlyphs);
+        var inFont = FontCoverage.FontCodepoints(MainFontPath);
+        if (inFont.Count > 0)
+        {
+            var missing = glyphs.Where(c => c > 32 && !inFont.Contains(c)).Take(20).Select(char.ConvertFromUtf32).ToArray();
+            if (missing.Length > 0)
+            {
+                EngineLog.Warning($"UI font lacks characters of the dictionaries: {string.Concat(missing)} (run tools/make-font-subset.sh)");
+            }
+
+            glyphs.IntersectWith(inFont);
+        }
+
         UiFonts.Load(MainFontPath, glyphs);
     }
 
@@ -246,10 +301,26 @@ public sealed class GameHost
     private void RunWindowed()
     {
         var frameTimer = new Stopwatch();
+        var secondTimer = Stopwatch.StartNew();
+        var drawnThisSecond = 0;
         double lastFrameMs = 0;
         while (!StopDue() && !Raylib.WindowShouldClose())
         {
             frameTimer.Restart();
+            HandleWindowKeys();
+            if (Activity.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()))
+            {
+                OnActivityChanged();
+            }
+
+            if (Activity.Paused)
+            {
+                // Game time stands still and almost nothing runs: wait for the window's events a tenth of a second at a time.
+                Raylib.PollInputEvents();
+                Thread.Sleep(100);
+                continue;
+            }
+
             World.ScreenWidth = Math.Max(1, Raylib.GetRenderWidth());
             World.ScreenHeight = Math.Max(1, Raylib.GetRenderHeight());
             if (Raylib.IsKeyPressed(KeyboardKey.F3))
@@ -257,20 +328,14 @@ public sealed class GameHost
                 Overlay.Visible = !Overlay.Visible;
             }
 
-            if (Raylib.IsWindowFocused())
-            {
-                DesktopInput.Poll(World);
-            }
-            else
-            {
-                World.Input.ReleaseAll();
-            }
-
+            DesktopInput.Poll(World);
             StepFrame();
             Audio.Update();
+            ApplyWindowRequests();
 
             Raylib.BeginDrawing();
             DrawFrame();
+            Overlay.DrawnFramesPerSecond = DrawnFramesPerSecond;
             Overlay.Draw(World, Log, lastFrameMs, Renderer);
             var shotDue = !_screenshotTaken && Options.ScreenshotFile != null &&
                 (GameSeconds >= Options.ScreenshotAt - 1e-6 || StopDue());
@@ -282,7 +347,102 @@ public sealed class GameHost
             // Work time of the frame, without the wait for the frame-rate cap.
             lastFrameMs = frameTimer.Elapsed.TotalMilliseconds;
             Raylib.EndDrawing();
+            drawnThisSecond++;
+            if (secondTimer.Elapsed.TotalSeconds >= 1.0)
+            {
+                DrawnFramesPerSecond = (int)Math.Round(drawnThisSecond / secondTimer.Elapsed.TotalSeconds);
+                drawnThisSecond = 0;
+                secondTimer.Restart();
+            }
         }
+
+        RememberPlacement();
+    }
+
+    private void OnActivityChanged()
+    {
+        Window.InactivePaused = Activity.Paused;
+        if (Activity.Paused)
+        {
+            World.Input.ReleaseAll();
+            Audio.PauseAll();
+            // One dimmed frame so the player sees the game is waiting.
+            Raylib.BeginDrawing();
+            DrawFrame();
+            Raylib.DrawRectangle(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), new Raylib_cs.Color(0, 0, 0, 90));
+            Raylib.EndDrawing();
+            EngineLog.Info("Window inactive: game paused");
+        }
+        else
+        {
+            Audio.ResumeAll();
+            EngineLog.Info("Window active again: game resumed");
+        }
+    }
+
+    private void HandleWindowKeys()
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            SetFullScreen(!Window.FullScreen);
+        }
+    }
+
+    private void ApplyWindowRequests()
+    {
+        if (Window.TakeFullScreenRequest() is { } full && full != Window.FullScreen)
+        {
+            SetFullScreen(full);
+        }
+
+        if (Window.QuitRequested)
+        {
+            Quit();
+        }
+    }
+
+    private void SetFullScreen(bool full)
+    {
+        if (full == Window.FullScreen)
+        {
+            return;
+        }
+
+        if (full)
+        {
+            RememberPlacement();
+        }
+
+        // Borderless over the whole monitor: no video mode change, quick to enter and leave.
+        Raylib.ToggleBorderlessWindowed();
+        Window.FullScreen = full;
+        if (!full && Placement is { } p)
+        {
+            Raylib.SetWindowSize(p.Width, p.Height);
+            Raylib.SetWindowPosition(p.X, p.Y);
+        }
+
+        Placement = Placement is { } q ? q with { FullScreen = full } : null;
+        EngineLog.Info(full ? "Fullscreen on" : "Fullscreen off");
+    }
+
+    /// <summary>Takes the window's windowed size and position (kept as they were while fullscreen).</summary>
+    private void RememberPlacement()
+    {
+        if (!HasWindow || Options.Headless)
+        {
+            return;
+        }
+
+        if (Window.FullScreen && Placement is { } kept)
+        {
+            Placement = kept with { FullScreen = true };
+            return;
+        }
+
+        var pos = Raylib.GetWindowPosition();
+        Placement = new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)pos.X, (int)pos.Y, false);
     }
 
     private void StepFrame()
@@ -396,13 +556,22 @@ public sealed class GameHost
         }
     }
 
+    /// <summary>Runs for art and measuring (a given size, a screenshot) keep their exact size; a player's window fits the screen.</summary>
+    private bool FitsScreen => !Options.SizeGiven && Options.ScreenshotFile == null;
+
     private void OpenWindow(bool hidden)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
-        if (hidden)
+        if (hidden || FitsScreen)
         {
+            // Shown once it has its size and place.
             flags |= ConfigFlags.HiddenWindow;
+        }
+
+        if (Multisample)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
         }
 
         Raylib.SetConfigFlags(flags);
@@ -416,6 +585,25 @@ public sealed class GameHost
         HasWindow = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Options.Fps);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        if (!hidden && FitsScreen)
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            var p = WindowPlacement.Fit(StoredPlacement, Options.Width, Options.Height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.SetWindowSize(p.Width, p.Height);
+            Raylib.SetWindowPosition(p.X, p.Y);
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            Placement = p with { FullScreen = false };
+            if (p.FullScreen)
+            {
+                SetFullScreen(true);
+            }
+        }
+        else if (!hidden)
+        {
+            RememberPlacement();
+        }
+
         World.ScreenWidth = Math.Max(1, Raylib.GetRenderWidth());
         World.ScreenHeight = Math.Max(1, Raylib.GetRenderHeight());
         if (hidden)

@@ -35,6 +35,9 @@ public sealed class HostOptions
 
     public int Height { get; set; } = 960;
 
+    /// <summary>The size came from <c>--size</c>: the window keeps it exactly instead of fitting the screen.</summary>
+    public bool SizeGiven { get; set; }
+
     public List<string> Warnings { get; } = new();
 
     /// <summary>Every flag as given, for later layers that define their own.</summary>
@@ -152,6 +155,7 @@ public sealed class HostOptions
         {
             o.Width = w;
             o.Height = h;
+            o.SizeGiven = true;
         }
         else
         {

@@ -1,0 +1,52 @@
+using System.Runtime.CompilerServices;
+
+namespace Bathhouse.Engine;
+
+/// <summary>
+/// What the game may ask of the window it runs in (fullscreen, quit, restart) and what the window tells back
+/// (fullscreen now, paused by focus loss). The desktop host applies the requests after each frame; headless,
+/// nothing applies them and <see cref="FullScreen"/> stays false.
+/// </summary>
+public sealed class GameWindow
+{
+    private static readonly ConditionalWeakTable<World, GameWindow> Windows = new();
+
+    private GameWindow()
+    {
+    }
+
+    public static GameWindow Of(World world) => Windows.GetValue(world, static _ => new GameWindow());
+
+    /// <summary>Whether the window covers the screen now (set by the host).</summary>
+    public bool FullScreen { get; set; }
+
+    /// <summary>A fullscreen state the game asked for and the host has not applied yet.</summary>
+    public bool? RequestedFullScreen { get; private set; }
+
+    /// <summary>The game asked to end the program (after saving).</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>The game asked to end and start again (after its progress was wiped).</summary>
+    public bool RestartRequested { get; private set; }
+
+    /// <summary>True while the window has lost focus or is minimised and the game stands still.</summary>
+    public bool InactivePaused { get; set; }
+
+    public void RequestFullScreen(bool fullScreen) => RequestedFullScreen = fullScreen;
+
+    public void RequestQuit() => QuitRequested = true;
+
+    public void RequestRestart()
+    {
+        RestartRequested = true;
+        QuitRequested = true;
+    }
+
+    /// <summary>Takes the pending fullscreen request (the host calls this once per frame).</summary>
+    public bool? TakeFullScreenRequest()
+    {
+        var r = RequestedFullScreen;
+        RequestedFullScreen = null;
+        return r;
+    }
+}
