@@ -11,8 +11,8 @@ public static class Boot
 {
     public const string DemoFlag = "--demo";
 
-    /// <summary>The built-in player buys up to this story; the later ones need staff and the HR office, not built yet.</summary>
-    public const int AutoplayLastStory = 5;
+    /// <summary>The built-in player buys up to this story (points whose item the game cannot show yet are left alone).</summary>
+    public const int AutoplayLastStory = 6;
 
     public static Action<GameHost> ChooseLaunch(HostOptions options, bool demo = false) =>
         options.ViewName != null ? TemplateView.Launch : demo ? DemoScene.Launch : LaunchGame;

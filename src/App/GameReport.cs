@@ -39,6 +39,7 @@ public static class GameReport
 
         report["entities"] = entities;
         report["customersServed"] = counters.CustomersServed;
+        StaffReport.Fill(report);
         report["saveFrameMaxMs"] = Math.Round(GameEntry.Setting?.MaxFrameSaveMs ?? 0, 3);
     }
 }

@@ -21,24 +21,36 @@ public sealed class StaffLevelTests : IDisposable
         }
     }
 
-    private static bool Loaded() => GameEntry.Event != null && Game.HasInstance && Game.Instance.State == GameState.Loaded;
-
-    [Fact]
-    public void A_hired_roll_paper_staff_member_fills_the_toilets_shelves_on_its_own_and_is_back_after_a_restart()
+    /// <summary>Writes a save in which stories 0 to 5 are bought, with the roll-paper staff member hired or not.</summary>
+    internal static void SaveWithStoryFiveBought(string dataDir, int gold, bool hired)
     {
-        using (var save = new GameRun(dataDir: _dataDir))
+        using var save = new GameRun(dataDir: dataDir);
+        Assert.True(save.RunUntil(Loaded, 10f));
+        for (var story = 0; story <= 5; story++)
         {
-            Assert.True(save.RunUntil(Loaded, 10f));
-            for (var story = 0; story <= 5; story++)
-            {
-                StoryManager.Instance.SetStorySetting(story, LockState.Unlock);
-            }
+            StoryManager.Instance.SetStorySetting(story, LockState.Unlock);
+        }
 
-            foreach (var point in BoughtPoints)
+        foreach (var point in BoughtPoints)
+        {
+            if (point != 602 || hired)
             {
                 StoryManager.Instance.SetStoryPointSetting(point, LockState.Unlock);
             }
         }
+
+        if (gold > 0)
+        {
+            GameEntry.User.AddGold(gold);
+        }
+    }
+
+    internal static bool Loaded() => GameEntry.Event != null && Game.HasInstance && Game.Instance.State == GameState.Loaded;
+
+    [Fact]
+    public void A_hired_roll_paper_staff_member_fills_the_toilets_shelves_on_its_own_and_is_back_after_a_restart()
+    {
+        SaveWithStoryFiveBought(_dataDir, gold: 0, hired: true);
 
         for (var boot = 0; boot < 2; boot++)
         {

@@ -16,4 +16,7 @@ public enum AutoPlayGoalKind
 
     /// <summary>Stand on a lock ground with the stick let go, so it takes the purse.</summary>
     Pay,
+
+    /// <summary>Walk into a sleeping staff member, which wakes it.</summary>
+    Wake,
 }

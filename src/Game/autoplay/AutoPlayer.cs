@@ -49,6 +49,7 @@ public sealed class AutoPlayer
     private readonly List<StockGroundAble> _shelves = new();
     private readonly Dictionary<Component, float> _avoidUntil = new();
     private readonly List<Component> _expired = new();
+    private readonly Dictionary<string, bool> _showable = new(StringComparer.Ordinal);
     private PlayerEntity? _player;
     private Joystick? _joystick;
     private float _nextLookForPlayer;
@@ -200,6 +201,11 @@ public sealed class AutoPlayer
                 progress = carried;
                 done = carried == 0 || shelf.Delegate?.CanCollect(shelf) == false;
                 break;
+            case AutoPlayGoalKind.Wake:
+                var sleeper = (StaffEntity)_target;
+                progress = 0;
+                done = !sleeper.Available || !sleeper.IsSleeping;
+                break;
             case AutoPlayGoalKind.Pay:
                 var lockGround = (LockGroundAbleEntity)_target;
                 progress = lockGround.Data?.PricedValue ?? 0;
@@ -276,7 +282,7 @@ public sealed class AutoPlayer
         foreach (var g in _sight.LockGrounds)
         {
             var remaining = Remaining(g);
-            if (!g.Available || remaining <= 0 || Avoided(g) || BeyondLastStory(g))
+            if (!g.Available || remaining <= 0 || Avoided(g) || BeyondLastStory(g) || !ItemCanBeShown(g))
             {
                 continue;
             }
@@ -315,7 +321,8 @@ public sealed class AutoPlayer
                     moneyPile = s;
                 }
             }
-            else if (carried < player.Capacity && PlayerCollects(player, type) && (carried == 0 || type == carriedType) && d < goodsDistance)
+            else if (carried < player.Capacity && PlayerCollects(player, type) && (carried == 0 || type == carriedType) && d < goodsDistance &&
+                (carried > 0 || !LeftToStaff(type)))
             {
                 goodsDistance = d;
                 goodsPile = s;
@@ -325,6 +332,24 @@ public sealed class AutoPlayer
         if (moneyPile != null)
         {
             return Choose(AutoPlayGoalKind.Money, moneyPile, 0.8f, 3, out kind, out target, out position, out radius, out priority);
+        }
+
+        // A sleeping staff member is woken by walking into it, the nearest first.
+        StaffEntity? sleeper = null;
+        var sleeperDistance = float.MaxValue;
+        foreach (var staff in _sight.Staff)
+        {
+            var d = DistanceXz(at, staff.CachedTransform.Position);
+            if (staff.Available && staff.IsSleeping && !Avoided(staff) && d < sleeperDistance)
+            {
+                sleeperDistance = d;
+                sleeper = staff;
+            }
+        }
+
+        if (sleeper != null)
+        {
+            return Choose(AutoPlayGoalKind.Wake, sleeper, 0.5f, 3, out kind, out target, out position, out radius, out priority);
         }
 
         if (goodsPile != null)
@@ -653,6 +678,56 @@ public sealed class AutoPlayer
 
         _shelves.Clear();
         return count;
+    }
+
+    /// <summary>
+    /// Goods of a kind are left to the staff that carry them while there are at least as many of those staff awake
+    /// as shelves of the kind stand empty: the player then serves elsewhere instead of racing them to the same
+    /// output and shelf, and helps out when shelves run dry faster than the staff can fill them.
+    /// </summary>
+    private bool LeftToStaff(ProductType type)
+    {
+        var awake = 0;
+        foreach (var staff in _sight.Staff)
+        {
+            if (staff.StaffType == type && staff.Available && !staff.IsSleeping)
+            {
+                awake++;
+            }
+        }
+
+        if (awake == 0)
+        {
+            return false;
+        }
+
+        var empty = 0;
+        foreach (var c in _sight.Collecters)
+        {
+            if (c.CollectedProductType == type && ShelfCount(c, type) == 0)
+            {
+                empty++;
+            }
+        }
+
+        return empty <= awake;
+    }
+
+    // A point whose item class the game does not have yet cannot be bought to any effect.
+    private bool ItemCanBeShown(LockGroundAbleEntity g)
+    {
+        if (g.Data?.Delegate is not StoryPointEntity point || point.Data?.StoryPointInfo is not { } info || info.AssetName == null)
+        {
+            return true;
+        }
+
+        if (!_showable.TryGetValue(info.AssetName, out var can))
+        {
+            can = StoryEntityTypes.Exists(info.AssetName + "Entity");
+            _showable[info.AssetName] = can;
+        }
+
+        return can;
     }
 
     private bool BeyondLastStory(LockGroundAbleEntity g) =>

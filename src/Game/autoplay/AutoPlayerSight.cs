@@ -15,6 +15,9 @@ public sealed class AutoPlayerSight
 
     public List<ProductCollecter> Collecters { get; } = new();
 
+    /// <summary>Hired staff shown now; their columns and collectors are not places to fetch from or bring to.</summary>
+    public List<StaffEntity> Staff { get; } = new();
+
     /// <summary>The joystick on the screen (active), or none while a view covers it.</summary>
     public Joystick? Joystick { get; private set; }
 
@@ -40,6 +43,18 @@ public sealed class AutoPlayerSight
         {
             DropUnder(Stacks, player);
             DropUnder(Collecters, player);
+        }
+
+        Staff.Clear();
+        if (StaffManager.HasInstance)
+        {
+            var staff = StaffManager.Instance.StaffEntities;
+            for (var i = 0; i < staff.Count; i++)
+            {
+                Staff.Add(staff[i]);
+                DropUnder(Stacks, staff[i].CachedTransform);
+                DropUnder(Collecters, staff[i].CachedTransform);
+            }
         }
     }
 

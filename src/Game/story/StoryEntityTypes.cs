@@ -8,8 +8,22 @@ public static class StoryEntityTypes
     /// <summary>Sends an analytics design event by name; set by the analytics side, skipped while unset.</summary>
     public static Action<string>? DesignEventSender { get; set; }
 
+    /// <summary>Whether the entity class "QXGF.&lt;className&gt;" exists, without logging.</summary>
+    public static bool Exists(string className) => Lookup(className) != null;
+
     /// <summary>The entity class "QXGF.&lt;className&gt;", or null with the error "{0} 不存在".</summary>
     public static Type? Find(string className)
+    {
+        var type = Lookup(className);
+        if (type == null)
+        {
+            GameLog.Error("{0} 不存在", "QXGF." + className);
+        }
+
+        return type;
+    }
+
+    private static Type? Lookup(string className)
     {
         var fullName = "QXGF." + className;
         if (!Cache.TryGetValue(fullName, out var type))
@@ -21,11 +35,6 @@ public static class StoryEntityTypes
             }
 
             Cache[fullName] = type;
-        }
-
-        if (type == null)
-        {
-            GameLog.Error("{0} 不存在", fullName);
         }
 
         return type;

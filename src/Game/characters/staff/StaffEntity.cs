@@ -10,7 +10,7 @@ namespace QXGF;
 /// carried column, tires after its work time and sleeps until rested or until the player walks into it.
 /// Capacity and speed follow the staff upgrade levels.
 /// </summary>
-public abstract class StaffEntity : Entity, ProductCollecterDelegate
+public abstract class StaffEntity : Entity, ProductCollecterDelegate, StockGroundAbleDelegate
 {
     public const string SleepFxName = "FX_Sleepy1";
     public const int DefaultMaxStock = 6;
@@ -44,6 +44,9 @@ public abstract class StaffEntity : Entity, ProductCollecterDelegate
     public TaskMsg? TaskMsg { get; set; }
 
     public IReadOnlyList<ProductCollecter> ProductCollecters => _productCollecters;
+
+    /// <summary>Goods taken from this staff member's column by the places it served.</summary>
+    public int Delivered { get; private set; }
 
     /// <summary>The sleeping effect, shown only while asleep.</summary>
     public Transform? SleepFX => _sleepFX;
@@ -134,6 +137,16 @@ public abstract class StaffEntity : Entity, ProductCollecterDelegate
         ProductStockGround.IntPutProduct(product, 0.8f, new Vector3(0, 2, 0));
     }
 
+    /// <summary>A place took a good from the column.</summary>
+    public void OnProductOutFromStockGroundAble(StockGroundAble stockGroundAble, IProduct product)
+    {
+        Delivered++;
+        if (StaffManager.HasInstance)
+        {
+            StaffManager.Instance.Delivered++;
+        }
+    }
+
     public void OnStockGroundAblesEnter(ProductCollecter collecter, StockGroundAble current, StockGroundAble[] stockGroundAbles)
     {
     }
@@ -191,6 +204,7 @@ public abstract class StaffEntity : Entity, ProductCollecterDelegate
         {
             // Nobody takes from the column before the staff member stands at a place that needs its goods.
             ProductStockGround.CanCollected = false;
+            ProductStockGround.Delegate = this;
         }
 
         var home = Data?.Position ?? CachedTransform.Position;

@@ -15,6 +15,9 @@ public sealed class StaffManager : SingletonMono<StaffManager>
 
     public IReadOnlyList<StaffEntity> StaffEntities => _staffEntities;
 
+    /// <summary>Goods the places took from staff columns in this run.</summary>
+    public int Delivered { get; set; }
+
     public float Interval
     {
         get => _interval;
