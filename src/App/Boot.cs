@@ -25,11 +25,17 @@ public static class Boot
         var counters = new RunCounters();
         var storyClock = new StoryClock();
         var autoPlayer = host.Options.Autoplay ? new AutoPlayer(host.World) { LastStoryId = AutoplayLastStory } : null;
+        double? mainProcedureSeconds = null;
         host.BeforeStep = _ =>
         {
             counters.Attach();
             storyClock.Poll(host.World.Time.Time);
             autoPlayer?.Tick();
+            if (mainProcedureSeconds == null && GameEntry.Procedure?.CurrentProcedure is ProcedureMain)
+            {
+                mainProcedureSeconds = Math.Round(host.SecondsSinceProcessStart, 4);
+            }
+
             if (GameEntry.Base?.ShutdownRequested != null)
             {
                 host.Quit();
@@ -45,6 +51,7 @@ public static class Boot
 
             GameReport.Fill(gameKeys, counters);
             storyClock.Fill(gameKeys);
+            gameKeys["mainProcedureSeconds"] = mainProcedureSeconds;
             if (autoPlayer != null)
             {
                 gameKeys["autoplay"] = AutoplayReport(autoPlayer);

@@ -15,6 +15,9 @@ public sealed class GameHost
     public const float FrameStep = 1f / 60f;
 
     private readonly Stopwatch _wall = new();
+    private readonly Stopwatch _sinceHostStart = Stopwatch.StartNew();
+    private readonly double _processAgeAtHostStart = ProcessAgeSeconds();
+    private long _lastFrameStamp;
     private long _allocMark;
     private long _allocMarkFrame = -1;
     private bool _screenshotTaken;
@@ -70,6 +73,15 @@ public sealed class GameHost
     public SceneRenderer? Renderer { get; private set; }
 
     public RunReport? Report { get; private set; }
+
+    /// <summary>Wall time between consecutive frames (windowed: including the wait for the cap).</summary>
+    public FrameTimes FrameTimes { get; } = new();
+
+    /// <summary>Wall seconds from the process start to the end of the first frame (drawn, in a window); null before it.</summary>
+    public double? FirstFrameSeconds { get; private set; }
+
+    /// <summary>Wall seconds since the process started.</summary>
+    public double SecondsSinceProcessStart => _processAgeAtHostStart + _sinceHostStart.Elapsed.TotalSeconds;
 
     /// <summary>Frames stepped so far.</summary>
     public long Frames { get; private set; }
@@ -286,6 +298,7 @@ public sealed class GameHost
         while (!StopDue())
         {
             StepFrame();
+            FrameDone();
             if (HasWindow && !_screenshotTaken && GameSeconds >= Options.ScreenshotAt - 1e-6)
             {
                 CaptureOffscreen();
@@ -303,6 +316,7 @@ public sealed class GameHost
         var frameTimer = new Stopwatch();
         var secondTimer = Stopwatch.StartNew();
         var drawnThisSecond = 0;
+        var pacer = new FramePacer(Options.Fps);
         double lastFrameMs = 0;
         while (!StopDue() && !Raylib.WindowShouldClose())
         {
@@ -318,6 +332,7 @@ public sealed class GameHost
                 // Game time stands still and almost nothing runs: wait for the window's events a tenth of a second at a time.
                 Raylib.PollInputEvents();
                 Thread.Sleep(100);
+                _lastFrameStamp = 0; // a pause is not a frame
                 continue;
             }
 
@@ -347,6 +362,8 @@ public sealed class GameHost
             // Work time of the frame, without the wait for the frame-rate cap.
             lastFrameMs = frameTimer.Elapsed.TotalMilliseconds;
             Raylib.EndDrawing();
+            pacer.Wait();
+            FrameDone();
             drawnThisSecond++;
             if (secondTimer.Elapsed.TotalSeconds >= 1.0)
             {
@@ -445,6 +462,34 @@ public sealed class GameHost
         Placement = new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)pos.X, (int)pos.Y, false);
     }
 
+    /// <summary>Ends a frame's timing: the first frame's age, then every frame-to-frame time.</summary>
+    private void FrameDone()
+    {
+        var now = Stopwatch.GetTimestamp();
+        if (_lastFrameStamp != 0)
+        {
+            FrameTimes.Add(Stopwatch.GetElapsedTime(_lastFrameStamp, now).TotalMilliseconds);
+        }
+
+        _lastFrameStamp = now;
+        FirstFrameSeconds ??= SecondsSinceProcessStart;
+    }
+
+    private static double ProcessAgeSeconds()
+    {
+        try
+        {
+            using var proc = Process.GetCurrentProcess();
+#pragma warning disable RS0030 // the process start is only known as a wall-clock time
+            return Math.Max(0, (DateTime.UtcNow - proc.StartTime.ToUniversalTime()).TotalSeconds);
+#pragma warning restore RS0030
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            return 0;
+        }
+    }
+
     private void StepFrame()
     {
         try
@@ -506,6 +551,8 @@ public sealed class GameHost
 
     private void Finish(int errorsAtStart)
     {
+        // Read before the exit hook: saving and shutting down are not frames of play.
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocMark;
         try
         {
             Exiting?.Invoke(this);
@@ -515,7 +562,6 @@ public sealed class GameHost
             EngineLog.Error($"Exit hook failed: {e}");
         }
 
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocMark;
         var measuredFrames = Frames - _allocMarkFrame;
         using var proc = Process.GetCurrentProcess();
         proc.Refresh();
@@ -528,6 +574,9 @@ public sealed class GameHost
             AllocatedBytesPerFrame = measuredFrames > 0 ? (double)allocated / measuredFrames : 0,
             Errors = EngineLog.ErrorCount - errorsAtStart,
             LastErrors = Log.LastErrors(),
+            FrameTimeP99Ms = FrameTimes.Percentile(0.99),
+            FrameTimeMaxMs = FrameTimes.MaxMs,
+            FirstFrameSeconds = FirstFrameSeconds,
         };
         report.Extra["headless"] = Options.Headless;
         report.Extra["seed"] = Options.Seed;
@@ -584,7 +633,8 @@ public sealed class GameHost
 
         HasWindow = true;
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(Options.Fps);
+        // The loop paces itself (FramePacer): raylib's own wait is relative and loses time on every late frame.
+        Raylib.SetTargetFPS(0);
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         if (!hidden && FitsScreen)
         {

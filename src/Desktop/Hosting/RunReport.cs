@@ -17,6 +17,12 @@ public sealed class RunReport
 
     public int Errors { get; init; }
 
+    public double FrameTimeP99Ms { get; init; }
+
+    public double FrameTimeMaxMs { get; init; }
+
+    public double? FirstFrameSeconds { get; init; }
+
     public IReadOnlyList<string> LastErrors { get; init; } = Array.Empty<string>();
 
     /// <summary>Keys added by later layers (procedure, gold, ...), written after the host's own.</summary>
@@ -38,6 +44,9 @@ public sealed class RunReport
             new("framesPerWallSecond", Math.Round(FramesPerWallSecond, 2)),
             new("peakWorkingSetBytes", PeakWorkingSetBytes),
             new("allocatedBytesPerFrame", Math.Round(AllocatedBytesPerFrame, 2)),
+            new("frameTimeP99Ms", Math.Round(FrameTimeP99Ms, 3)),
+            new("frameTimeMaxMs", Math.Round(FrameTimeMaxMs, 3)),
+            new("firstFrameSeconds", FirstFrameSeconds is { } first ? Math.Round(first, 4) : null),
             new("errors", Errors),
             new("lastErrors", LastErrors),
         };

@@ -31,6 +31,14 @@ public sealed class Animator : Component
     [NonSerialized]
     private readonly PartPose[] _from = new PartPose[AnimationClip.PartCount];
     [NonSerialized]
+    private readonly PartPose[] _written = new PartPose[AnimationClip.PartCount];
+    [NonSerialized]
+    private readonly Vector3[] _writtenPositions = new Vector3[AnimationClip.PartCount];
+    [NonSerialized]
+    private readonly Quaternion[] _writtenRotations = new Quaternion[AnimationClip.PartCount];
+    [NonSerialized]
+    private int _writtenMask;
+    [NonSerialized]
     private AnimationClip? _clip;
     [NonSerialized]
     private float _clipTime;
@@ -98,6 +106,7 @@ public sealed class Animator : Component
     /// <summary>Finds the parts again and takes their current local pose as the rest pose.</summary>
     public void Rebind()
     {
+        _writtenMask = 0;
         for (var i = 0; i < AnimationClip.PartCount; i++)
         {
             var part = Transform.FindDeep(((CharacterPart)i).ToString());
@@ -146,8 +155,22 @@ public sealed class Animator : Component
                 continue;
             }
 
+            // Held parts (a still leg, a fixed arm) keep last frame's pose: skip the rotation maths and the
+            // transform change, unless something else moved the part since.
+            var bit = 1 << i;
+            if ((_writtenMask & bit) != 0 && _written[i].Offset == pose[i].Offset && _written[i].Euler == pose[i].Euler &&
+                part.LocalPosition == _writtenPositions[i] && part.LocalRotation == _writtenRotations[i])
+            {
+                continue;
+            }
+
+            var euler = pose[i].Euler;
             part.LocalPosition = _restPositions[i] + pose[i].Offset;
-            part.LocalRotation = _restRotations[i] * MathX.Euler(pose[i].Euler);
+            part.LocalRotation = euler == Vector3.Zero ? _restRotations[i] : _restRotations[i] * MathX.Euler(euler);
+            _written[i] = pose[i];
+            _writtenPositions[i] = part.LocalPosition;
+            _writtenRotations[i] = part.LocalRotation;
+            _writtenMask |= bit;
         }
     }
 

@@ -79,6 +79,11 @@ public sealed class SceneObject
     {
         component.SceneObject = this;
         _components.Add(component);
+        if (component is RigidBody)
+        {
+            World.BodyTreeVersion++;
+        }
+
         if (runLifecycle)
         {
             World.RefreshComponentState(component);
@@ -185,6 +190,7 @@ public sealed class SceneObject
 
     internal void OnParentChanged()
     {
+        World.BodyTreeVersion++;
         var parent = Transform.Parent;
         if (parent != null)
         {
@@ -227,7 +233,14 @@ public sealed class SceneObject
 
     internal void SetActiveInHierarchy(bool value) => ActiveInHierarchy = value;
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        _components.Remove(c);
+        if (c is RigidBody)
+        {
+            World.BodyTreeVersion++;
+        }
+    }
 
     internal List<Component> ComponentList => _components;
 }

@@ -344,5 +344,6 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        SceneObject.World.BodyTreeVersion++;
     }
 }

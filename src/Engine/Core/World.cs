@@ -65,6 +65,9 @@ public sealed class World
 
     public PhysicsWorld Physics { get; }
 
+    /// <summary>Bumped whenever an object changes parent or a rigid body is added or removed: colliders re-find their body then.</summary>
+    internal int BodyTreeVersion { get; set; }
+
     public NavWorld Navigation { get; }
 
     public TweenManager Tweens { get; }

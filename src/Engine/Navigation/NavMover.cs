@@ -16,7 +16,8 @@ internal static class NavMover
     /// <summary>Seconds an agent that stepped aside waits before walking back to its spot.</summary>
     private const float ReturnDelay = 1f;
 
-    public static void Move(NavGrid? grid, List<NavAgent> agents, NavAgent a, float dt)
+    /// <param name="crowd">The agents by where they stand; <paramref name="neighbours"/> is its reused query buffer.</param>
+    public static void Move(NavGrid? grid, List<NavAgent> agents, NavCrowdGrid crowd, List<int> neighbours, NavAgent a, float dt)
     {
         var t = a.Transform;
         var pos = t.Position;
@@ -59,7 +60,7 @@ internal static class NavMover
             speed = a.IsStopped && a.HasPath ? MathX.MoveTowards(speed, 0f, MathF.Max(a.Acceleration, 0.01f) * dt) : 0f;
         }
 
-        Avoid(a, agents, p, dir, moving, speed, out var side, out var push, out var heldBack, out var madeWay);
+        Avoid(a, agents, crowd, neighbours, p, dir, moving, speed, out var side, out var push, out var heldBack, out var madeWay);
         UpdateInsisting(a, moving, heldBack, dt);
         if (madeWay)
         {
@@ -243,16 +244,28 @@ internal static class NavMover
     /// Everyone dodges to their own right unless the other is clearly on that side, so head-on pairs pass.
     /// </summary>
     private static void Avoid(
-        NavAgent a, List<NavAgent> agents, Vector2 p, Vector2 dir, bool moving, float speed, out float side, out Vector2 push, out bool heldBack, out bool madeWay)
+        NavAgent a,
+        List<NavAgent> agents,
+        NavCrowdGrid crowd,
+        List<int> neighbours,
+        Vector2 p,
+        Vector2 dir,
+        bool moving,
+        float speed,
+        out float side,
+        out Vector2 push,
+        out bool heldBack,
+        out bool madeWay)
     {
         side = 0;
         push = Vector2.Zero;
         heldBack = false;
         madeWay = false;
         var look = moving ? MathF.Max(0.6f, speed * 0.8f) : 0f;
-        for (var i = 0; i < agents.Count; i++)
+        crowd.Query(p, a.Radius + crowd.MaxRadius + look, neighbours);
+        for (var n = 0; n < neighbours.Count; n++)
         {
-            var b = agents[i];
+            var b = agents[neighbours[n]];
             if (b == a)
             {
                 continue;

@@ -20,6 +20,8 @@ public sealed class NavWorld
     private readonly List<NavAgent> _agents = new();
     private readonly List<NavObstacle> _obstacles = new();
     private readonly List<int> _cellBuffer = new();
+    private readonly NavCrowdGrid _crowd = new();
+    private readonly List<int> _neighbours = new();
     private int _gridVersion;
     private int _seenGridVersion;
 
@@ -302,9 +304,12 @@ public sealed class NavWorld
             }
         }
 
+        _crowd.Build(_agents);
         for (var i = 0; i < _agents.Count; i++)
         {
-            NavMover.Move(IsBaked ? _grid : null, _agents, _agents[i], dt);
+            var a = _agents[i];
+            NavMover.Move(IsBaked ? _grid : null, _agents, _crowd, _neighbours, a, dt);
+            _crowd.Moved(i, Footprint.Xz(a.Transform.Position));
         }
     }
 

@@ -14,6 +14,8 @@ public abstract class Collider : Component
     private int _shapeVersion = -1;
     private Transform? _shapeTransform;
     private Vector3 _center;
+    private RigidBody? _body;
+    private int _bodyVersion = -1;
 
     public bool IsTrigger { get; set; }
 
@@ -29,7 +31,21 @@ public abstract class Collider : Component
     }
 
     /// <summary>The rigid body on this object or the nearest parent that has one.</summary>
-    public RigidBody? AttachedRigidBody => SceneObject.GetComponentInParent<RigidBody>();
+    public RigidBody? AttachedRigidBody
+    {
+        get
+        {
+            // Looked up every physics step for every collider: walk the parents only after the tree changed.
+            var version = World.BodyTreeVersion;
+            if (_bodyVersion != version)
+            {
+                _body = SceneObject.GetComponentInParent<RigidBody>();
+                _bodyVersion = version;
+            }
+
+            return _body;
+        }
+    }
 
     /// <summary>World-space axis-aligned bounds of the shape.</summary>
     public Bounds Bounds => GetShape().Bounds;

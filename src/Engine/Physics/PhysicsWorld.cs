@@ -25,7 +25,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _colliders = new();
     private readonly List<RigidBody> _bodies = new();
     private readonly List<Collider> _statics = new();
-    private readonly List<Collider> _bodySolids = new();
+    private List<Collider> _bodySolids = new();
     private readonly List<int> _candidates = new();
     private readonly List<Footprint> _candidatePrints = new();
     private readonly Dictionary<long, TriggerPair> _pairs = new();
@@ -217,13 +217,28 @@ public sealed class PhysicsWorld
     private void PrepareColliders()
     {
         _statics.Clear();
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].StepSolids.Clear();
+        }
+
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            c.StepBody = c.AttachedRigidBody;
-            if (c.IsStaticSolid)
+            var body = c.AttachedRigidBody;
+            c.StepBody = body;
+            if (c.IsTrigger)
+            {
+                continue;
+            }
+
+            if (body == null)
             {
                 _statics.Add(c);
+            }
+            else if (body.PhysicsIndex >= 0)
+            {
+                body.StepSolids.Add(c);
             }
         }
     }
@@ -245,26 +260,15 @@ public sealed class PhysicsWorld
                 move = Vector3.Zero;
             }
 
-            CollectBodySolids(body);
-            if (_bodySolids.Count == 0)
+            var solids = body.StepSolids;
+            if (solids.Count == 0)
             {
                 body.Transform.Position += move;
                 continue;
             }
 
+            _bodySolids = solids;
             MoveAndResolve(body, move);
-        }
-    }
-
-    private void CollectBodySolids(RigidBody body)
-    {
-        _bodySolids.Clear();
-        foreach (var c in _colliders)
-        {
-            if (!c.IsTrigger && c.StepBody == body)
-            {
-                _bodySolids.Add(c);
-            }
         }
     }
 

@@ -19,6 +19,9 @@ public sealed class RigidBody : Component
 
     internal int PhysicsIndex { get; set; } = -1;
 
+    /// <summary>This step's solid (non-trigger) colliders on the body, in collider order.</summary>
+    internal List<Collider> StepSolids { get; } = new();
+
     /// <summary>Moves the body to a position at once (no sweep against walls).</summary>
     public void MovePosition(Vector3 position) => Transform.Position = position;
 }

@@ -1,0 +1,73 @@
+using BenchmarkDotNet.Attributes;
+using Bathhouse.Engine;
+using Bathhouse.Framework;
+using QXGF;
+
+namespace Bathhouse.Bench;
+
+/// <summary>
+/// One whole headless frame of the game under the built-in player, three game minutes in (stories open, customers
+/// coming and going), as the executable steps it. Allocated bytes per frame should read zero.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(warmupCount: 3, iterationCount: 10, invocationCount: 3000)]
+public class HeadlessFrameBench
+{
+    private const float Frame = 1f / 60f;
+
+    private World _world = null!;
+    private AutoPlayer _player = null!;
+    private string _dataDir = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        FrameworkHost.WriteLogFile = false;
+        Log.ConsoleEnabled = false;
+        _dataDir = Directory.CreateTempSubdirectory("bathhouse-bench-").FullName;
+        _world = new World(seed: 1);
+        World.Current = _world;
+        GameBoot.Boot(_world, _dataDir, FindAssetRoot());
+        _player = new AutoPlayer(_world) { LastStoryId = 5 };
+        for (var i = 0; i < 180 * 60; i++)
+        {
+            Step();
+        }
+    }
+
+    [Benchmark]
+    public void Step()
+    {
+        _player.Tick();
+        _world.Step(Frame);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        FrameworkComponents.Get<FrameworkHost>()?.Shutdown();
+        try
+        {
+            Directory.Delete(_dataDir, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static string FindAssetRoot()
+    {
+        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
+        {
+            for (var d = new DirectoryInfo(start); d != null; d = d.Parent)
+            {
+                if (Directory.Exists(Path.Combine(d.FullName, "Assets", "GameMain")))
+                {
+                    return d.FullName;
+                }
+            }
+        }
+
+        throw new InvalidOperationException("No Assets/GameMain above the benchmark folder.");
+    }
+}
