@@ -44,6 +44,12 @@ public class HeadlessRunTests : IDisposable
         Assert.True(root.GetProperty("allocatedBytesPerFrame").GetDouble() >= 0);
         Assert.Equal(0, root.GetProperty("errors").GetInt32());
         Assert.Equal(0, root.GetProperty("lastErrors").GetArrayLength());
+        var p99 = root.GetProperty("frameTimeP99Ms").GetDouble();
+        var max = root.GetProperty("frameTimeMaxMs").GetDouble();
+        Assert.True(p99 > 0 && p99 <= max, $"p99 {p99} ms, max {max} ms");
+        var first = root.GetProperty("firstFrameSeconds").GetDouble();
+        Assert.True(first > 0 && first < host.SecondsSinceProcessStart, $"first frame at {first} s");
+        Assert.Equal(179, host.FrameTimes.Count);
         Assert.Equal("Demo", root.GetProperty("procedure").GetString());
         Assert.Equal(9, root.GetProperty("seed").GetInt32());
         Assert.False(host.HasWindow);

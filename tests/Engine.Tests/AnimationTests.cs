@@ -62,6 +62,14 @@ public class AnimationTests : WorldTest
         Step(10);
         Assert.Equal(t, animator.ClipTime);
         Assert.True(MathX.Angle(held, legL.LocalRotation) < 0.01f);
+
+        // A held pose is not rewritten every frame, but a part moved by something else is posed again.
+        var heldPosition = legL.LocalPosition;
+        legL.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1f);
+        legL.LocalPosition += Vector3.One;
+        Step();
+        Assert.True(MathX.Angle(held, legL.LocalRotation) < 0.01f);
+        Assert.Equal(heldPosition, legL.LocalPosition);
         animator.Speed = 2f;
         Step(6);
         Assert.Equal(t + 0.2f, animator.ClipTime, 3);

@@ -123,6 +123,42 @@ public class PhysicsTests : WorldTest
     }
 
     [Fact]
+    public void AColliderFollowsItsBodyThroughAddedRemovedAndReparentedBodies()
+    {
+        var zone = Trigger("zone", Vector3.Zero, 1f);
+        var log = zone.AddComponent<ContactLog>();
+        var probe = Trigger("probe", new Vector3(0.5f, 0, 0), 0.5f);
+        var collider = probe.GetComponent<SphereCollider>()!;
+        Step(2);
+        Assert.Empty(log.Log); // neither side has a body
+
+        var body = probe.AddComponent<RigidBody>();
+        body.IsKinematic = true;
+        Step(2);
+        Assert.Equal(body, collider.AttachedRigidBody);
+        Assert.Contains("enter probe", log.Log);
+
+        World.Destroy(body);
+        Step(2);
+        Assert.Null(collider.AttachedRigidBody);
+        Assert.Contains("leave probe", log.Log);
+
+        var carrier = new SceneObject("carrier", World);
+        var carrierBody = carrier.AddComponent<RigidBody>();
+        carrierBody.IsKinematic = true;
+        probe.Transform.SetParent(carrier.Transform, true);
+        log.Log.Clear();
+        Step(2);
+        Assert.Equal(carrierBody, collider.AttachedRigidBody);
+        Assert.Equal("enter probe", log.Log[0]);
+
+        probe.Transform.SetParent(null, true);
+        Step(2);
+        Assert.Null(collider.AttachedRigidBody);
+        Assert.Contains("leave probe", log.Log);
+    }
+
+    [Fact]
     public void TriggerOnChildOfBodyAlsoTellsTheBodyObject()
     {
         var zone = Trigger("zone", Vector3.Zero, 1f);

@@ -44,7 +44,7 @@ public sealed class FrameTimes
             seen += _buckets[b];
             if (seen >= rank)
             {
-                return Math.Min((b + 1) * BucketMs, MaxMs);
+                return b == BucketCount ? MaxMs : Math.Min((b + 1) * BucketMs, MaxMs);
             }
         }
 
