@@ -24,6 +24,7 @@ public static class Boot
         var gameKeys = new Dictionary<string, object?>();
         var counters = new RunCounters();
         var storyClock = new StoryClock();
+        var reachedMain = false;
         var autoPlayer = host.Options.Autoplay ? new AutoPlayer(host.World) { LastStoryId = AutoplayLastStory } : null;
         double? mainProcedureSeconds = null;
         host.BeforeStep = _ =>
@@ -40,6 +41,8 @@ public static class Boot
             {
                 host.Quit();
             }
+
+            reachedMain = reachedMain || GameEntry.Procedure?.CurrentProcedure is ProcedureMain;
         };
         host.DrawUi = DrawDebugger;
         host.Exiting = _ =>
@@ -47,6 +50,14 @@ public static class Boot
             if (host.Placement is { } placement && GameEntry.Setting != null)
             {
                 WindowSettings.Write(GameEntry.Setting, placement);
+            }
+
+            // A run that never got past the start is no good run, even with no error line.
+            reachedMain = reachedMain || GameEntry.Procedure?.CurrentProcedure is ProcedureMain;
+            if (!reachedMain)
+            {
+                Log.Error("The run ended before the game reached its main procedure (it stopped in '{0}').",
+                    GameEntry.Procedure?.CurrentProcedure?.GetType().Name ?? "no procedure");
             }
 
             GameReport.Fill(gameKeys, counters);

@@ -4,10 +4,16 @@ namespace Bathhouse.App;
 
 public static class Program
 {
+    public const int BadCommandLine = 2;
+
     public static int Main(string[] args)
     {
-        var demo = args.Contains(Boot.DemoFlag);
-        var options = HostOptions.Parse(Array.FindAll(args, a => a != Boot.DemoFlag));
+        var options = HostOptions.Parse(args);
+        if (CheckCommandLine(options, StandardOut, StandardError) is { } code)
+        {
+            return code;
+        }
+
         if (options.Autoplay && options.DataDir == null)
         {
             // The built-in player starts as a new user and leaves the person's own save alone.
@@ -16,7 +22,7 @@ public static class Program
 
         var host = new GameHost(options)
         {
-            Launch = Boot.ChooseLaunch(options, demo),
+            Launch = Boot.ChooseLaunch(options, options.Demo),
         };
         host.StoredPlacement = WindowSettings.Read(host.DataDir);
         var code = host.Run();
@@ -27,4 +33,29 @@ public static class Program
 
         return code;
     }
+
+    /// <summary>Answers <c>--help</c> and a bad command line before anything (a save, a log) is touched; null to run.</summary>
+    public static int? CheckCommandLine(HostOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        if (options.Errors.Count > 0)
+        {
+            stderr.WriteLine("error: " + string.Join("; ", options.Errors));
+            stderr.Write(HostOptions.Usage);
+            return BadCommandLine;
+        }
+
+        if (options.Help)
+        {
+            stdout.Write(HostOptions.Usage);
+            return 0;
+        }
+
+        return null;
+    }
+
+#pragma warning disable RS0030 // before the log exists, the command line's answer goes straight to the terminal
+    private static TextWriter StandardOut => Console.Out;
+
+    private static TextWriter StandardError => Console.Error;
+#pragma warning restore RS0030
 }

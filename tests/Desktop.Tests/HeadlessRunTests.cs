@@ -58,7 +58,7 @@ public class HeadlessRunTests : IDisposable
     [Fact]
     public void ErrorsAreCountedAndAFailingLaunchDoesNotStopTheRun()
     {
-        var host = new GameHost(HostOptions.Parse(new[] { "--headless", "--seconds", "0.5", "--data-dir", _dir, "--nonsense" }))
+        var host = new GameHost(HostOptions.Parse(new[] { "--headless", "--seconds", "0.5", "--data-dir", _dir }))
         {
             Launch = h =>
             {
@@ -71,7 +71,7 @@ public class HeadlessRunTests : IDisposable
             },
         };
 
-        host.Run();
+        Assert.Equal(1, host.Run());
 
         var report = host.Report!;
         Assert.Equal(30, report.Frames);
@@ -79,7 +79,6 @@ public class HeadlessRunTests : IDisposable
         Assert.Equal(HostLog.KeptErrors, report.LastErrors.Count);
         Assert.Equal("broken table line 3", report.LastErrors[0]);
         Assert.Contains("boom", report.LastErrors[^1]);
-        Assert.Equal(1, host.Log.WarningCount);
     }
 
     [Fact]

@@ -21,16 +21,24 @@ public class HostOptionsTests
         { "--seed 1.5", o => o.Seed == 1, 1 },
         { "--size 12 --fps x", o => o.Width == 540 && o.Fps == 60, 2 },
         { "--at NaN", o => o.ScreenshotAt == 0, 1 },
+        { "--seconds 0", o => o.Seconds == null, 1 },
+        { "--seconds -5", o => o.Seconds == null, 1 },
+        { "--size 0x0", o => o.Width == 540, 1 },
+        { "--seed abc", o => o.Seed == 1, 1 },
+        { "--data-dir", o => o.DataDir == null, 1 },
+        { "--data-dir --headless", o => o.DataDir == null && o.Headless, 1 },
+        { "--headless stray", o => o.Headless, 1 },
+        { "--help --demo", o => o.Help && o.Demo, 0 },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Parses(string line, Func<HostOptions, bool> check, int warnings)
+    public void Parses(string line, Func<HostOptions, bool> check, int errors)
     {
         var args = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var o = HostOptions.Parse(args);
         Assert.True(check(o), $"unexpected options for '{line}'");
-        Assert.Equal(warnings, o.Warnings.Count);
+        Assert.Equal(errors, o.Errors.Count);
         Assert.Equal(args, o.RawArgs);
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Bathhouse.Desktop.Audio;
 using Bathhouse.Desktop.Rendering;
 using Bathhouse.Engine;
@@ -103,7 +104,7 @@ public sealed class GameHost
     /// <summary>Frames drawn in the last whole wall second of the window.</summary>
     public int DrawnFramesPerSecond { get; private set; }
 
-    /// <summary>Exit code the run ends with: 0, or 1 when a window was needed and none could be opened.</summary>
+    /// <summary>Exit code the run ends with: 0 after a good run; 1 when errors were counted, the report could not be written or a needed window could not be opened.</summary>
     public int ExitCode { get; private set; }
 
     public GameWindow Window => GameWindow.Of(World);
@@ -122,9 +123,9 @@ public sealed class GameHost
         var previousSink = EngineLog.Sink;
         var errorsAtStart = EngineLog.ErrorCount;
         Log.Install();
-        foreach (var w in Options.Warnings)
+        foreach (var e in Options.Errors)
         {
-            EngineLog.Warning(w);
+            EngineLog.Error(e);
         }
 
         if (!Options.Headless && !DisplayAvailable())
@@ -134,12 +135,11 @@ public sealed class GameHost
             return 1;
         }
 
-        // A polite stop (the session ends, a service manager stops us) ends the loop like closing the window, so the game saves.
-        using var sigterm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, ctx =>
-        {
-            ctx.Cancel = true;
-            Quit();
-        });
+        // A terminate signal (kill, the terminal closing, Ctrl+C) ends the run as a window close does: after the
+        // frame, through the exit hook that saves.
+        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var onHup = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal);
+        using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         try
         {
             var wantWindow = !Options.Headless || (Options.ScreenshotFile != null && DisplayAvailable());
@@ -191,6 +191,13 @@ public sealed class GameHost
         }
 
         return ExitCode;
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        // Handled here: the loop ends after the current frame and the run exits through its usual path.
+        context.Cancel = true;
+        Quit();
     }
 
     public static bool DisplayAvailable() =>
@@ -590,6 +597,7 @@ public sealed class GameHost
         }
 
         Report = report;
+        var good = ReportedErrors(report) == 0;
         if (Options.ReportFile != null)
         {
             try
@@ -598,15 +606,25 @@ public sealed class GameHost
                 Directory.CreateDirectory(Path.GetDirectoryName(full)!);
                 File.WriteAllText(full, report.ToJson());
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {
                 EngineLog.Error($"Cannot write report '{Options.ReportFile}': {e.Message}");
+                good = false;
             }
+        }
+
+        if (!good)
+        {
+            ExitCode = 1;
         }
     }
 
     /// <summary>Runs for art and measuring (a given size, a screenshot) keep their exact size; a player's window fits the screen.</summary>
     private bool FitsScreen => !Options.SizeGiven && Options.ScreenshotFile == null;
+
+    // A later layer may count its errors itself (its log sees more lines than the engine's): its figure wins.
+    private static int ReportedErrors(RunReport report) =>
+        report.Extra.TryGetValue("errors", out var extra) && extra is int n ? n : report.Errors;
 
     private void OpenWindow(bool hidden)
     {

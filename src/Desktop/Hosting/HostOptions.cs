@@ -2,7 +2,10 @@ using System.Globalization;
 
 namespace Bathhouse.Desktop;
 
-/// <summary>The executable's flags. Unknown or malformed flags are reported in <see cref="Warnings"/> and ignored.</summary>
+/// <summary>
+/// The executable's flags. Unknown flags, missing or malformed values are collected in <see cref="Errors"/>: the
+/// program then prints them with <see cref="Usage"/> and exits with code 2 before touching any save.
+/// </summary>
 public sealed class HostOptions
 {
     public bool Headless { get; set; }
@@ -38,7 +41,33 @@ public sealed class HostOptions
     /// <summary>The size came from <c>--size</c>: the window keeps it exactly instead of fitting the screen.</summary>
     public bool SizeGiven { get; set; }
 
-    public List<string> Warnings { get; } = new();
+    /// <summary>Starts the demo scene instead of the game.</summary>
+    public bool Demo { get; set; }
+
+    /// <summary><c>--help</c>: print <see cref="Usage"/> and exit.</summary>
+    public bool Help { get; set; }
+
+    /// <summary>What is wrong with the command line; empty when it is good.</summary>
+    public List<string> Errors { get; } = new();
+
+    /// <summary>Every flag, one line each.</summary>
+    public const string Usage =
+        "usage: Bathhouse [flags]\n" +
+        "  --headless          no window and no audio; frames run as fast as they can\n" +
+        "  --seconds N         stop after N seconds of game time (N > 0)\n" +
+        "  --data-dir DIR      folder of the settings store and the log (default: the user's data folder)\n" +
+        "  --seed N            seed of the shared random (whole number)\n" +
+        "  --screenshot FILE   save a PNG of the window at the time given by --at\n" +
+        "  --at S              game time of the screenshot in seconds (S >= 0)\n" +
+        "  --report FILE       write the run's figures as one JSON object at exit\n" +
+        "  --autoplay          the built-in player plays the level (on a fresh data folder unless --data-dir)\n" +
+        "  --view NAME         one object template alone on a turning stand\n" +
+        "  --demo              the engine's demo scene instead of the game\n" +
+        "  --overlay           start with the debug overlay shown (F3 toggles it)\n" +
+        "  --fps N             frame-rate cap of the window; 0 draws as fast as it can\n" +
+        "  --size WxH          window size in pixels\n" +
+        "  --help              print this and exit\n" +
+        "exit codes: 0 a good run, 1 a run with errors or one that never reached the game, 2 a bad command line\n";
 
     /// <summary>Every flag as given, for later layers that define their own.</summary>
     public IReadOnlyList<string> RawArgs { get; private set; } = Array.Empty<string>();
@@ -60,10 +89,24 @@ public sealed class HostOptions
                 case "--overlay":
                     o.Overlay = true;
                     break;
+                case "--demo":
+                    o.Demo = true;
+                    break;
+                case "--help":
+                case "-h":
+                    o.Help = true;
+                    break;
                 case "--seconds":
                     if (TakeDouble(o, args, ref i, flag, out var s))
                     {
-                        o.Seconds = s;
+                        if (s > 0)
+                        {
+                            o.Seconds = s;
+                        }
+                        else
+                        {
+                            o.Errors.Add($"--seconds needs a number > 0, got '{args[i]}'");
+                        }
                     }
 
                     break;
@@ -83,7 +126,7 @@ public sealed class HostOptions
                         }
                         else
                         {
-                            o.Warnings.Add($"--seed needs an integer, got '{seedText}'");
+                            o.Errors.Add($"--seed needs a whole number, got '{seedText}'");
                         }
                     }
 
@@ -97,7 +140,7 @@ public sealed class HostOptions
                         }
                         else
                         {
-                            o.Warnings.Add($"--fps needs a whole number >= 0, got '{fpsText}'");
+                            o.Errors.Add($"--fps needs a whole number >= 0, got '{fpsText}'");
                         }
                     }
 
@@ -112,7 +155,14 @@ public sealed class HostOptions
                 case "--data-dir":
                     if (TakeValue(o, args, ref i, flag, out var dir))
                     {
-                        o.DataDir = dir;
+                        if (File.Exists(dir))
+                        {
+                            o.Errors.Add($"--data-dir needs a folder, '{dir}' is a file");
+                        }
+                        else
+                        {
+                            o.DataDir = dir;
+                        }
                     }
 
                     break;
@@ -138,7 +188,7 @@ public sealed class HostOptions
 
                     break;
                 default:
-                    o.Warnings.Add($"unknown flag '{flag}' ignored");
+                    o.Errors.Add(flag.StartsWith('-') ? $"unknown flag '{flag}'" : $"unexpected argument '{flag}'");
                     break;
             }
         }
@@ -159,19 +209,19 @@ public sealed class HostOptions
         }
         else
         {
-            o.Warnings.Add($"--size needs WIDTHxHEIGHT, got '{text}'");
+            o.Errors.Add($"--size needs WIDTHxHEIGHT, got '{text}'");
         }
     }
 
     private static bool TakeValue(HostOptions o, IReadOnlyList<string> args, ref int i, string flag, out string value)
     {
-        if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) && args[i + 1].Trim().Length > 0)
         {
             value = args[++i];
             return true;
         }
 
-        o.Warnings.Add($"{flag} needs a value");
+        o.Errors.Add($"{flag} needs a value");
         value = string.Empty;
         return false;
     }
@@ -189,7 +239,7 @@ public sealed class HostOptions
             return true;
         }
 
-        o.Warnings.Add($"{flag} needs a number >= 0, got '{text}'");
+        o.Errors.Add($"{flag} needs a number >= 0, got '{text}'");
         return false;
     }
 }

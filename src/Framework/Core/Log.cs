@@ -16,6 +16,7 @@ public static class Log
     private static readonly Queue<string> Tail = new();
     private static readonly Queue<string> ErrorTail = new();
     private static StreamWriter? _file;
+    private static long _fileBytes;
 
     /// <summary>Lines below this level are dropped.</summary>
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
@@ -51,14 +52,19 @@ public static class Log
 
     public static void Error(string format, params object?[] args) => Write(LogLevel.Error, Format(format, args));
 
+    /// <summary>Largest size of one log file; the lines after it go to the console only.</summary>
+    public static long MaxFileBytes { get; set; } = 4L * 1024 * 1024;
+
+    /// <summary>Opens the file stream of the log (tests put a failing disk here).</summary>
+    internal static Func<string, Stream> OpenFileStream { get; set; } =
+        static path => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
+
     /// <summary>Opens (truncating) the log file; the previous run's file is kept as "name.prev".</summary>
     public static void SetFile(string? path)
     {
         lock (Gate)
         {
-            _file?.Dispose();
-            _file = null;
-            FilePath = null;
+            CloseFile();
             if (string.IsNullOrEmpty(path))
             {
                 return;
@@ -74,19 +80,59 @@ public static class Log
 
                 if (File.Exists(path))
                 {
-                    File.Copy(path, path + ".prev", true);
+                    File.Move(path, path + ".prev", true);
                 }
 
-                _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false))
-                {
-                    AutoFlush = true,
-                };
+                _file = new StreamWriter(OpenFileStream(path), new UTF8Encoding(false)) { AutoFlush = true };
+                _fileBytes = 0;
                 FilePath = path;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 WriteConsole(LogLevel.Warning, $"Can not open log file '{path}': {e.Message}");
             }
+        }
+    }
+
+    // Called under the gate. A file that fails (a full disk) is dropped: the game goes on with the console.
+    private static void CloseFile()
+    {
+        var file = _file;
+        _file = null;
+        FilePath = null;
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+        {
+            _ = e;
+        }
+    }
+
+    private static void WriteFileLine(string line)
+    {
+        if (_file == null)
+        {
+            return;
+        }
+
+        try
+        {
+            _fileBytes += Encoding.UTF8.GetByteCount(line) + 1;
+            if (_fileBytes > MaxFileBytes)
+            {
+                _file.WriteLine($"[Warning] The log file reached its limit of {MaxFileBytes} bytes; later lines go to the console only.");
+                CloseFile();
+                return;
+            }
+
+            _file.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+        {
+            // A full disk must not take the game down; the console still has the line.
+            CloseFile();
         }
     }
 
@@ -142,14 +188,7 @@ public static class Log
             }
 
             Push(Tail, line, TailCapacity);
-            try
-            {
-                _file?.WriteLine(line);
-            }
-            catch (IOException)
-            {
-                // A full disk must not take the game down; the console still has the line.
-            }
+            WriteFileLine(line);
         }
 
         if (ConsoleEnabled)
