@@ -9,9 +9,9 @@ public static class Program
     public static int Main(string[] args)
     {
         var options = HostOptions.Parse(args);
-        if (CheckCommandLine(options, StandardOut, StandardError) is { } code)
+        if (CheckCommandLine(options, StandardOut, StandardError) is { } early)
         {
-            return code;
+            return early;
         }
 
         if (options.Autoplay && options.DataDir == null)
