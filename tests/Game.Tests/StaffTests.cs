@@ -11,6 +11,51 @@ public sealed class StaffTests
 
     private static StaffFsmState State(StaffEntity s) => s.StaffFsm!.CurrentStateKey;
 
+    [Theory]
+    [InlineData(typeof(StaffRollPaperEntity), "StaffRollPaper", ProductType.RollPaper)]
+    [InlineData(typeof(StaffPullPaperEntity), "StaffPullPaper", ProductType.PullPaper)]
+    [InlineData(typeof(StaffSoapEntity), "StaffSoap", ProductType.Soap)]
+    [InlineData(typeof(StaffShowerGelEntity), "StaffShowerGel", ProductType.ShowerGal)]
+    [InlineData(typeof(StaffTowelEntity), "StaffTowel", ProductType.Towel)]
+    [InlineData(typeof(StaffWashpotEntity), "StaffWashpot", ProductType.WashPot)]
+    public void Every_staff_kind_shows_from_its_template_with_column_collectors_trigger_and_sleeping_effect(Type kind, string asset, ProductType goods)
+    {
+        using var f = new StaffRun();
+        Assert.Same(kind, StoryEntityTypes.Find(asset + "Entity"));
+        var show = typeof(StaffRun).GetMethod(nameof(StaffRun.Show))!.MakeGenericMethod(kind);
+        var staff = (StaffEntity)show.Invoke(f, new object[] { asset, Home })!;
+        f.Run.Step(2);
+
+        Assert.Equal(goods, staff.StaffType);
+        Assert.Equal(StaffFsmState.StaffFsmStateIdle, State(staff));
+        Assert.Equal(goods, staff.ProductStockGround!.ProductType);
+        Assert.NotEmpty(staff.ProductCollecters);
+        Assert.All(staff.ProductCollecters, c => Assert.Equal(goods, c.CollectedProductType));
+        Assert.False(staff.SleepFX!.SceneObject.ActiveSelf);
+        var colliders = new List<Collider>();
+        staff.SceneObject.GetComponents(colliders);
+        Assert.Contains(colliders, c => c.IsTrigger);
+        Assert.True(staff.SceneObject.GetComponent<RigidBody>()!.IsKinematic);
+        Assert.True(Vector3.Distance(Home, staff.CachedTransform.Position) < 0.3f);
+        Assert.Equal(0, f.Errors);
+    }
+
+    [Fact]
+    public void A_template_without_column_collectors_or_effect_logs_each_missing_part_and_the_staff_member_still_idles()
+    {
+        using var f = new StaffRun();
+        var staff = f.Show<StaffSoapEntity>("Characters/Customer1", Home);
+        StaffRun.Setting.StaffWorkTime = 0.5f;
+        f.Run.Step(60);
+
+        var errors = f.Run.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();
+        Assert.Contains(errors, m => m.Contains(nameof(SingleMultiProductStockGround), StringComparison.Ordinal));
+        Assert.Contains(errors, m => m.Contains(nameof(ProductCollecter), StringComparison.Ordinal));
+        Assert.Contains(errors, m => m.Contains(StaffEntity.SleepFxName, StringComparison.Ordinal));
+        Assert.Equal(StaffFsmState.StaffFsmStateSleep, State(staff));
+        Assert.True(staff.IsCollectFull());
+    }
+
     [Fact]
     public void A_staff_member_fetches_a_full_column_and_serves_the_message_until_the_place_has_enough()
     {

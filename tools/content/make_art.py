@@ -195,14 +195,15 @@ def make_characters():
 
 # ---------------------------------------------------------------- staff
 
-# (asset name, goods kind, uniform colour, trim colour): each kind wears the colour of the room its goods come from.
+# (asset name, goods kind, uniform colour, trim colour): one uniform per kind, apart from the player's blue and the
+# customers' teal, coral, lilac and gold.
 STAFF_KINDS = [
-    ("StaffRollPaper", "RollPaper", "#C9B79C", "#8A7556"),
-    ("StaffPullPaper", "PullPaper", "#8CC7E8", "#3F7FAE"),
+    ("StaffRollPaper", "RollPaper", "#E07A3F", "#9C4A1E"),
+    ("StaffPullPaper", "PullPaper", "#2E4A7A", "#8FC6EE"),
     ("StaffSoap", "Soap", "#F29CC0", "#B8517E"),
-    ("StaffShowerGel", "ShowerGal", "#58C4B0", "#2F8F7E"),
+    ("StaffShowerGel", "ShowerGal", "#2F9E6E", "#1E6B4A"),
     ("StaffTowel", "Towel", "#F2C14E", "#B8862C"),
-    ("StaffWashpot", "WashPot", "#B07A4F", "#7A4B2E"),
+    ("StaffWashpot", "WashPot", "#9B5E3A", "#5E3720"),
 ]
 
 # The clips a staff member passes through: standing, running, carrying, asleep.
@@ -236,7 +237,7 @@ def staff(name, product, uniform, trim):
         shape("Box", trim, (0.56, 0.05, 0.32), (0, -0.06, 0.36))])]
     body = [shape("Box", "#FFFFFF", (0.24, 0.2, 0.05), (-0.15, 0.62, 0.23), shadow=False),
             shape("Box", trim, (0.14, 0.1, 0.06), (-0.15, 0.62, 0.24), shadow=False),
-            shape("Box", trim, (0.68, 0.1, 0.48), (0, 0.08, 0))]
+            shape("Box", trim, (0.68, 0.09, 0.48), (0, 0.22, 0))]
     model = figure(uniform, "#3F4656", cap, body)
     animator = comp("Animator", Controller={"asset": "Assets/GameMain/Configs/CharacterAnimator.asset"},
                     StateClips=[{"State": st, "Clip": clip} for st, clip in STAFF_CLIPS])
