@@ -55,7 +55,7 @@ public partial class ContentFilesTests
         }
 
         var forms = ReadTable("UIForm", Parse<DRUIForm>);
-        Assert.Equal(new[] { 100, 101 }, forms.Select(r => r.Id).Order());
+        Assert.Equal(new[] { 100, 101, 102 }, forms.Select(r => r.Id).Order());
         foreach (var row in forms)
         {
             AssertAsset(AssetUtility.GetUIFormAsset(row.AssetName), $"form {row.Id}");

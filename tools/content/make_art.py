@@ -334,17 +334,7 @@ def label(text, size, color="#3D3C41", align="Center"):
 
 
 def make_ui():
-    money = ui("MoneyBord", rect((0.5, 1), pivot=(0.5, 1), pos=(0, -70), size=(380, 110)), image("#FFFFFFE6"), children=[
-        ui("Icon", rect((0, 0.5), pivot=(0, 0.5), pos=(18, 0), size=(76, 76)), image("#4CB870")),
-        ui("Value", rect(anchor_min=(0, 0), anchor_max=(1, 1), pos=(40, 0), size=(-110, 0)), label("0", 64, "#2F6B45")),
-    ])
-    joystick = ui("Joystick", rect(**STRETCH), children=[
-        ui("background", rect(size=(300, 300)), image("#FFFFFF55"), active=False),
-        ui("stick", rect(size=(140, 140)), image("#FFFFFFAA"), active=False),
-    ])
-    hint = ui("UpgradeHint", rect((1, 0), pivot=(1, 0), pos=(-30, 40), size=(300, 60)),
-              label("home_upgrade_hint", 34, "#FFFFFFCC", "Right"))
-    write("UI/UIForms/HomeForm.prefab", ui("HomeForm", rect(**STRETCH), children=[joystick, money, hint]))
+    # The home form and the pause menu are written by make_ui_art.py (with the screen sprites they use).
 
     # Layout stand-in for the upgrade screen: the panel, the two tabs and the close button with their
     # child names; the rows and their views come with the form's own code.

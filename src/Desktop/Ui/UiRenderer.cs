@@ -99,6 +99,16 @@ public static class UiRenderer
             return;
         }
 
+        // A turned image (the edge arrow) turns about its centre; the engine's angles go counter-clockwise.
+        var turn = image.Transform.LocalRotation.Z != 0f ? image.Transform.LocalEulerAngles.Z : 0f;
+        if (hasTexture && image.Type != ImageType.Filled && MathF.Abs(turn) > 0.01f)
+        {
+            var c = rect.Center;
+            var dest = new Rectangle(c.X, screenH - c.Y, rect.Width, rect.Height);
+            Raylib.DrawTexturePro(texture, src, dest, new Vector2(rect.Width * 0.5f, rect.Height * 0.5f), -turn, ToRaylib(color));
+            return;
+        }
+
         var part = image.Type == ImageType.Filled ? ImageFill.LinearPart(rect, image.FillMethod, image.FillOrigin, image.FillAmount) : rect;
         if (part.Width <= 0 || part.Height <= 0)
         {
@@ -249,7 +259,31 @@ public static class UiRenderer
             var rc = ToRaylib(new EColor(c.R * tint.R, c.G * tint.G, c.B * tint.B, a));
             var text = run.Text;
             var end = seg.Start + seg.Length;
-            for (var k = seg.Start; k < end; k++)
+            if (label.OutlineWidth > 0 && label.OutlineColor.A > 0)
+            {
+                var oc = label.OutlineColor;
+                var outline = ToRaylib(new EColor(oc.R, oc.G, oc.B, oc.A * a));
+                var w = label.OutlineWidth * sy;
+                for (var o = 0; o < OutlineOffsets.Length; o++)
+                {
+                    DrawGlyphs(font, measurer, text, seg.Start, end, x + OutlineOffsets[o].X * w, y + OutlineOffsets[o].Y * w, size, seg.Size, sx, outline);
+                }
+            }
+
+            DrawGlyphs(font, measurer, text, seg.Start, end, x, y, size, seg.Size, sx, rc);
+        }
+    }
+
+    // Eight directions around the glyph: an outline that holds on thin strokes.
+    private static readonly Vector2[] OutlineOffsets =
+    {
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1), new(0.7f, 0.7f), new(-0.7f, 0.7f), new(0.7f, -0.7f), new(-0.7f, -0.7f),
+    };
+
+    private static void DrawGlyphs(Font font, ITextMeasurer measurer, string text, int start, int end, float x, float y, float size, float layoutSize, float sx, RColor rc)
+    {
+        {
+            for (var k = start; k < end; k++)
             {
                 int cp = text[k];
                 if (char.IsHighSurrogate(text[k]) && k + 1 < end)
@@ -263,7 +297,7 @@ public static class UiRenderer
                     Raylib.DrawTextCodepoint(font, cp, new Vector2(x, y), size, rc);
                 }
 
-                x += measurer.Advance(cp, seg.Size) * sx;
+                x += measurer.Advance(cp, layoutSize) * sx;
             }
         }
     }

@@ -20,7 +20,9 @@ public static class UiTextures
             }
             else
             {
-                Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+                // Mipmaps keep the art crisp when the window draws it smaller than its cells.
+                Raylib.GenTextureMipmaps(ref texture);
+                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             }
 
             Loaded[path] = texture;

@@ -56,6 +56,12 @@ public sealed class UILabel : UIGraphic
     /// <summary>Multiplier of the font's line height.</summary>
     public float LineSpacing { get; set; } = 1f;
 
+    /// <summary>Colour of an outline around the glyphs (alpha 0: none), so text reads on any floor.</summary>
+    public Color OutlineColor { get; set; } = Color.Clear;
+
+    /// <summary>Outline thickness in layout units (scaled like the text).</summary>
+    public float OutlineWidth { get; set; }
+
     /// <summary>Name of the font asset; the desktop draws every label with the main font.</summary>
     public string Font { get; set; } = string.Empty;
 

@@ -17,6 +17,7 @@ public static class GameBoot
     public static Scene? Boot(World world, string dataDir, string? assetRoot = null)
     {
         RegisterGameTypes();
+        StartOverSave.ApplyPending(dataDir);
         FrameworkHost.DataDirectory = dataDir;
         if (assetRoot != null)
         {

@@ -2,15 +2,36 @@ using Bathhouse.Engine;
 
 namespace QXGF;
 
-/// <summary>The home screen; the U key opens the upgrade form.</summary>
+/// <summary>The home screen; the U key opens the upgrade form, Escape and the gear button the pause menu.</summary>
 public sealed class HomeForm : UGuiForm
 {
+    /// <summary>Child holding the gear button of the menu.</summary>
+    public const string MenuButtonName = "MenuButton";
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        var gear = SceneObject.Transform.FindDeep(MenuButtonName)?.SceneObject.GetComponent<UIButton>();
+        if (gear == null)
+        {
+            GameLog.Warning("Home form has no '{0}' button.", MenuButtonName);
+            return;
+        }
+
+        gear.OnClick.AddListener(() => SettingsForm.Open(World));
+    }
+
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);
         if (World.Input.GetKeyDown(Key.U))
         {
             GameEntry.UI.OpenUIForm(UIFormId.UpgradeForm, null);
+        }
+
+        if (World.Input.GetKeyDown(Key.Escape))
+        {
+            SettingsForm.Open(World);
         }
     }
 }

@@ -89,6 +89,7 @@ public static class UIExtension
     public static void SetLocalText(UILabel label, string text, params object?[]? pars)
     {
         label.Text = LocalText(text, pars);
+        LocalizedLabels.Remember(label, text, pars);
     }
 
     internal static string LocalText(string text, object?[]? pars)

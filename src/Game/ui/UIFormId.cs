@@ -7,4 +7,5 @@ public enum UIFormId : byte
     DialogForm = 1,
     HomeForm = 100,
     UpgradeForm = 101,
+    SettingsForm = 102,
 }
