@@ -44,7 +44,11 @@ public static class Boot
 
             reachedMain = reachedMain || GameEntry.Procedure?.CurrentProcedure is ProcedureMain;
         };
-        host.DrawUi = DrawDebugger;
+        host.DrawUi = h =>
+        {
+            DrawDebugger(h);
+            Notices.Draw(h);
+        };
         host.Exiting = _ =>
         {
             if (host.Placement is { } placement && GameEntry.Setting != null)

@@ -31,7 +31,8 @@ public class DataTableTests : FrameworkTest
         Assert.Null(t.GetDataRow(2));
         var errors = Log.GetLastErrors();
         Assert.Equal(3, errors.Length);
-        Assert.Contains("row 5", errors[0]);
+        Assert.Contains("row 5 is malformed", errors[0]);
+        Assert.Equal(errors[0], t.FirstRowError);
         Assert.Contains("row 7", errors[1]);
         Assert.Contains("already has a row with id '1'", errors[1]);
         Assert.Contains("row 8", errors[2]);
@@ -76,16 +77,19 @@ public class DataTableTests : FrameworkTest
     }
 
     [Fact]
-    public void ReadData_reports_success_on_a_later_frame_and_a_missing_file_with_its_path()
+    public void ReadData_reports_success_on_a_later_frame_and_a_missing_file_or_a_bad_row_as_a_failure()
     {
         var ok = Collect<LoadDataTableSuccessEventArgs, (string, object?)>(LoadDataTableSuccessEventArgs.EventId, e => (e.DataTableAssetName, e.UserData));
         var failed = Collect<LoadDataTableFailureEventArgs, (string, string, object?)>(LoadDataTableFailureEventArgs.EventId, e => (e.DataTableAssetName, e.ErrorMessage, e.UserData));
-        var path = WriteAsset("Assets/GameMain/DataTables/Test.txt", Table);
+        var path = WriteAsset("Assets/GameMain/DataTables/Test.txt", "#\tgood rows only\n\t1\tfirst\tSoap\t3\n\t3\t\tSpa\t7\n");
+        var badPath = WriteAsset("Assets/GameMain/DataTables/Bad.txt", Table);
         var t = _tables.CreateDataTable<TestRow>();
+        var bad = _tables.CreateDataTable<TestRow>("Bad");
         var token = new object();
 
         t.ReadData(path, 100, token);
         t.ReadData("Assets/GameMain/DataTables/Gone.txt", 100, token);
+        bad.ReadData(badPath, 100, token);
         Assert.Equal(0, t.Count);
         Events.Update();
         Assert.Empty(ok);
@@ -93,9 +97,13 @@ public class DataTableTests : FrameworkTest
         Step();
         Assert.Equal(2, t.Count);
         Assert.Equal([(path, token)], ok);
-        var f = Assert.Single(failed);
-        Assert.Equal("Assets/GameMain/DataTables/Gone.txt", f.Item1);
-        Assert.Contains("Assets/GameMain/DataTables/Gone.txt", f.Item2);
-        Assert.Same(token, f.Item3);
+        Assert.Equal(2, failed.Count);
+        var gone = Assert.Single(failed, f => f.Item1 == "Assets/GameMain/DataTables/Gone.txt");
+        Assert.Contains("Assets/GameMain/DataTables/Gone.txt", gone.Item2);
+        Assert.Same(token, gone.Item3);
+
+        // The first bad row names the file, the row and what is wrong with it.
+        var malformed = Assert.Single(failed, f => f.Item1 == badPath);
+        Assert.Contains($"from '{badPath}': row 5 is malformed: ", malformed.Item2);
     }
 }

@@ -163,7 +163,7 @@ public class StartupTests
         Assert.Equal((0, 1), (GameEntry.User.GetGold(), GameEntry.User.Data.LevelPlayerCapacity));
     }
 
-    private static string CopyAssets()
+    internal static string CopyAssets()
     {
         var root = Directory.CreateTempSubdirectory("bathhouse-assets-").FullName;
         var source = Path.Combine(GameRun.RepoRoot, "Assets");

@@ -1,3 +1,5 @@
+using Bathhouse.Engine;
+
 namespace Bathhouse.Framework;
 
 /// <summary>The row-type-independent side of a data table.</summary>
@@ -29,6 +31,11 @@ public abstract class DataTableBase
 
     internal DataTableManager? Manager { get; set; }
 
+    /// <summary>What was wrong with the first bad row of the last parse (source, row, reason), or null when every row read.</summary>
+    public string? FirstRowError { get; private set; }
+
+    private LogLevel _rowLevel = LogLevel.Error;
+
     /// <summary>Reads the table from a text or ".bytes" asset through the resource manager; load events follow.</summary>
     public void ReadData(string dataTableAssetName, int priority = 0, object? userData = null)
     {
@@ -43,10 +50,16 @@ public abstract class DataTableBase
 
     /// <summary>
     /// Parses text: one row a line; empty lines and lines starting with '#' are skipped.
-    /// A bad row is logged with its line number and skipped. Returns the number of rows added.
+    /// A bad row is logged with its line number and skipped (see <see cref="FirstRowError"/>: a loaded table with a
+    /// bad row counts as a failed load). Returns the number of rows added.
     /// </summary>
-    public int ParseData(string text, object? userData = null, string? sourceName = null)
+    public int ParseData(string text, object? userData = null, string? sourceName = null) => ParseData(text, userData, sourceName, LogLevel.Error);
+
+    /// <param name="rowLevel">Level of the line per bad row; a loader that reports the failed load itself logs them lower.</param>
+    internal int ParseData(string text, object? userData, string? sourceName, LogLevel rowLevel)
     {
+        _rowLevel = rowLevel;
+        FirstRowError = null;
         var added = 0;
         var lineNumber = 0;
         foreach (var raw in text.AsSpan().EnumerateLines())
@@ -69,8 +82,12 @@ public abstract class DataTableBase
     }
 
     /// <summary>Parses bytes: records each prefixed with their 7-bit-encoded length.</summary>
-    public int ParseData(byte[] bytes, object? userData = null, string? sourceName = null)
+    public int ParseData(byte[] bytes, object? userData = null, string? sourceName = null) => ParseData(bytes, userData, sourceName, LogLevel.Error);
+
+    internal int ParseData(byte[] bytes, object? userData, string? sourceName, LogLevel rowLevel)
     {
+        _rowLevel = rowLevel;
+        FirstRowError = null;
         var added = 0;
         var position = 0;
         var record = 0;
@@ -79,7 +96,9 @@ public abstract class DataTableBase
             record++;
             if (!TryRead7BitInt(bytes, ref position, out var length) || length < 0 || position + length > bytes.Length)
             {
-                Log.Error("Data table '{0}' from '{1}': record {2} is truncated.", FullName, sourceName ?? "?", record);
+                var truncated = string.Format(System.Globalization.CultureInfo.InvariantCulture, "Data table '{0}' from '{1}': record {2} is truncated.", FullName, sourceName ?? "?", record);
+                FirstRowError ??= truncated;
+                Log.Write(_rowLevel, truncated);
                 break;
             }
 
@@ -118,6 +137,7 @@ public abstract class DataTableBase
 
     private bool TryAdd(Func<bool> add, string? sourceName, int where)
     {
+        string? reason;
         try
         {
             if (add())
@@ -125,13 +145,16 @@ public abstract class DataTableBase
                 return true;
             }
 
-            Log.Error("Data table '{0}' from '{1}': row {2} is invalid and was skipped.", FullName, sourceName ?? "?", where);
+            reason = "it does not parse as a row of this table";
         }
         catch (Exception e) when (e is FormatException or OverflowException or IndexOutOfRangeException or ArgumentException or InvalidOperationException or EndOfStreamException)
         {
-            Log.Error("Data table '{0}' from '{1}': row {2} was skipped: {3}", FullName, sourceName ?? "?", where, e.Message);
+            reason = e.Message;
         }
 
+        var message = string.Format(System.Globalization.CultureInfo.InvariantCulture, "Data table '{0}' from '{1}': row {2} is malformed: {3}", FullName, sourceName ?? "?", where, reason);
+        FirstRowError ??= message;
+        Log.Write(_rowLevel, message);
         return false;
     }
 }

@@ -1,3 +1,4 @@
+using Bathhouse.Engine;
 using System.Text;
 
 namespace Bathhouse.Framework;
@@ -90,13 +91,13 @@ public sealed class DataTableManager
             switch (asset)
             {
                 case string text:
-                    req.Table.ParseData(text, req.UserData, assetName);
+                    req.Table.ParseData(text, req.UserData, assetName, LogLevel.Warning);
                     break;
                 case byte[] bytes when assetName.EndsWith(".bytes", StringComparison.OrdinalIgnoreCase):
-                    req.Table.ParseData(bytes, req.UserData, assetName);
+                    req.Table.ParseData(bytes, req.UserData, assetName, LogLevel.Warning);
                     break;
                 case byte[] bytes:
-                    req.Table.ParseData(Encoding.UTF8.GetString(bytes), req.UserData, assetName);
+                    req.Table.ParseData(Encoding.UTF8.GetString(bytes), req.UserData, assetName, LogLevel.Warning);
                     break;
                 default:
                     Fail(assetName, $"Asset '{assetName}' is not a data table.", req.UserData);
@@ -106,6 +107,13 @@ public sealed class DataTableManager
         finally
         {
             _resources.UnloadAsset(asset);
+        }
+
+        // A malformed row fails the whole load: a table missing rows would break the game later and elsewhere.
+        if (req.Table.FirstRowError is { } rowError)
+        {
+            Fail(assetName, rowError, req.UserData);
+            return;
         }
 
         _events.Fire(this, LoadDataTableSuccessEventArgs.Create(assetName, duration, req.UserData));

@@ -28,6 +28,7 @@ public static class GameBoot
         // Each boot reads its content afresh: a restart in the same process must not get the settings
         // objects (or templates) the previous run held and may have changed.
         AssetDatabase.ClearCache();
+        ContentFailure.Reset();
 
         World.Current = world;
         LaunchScene = AssetDatabase.LoadSceneAdditive(AssetUtility.GetSceneAsset(LaunchSceneName), activate: true, world);

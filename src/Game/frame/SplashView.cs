@@ -21,6 +21,8 @@ public sealed class SplashView : Component
     private bool _simulate;
     private readonly float _simulateSpeed = 0.1f;
     private float _progressValueToShow;
+    private Routine? _dismiss;
+    private UILabel? _failureLabel;
 
     public static SplashView? Instance { get; private set; }
 
@@ -54,7 +56,52 @@ public sealed class SplashView : Component
         UpdateProgress();
     }
 
-    public void DestroySelfByAnim() => StartRoutine(DismissAnim());
+    /// <summary>The failure shown over the bar, or null.</summary>
+    public string? FailureText => _failureLabel?.Text;
+
+    public void DestroySelfByAnim()
+    {
+        if (_failureLabel == null)
+        {
+            _dismiss = StartRoutine(DismissAnim());
+        }
+    }
+
+    /// <summary>Keeps the splash up and shows why the game can not go on (the first failure only).</summary>
+    public void ShowFailure(string message)
+    {
+        if (_failureLabel != null)
+        {
+            return;
+        }
+
+        StopRoutine(_dismiss);
+        _dismiss = null;
+        _simulate = false;
+        if (_mainGroup != null)
+        {
+            _mainGroup.Alpha = 1f;
+        }
+
+        // In place of the bar, which would otherwise stand still for ever.
+        _progress?.SetActive(false);
+        var panel = new SceneObject("failure", World, Transform) { Layer = Layers.UI };
+        var backing = panel.AddComponent<UIImage>();
+        backing.Color = new Color(0.25f, 0.06f, 0.06f, 0.9f);
+        backing.RaycastTarget = false;
+        var rect = backing.Rect;
+        rect.AnchorMin = new System.Numerics.Vector2(0.04f, 0.06f);
+        rect.AnchorMax = new System.Numerics.Vector2(0.96f, 0.3f);
+        rect.SizeDelta = System.Numerics.Vector2.Zero;
+        var text = new SceneObject("failureText", World, panel.Transform) { Layer = Layers.UI };
+        _failureLabel = text.AddComponent<UILabel>();
+        _failureLabel.Rect.StretchOverParent();
+        _failureLabel.Rect.SizeDelta = new System.Numerics.Vector2(-24, -16);
+        _failureLabel.FontSize = 32;
+        _failureLabel.WordWrap = true;
+        _failureLabel.Color = new Color(1f, 0.92f, 0.88f, 1f);
+        _failureLabel.Text = "The game can not start: " + message;
+    }
 
     public void DestroySelf()
     {

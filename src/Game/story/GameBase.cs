@@ -47,6 +47,15 @@ public abstract class GameBase
     protected virtual void OnShowEntityFailure(object? sender, GameEventArgs e)
     {
         var ne = (ShowEntityFailureEventArgs)e;
+
+        // Without its story template a story's area stays empty for good.
+        if (ne.EntityLogicType == typeof(StoryEntity))
+        {
+            ContentFailure.Report(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "Can not show story '{0}' with error message '{1}'.", ne.EntityAssetName, ne.ErrorMessage));
+            return;
+        }
+
         GameLog.Warning("Show entity failure with error message '{0}'.", ne.ErrorMessage);
     }
 }

@@ -31,7 +31,7 @@ public sealed class LevelGame : GameBase
 
         if (_curLevelName.Length == 0)
         {
-            GameLog.Error("Can not load level '{0}' from data table.", _curLevelId);
+            ContentFailure.Report(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Can not load level '{0}' from data table.", _curLevelId));
         }
         else
         {

@@ -143,7 +143,8 @@ public sealed class LevelSceneManager : SingletonMono<LevelSceneManager>
         var ne = (LoadSceneFailureEventArgs)e;
         if (ne.UserData is LevelSceneInfo)
         {
-            GameLog.Error("Can not load level scene '{0}' with error message '{1}'.", ne.SceneAssetName, ne.ErrorMessage);
+            ContentFailure.Report(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "Can not load level scene '{0}' with error message '{1}'.", ne.SceneAssetName, ne.ErrorMessage));
         }
     }
 

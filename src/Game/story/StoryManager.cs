@@ -67,7 +67,7 @@ public sealed class StoryManager : SingletonMono<StoryManager>, IStoryStarter
         var main = StoryTableUtil.GetMainStoryId();
         if (main == null)
         {
-            GameLog.Error("The 'Story' table has no main story row (id 0).");
+            ContentFailure.Report("The 'Story' table has no main story row (id 0).");
             return;
         }
 

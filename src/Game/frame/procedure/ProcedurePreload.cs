@@ -121,8 +121,10 @@ public sealed class ProcedurePreload : ProcedureBase
 
     private void OnLoadFontFailure(string assetName, LoadResourceStatus status, string errorMessage, object? userData)
     {
-        GameLog.Error("Can not load font '{0}' from '{1}' with error message '{2}'.", userData, assetName, errorMessage);
+        ContentFailure.Report(Fmt("Can not load font '{0}' from '{1}' with error message '{2}'.", userData, assetName, errorMessage));
     }
+
+    private static string Fmt(string format, params object?[] args) => string.Format(System.Globalization.CultureInfo.InvariantCulture, format, args);
 
     private void OnLoadConfigSuccess(object? sender, GameEventArgs e)
     {
@@ -144,7 +146,7 @@ public sealed class ProcedurePreload : ProcedureBase
             return;
         }
 
-        GameLog.Error("Can not load config '{0}' from '{1}' with error message '{2}'.", ne.ConfigAssetName, ne.ConfigAssetName, ne.ErrorMessage);
+        ContentFailure.Report(Fmt("Can not load config '{0}' from '{1}' with error message '{2}'.", ne.ConfigAssetName, ne.ConfigAssetName, ne.ErrorMessage));
     }
 
     private void OnLoadDataTableSuccess(object? sender, GameEventArgs e)
@@ -167,7 +169,7 @@ public sealed class ProcedurePreload : ProcedureBase
             return;
         }
 
-        GameLog.Error("Can not load data table '{0}' from '{1}' with error message '{2}'.", ne.DataTableAssetName, ne.DataTableAssetName, ne.ErrorMessage);
+        ContentFailure.Report(Fmt("Can not load data table '{0}' from '{1}' with error message '{2}'.", ne.DataTableAssetName, ne.DataTableAssetName, ne.ErrorMessage));
     }
 
     private void OnLoadDictionarySuccess(object? sender, GameEventArgs e)
@@ -190,6 +192,6 @@ public sealed class ProcedurePreload : ProcedureBase
             return;
         }
 
-        GameLog.Error("Can not load dictionary '{0}' from '{1}' with error message '{2}'.", ne.DictionaryAssetName, ne.DictionaryAssetName, ne.ErrorMessage);
+        ContentFailure.Report(Fmt("Can not load dictionary '{0}' from '{1}' with error message '{2}'.", ne.DictionaryAssetName, ne.DictionaryAssetName, ne.ErrorMessage));
     }
 }
