@@ -22,21 +22,22 @@ public sealed class StaffLevelTests : IDisposable
     }
 
     /// <summary>Writes a save in which stories 0 to 5 are bought, with the roll-paper staff member hired or not.</summary>
-    internal static void SaveWithStoryFiveBought(string dataDir, int gold, bool hired)
+    internal static void SaveWithStoryFiveBought(string dataDir, int gold, bool hired) =>
+        SaveWithBought(dataDir, 5, hired ? BoughtPoints : BoughtPoints.Where(p => p != 602), gold);
+
+    /// <summary>Writes a save in which the stories up to <paramref name="lastStory"/> and the given points are bought.</summary>
+    internal static void SaveWithBought(string dataDir, int lastStory, IEnumerable<int> points, int gold = 0)
     {
         using var save = new GameRun(dataDir: dataDir);
         Assert.True(save.RunUntil(Loaded, 10f));
-        for (var story = 0; story <= 5; story++)
+        for (var story = 0; story <= lastStory; story++)
         {
             StoryManager.Instance.SetStorySetting(story, LockState.Unlock);
         }
 
-        foreach (var point in BoughtPoints)
+        foreach (var point in points)
         {
-            if (point != 602 || hired)
-            {
-                StoryManager.Instance.SetStoryPointSetting(point, LockState.Unlock);
-            }
+            StoryManager.Instance.SetStoryPointSetting(point, LockState.Unlock);
         }
 
         if (gold > 0)
