@@ -41,5 +41,20 @@ public static class GameReport
         report["customersServed"] = counters.CustomersServed;
         StaffReport.Fill(report);
         report["saveFrameMaxMs"] = Math.Round(GameEntry.Setting?.MaxFrameSaveMs ?? 0, 3);
+        FillUpgrades(report);
+    }
+
+    /// <summary>The four upgrade levels and the design events sent to analytics.</summary>
+    private static void FillUpgrades(Dictionary<string, object?> report)
+    {
+        var data = GameEntry.User?.Data;
+        report["upgradeLevels"] = new SortedDictionary<string, int>(StringComparer.Ordinal)
+        {
+            ["playerCapacity"] = data?.LevelPlayerCapacity ?? 0,
+            ["playerTimeCost"] = data?.LevelTimeCost ?? 0,
+            ["staffCapacity"] = data?.LevelStaffCapacity ?? 0,
+            ["staffSpeed"] = data?.LevelStaffSpeed ?? 0,
+        };
+        report["designEvents"] = QXGameAnalytics.HasInstance ? QXGameAnalytics.Instance.DesignEventCount : 0;
     }
 }

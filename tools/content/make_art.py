@@ -336,19 +336,7 @@ def label(text, size, color="#3D3C41", align="Center"):
 def make_ui():
     # The home form and the pause menu are written by make_ui_art.py (with the screen sprites they use).
 
-    # Layout stand-in for the upgrade screen: the panel, the two tabs and the close button with their
-    # child names; the rows and their views come with the form's own code.
-    tab = lambda n, x, key: ui(n, rect((0.5, 1), pivot=(0.5, 1), pos=(x, -150), size=(380, 110)), image("#F4F1EA"),
-                               children=[ui("Icon", rect((0, 0.5), pivot=(0, 0.5), pos=(20, 0), size=(70, 70)), image("#969696")),
-                                         ui("Title", rect(**STRETCH), label(key, 44, "#3D3C41"))])
-    panel = ui("Panel", rect(size=(960, 1300)), image("#FFFFFF"), children=[
-        ui("Header", rect((0.5, 1), pivot=(0.5, 1), pos=(0, -30), size=(900, 100)), label("upgrade_title", 60, "#3D3C41")),
-        ui("TabBar", rect(**STRETCH), children=[tab("TabPlayer", -200, "upgrade_tab_player"), tab("TabStaff", 200, "upgrade_tab_staff")]),
-        ui("Close", rect((1, 1), pivot=(0.5, 0.5), pos=(-20, -20), size=(100, 100)), image("#E5484D"), comp("UIButton"),
-           children=[ui("X", rect(**STRETCH), label("X", 56, "#FFFFFF"))]),
-    ])
-    write("UI/UIForms/UpgradeForm.prefab", ui("UpgradeForm", rect(**STRETCH), children=[
-        ui("Shade", rect(**STRETCH), image("#00000088")), panel]))
+    # The upgrade form is written by make_upgrades.py.
 
     # The customer bubble: bar, icon, the amount panel (scaled open and shut around its label) and the emoji
     # above, which fades in and plays the toilet frames. Nothing in it takes touches.
@@ -630,7 +618,10 @@ def make_launch():
             ui("progressTip", rect((0.5, 0), pivot=(0.5, 0), pos=(0, 56), size=(800, 64)), label("", 44, "#FFFFFF")),
         ]),
     ])
-    write("Scenes/Launch.scene", {"name": "Launch", "objects": [entry, setting, splash]})
+    # Ads and analytics: scene-wide singletons; an empty helper name takes the desktop's ad helper.
+    ads = obj("AdComponent", components=[comp("AdComponent", _helperName="")])
+    analytics = obj("QXGameAnalytics", components=[comp("QXGameAnalytics")])
+    write("Scenes/Launch.scene", {"name": "Launch", "objects": [entry, setting, splash, ads, analytics]})
 
 
 PARTS = {

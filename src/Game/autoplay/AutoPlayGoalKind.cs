@@ -19,4 +19,7 @@ public enum AutoPlayGoalKind
 
     /// <summary>Walk into a sleeping staff member, which wakes it.</summary>
     Wake,
+
+    /// <summary>Walk onto the HR desk, so the upgrade form opens and the finger buys what it can.</summary>
+    Upgrade,
 }

@@ -44,6 +44,8 @@ public sealed class AutoPlayer
     private readonly World _world;
     private readonly AutoPlayerStick _stick;
     private readonly AutoPlayerSight _sight;
+    private readonly AutoPlayerUpgrades _upgrades;
+    private int _formClosesAtGoal;
     private readonly List<Vector3> _path = new();
     private readonly List<Vector3> _scratchPath = new();
     private readonly List<StockGroundAble> _shelves = new();
@@ -84,7 +86,11 @@ public sealed class AutoPlayer
         _world = world;
         _stick = new AutoPlayerStick(world);
         _sight = new AutoPlayerSight(world);
+        _upgrades = new AutoPlayerUpgrades(world);
     }
+
+    /// <summary>The finger that works the upgrade form.</summary>
+    public AutoPlayerUpgrades Upgrades => _upgrades;
 
     /// <summary>Lock grounds of later stories are left alone; none means every story is played.</summary>
     public int? LastStoryId { get; set; }
@@ -108,6 +114,13 @@ public sealed class AutoPlayer
     {
         var now = (float)_world.Time.Time;
         if (!FindPlayer(now))
+        {
+            _stick.Lift();
+            return;
+        }
+
+        // The upgrade form covers the stick: hands off it while the other finger taps the form.
+        if (_upgrades.Tick(now))
         {
             _stick.Lift();
             return;
@@ -211,6 +224,10 @@ public sealed class AutoPlayer
                 progress = lockGround.Data?.PricedValue ?? 0;
                 done = !lockGround.Available || Remaining(lockGround) <= 0 || Purse() <= 0;
                 break;
+            case AutoPlayGoalKind.Upgrade:
+                progress = _upgrades.Taps;
+                done = _upgrades.Closed > _formClosesAtGoal || !((BuidlHREntity)_target).CanTrigger;
+                break;
             default:
                 return true;
         }
@@ -292,6 +309,14 @@ public sealed class AutoPlayer
                 cheapestPrice = remaining;
                 cheapest = g;
             }
+        }
+
+        // Upgrades cheaper than the next lock ground (and any a video pays for) come first.
+        _upgrades.SpendLimit = cheapest != null ? cheapestPrice - 1 : int.MaxValue;
+        var desk = _upgrades.DeskToVisit(at, purse, (float)_world.Time.Time);
+        if (desk != null && !Avoided(desk))
+        {
+            return Choose(AutoPlayGoalKind.Upgrade, desk, 0.45f, 4, out kind, out target, out position, out radius, out priority);
         }
 
         if (cheapest != null && purse >= cheapestPrice)
@@ -595,6 +620,7 @@ public sealed class AutoPlayer
     {
         _kind = kind;
         _target = target;
+        _formClosesAtGoal = _upgrades.Closed;
         _goalArea = target != null ? Trigger(target)?.Bounds : null;
         if (_goalArea is { } pile && target is StockGroundAble)
         {

@@ -5,7 +5,7 @@ public static class StoryEntityTypes
 {
     private static readonly Dictionary<string, Type?> Cache = new(StringComparer.Ordinal);
 
-    /// <summary>Sends an analytics design event by name; set by the analytics side, skipped while unset.</summary>
+    /// <summary>Sends an analytics design event by name; the analytics hub sets it, and a point that finds it unset logs an error.</summary>
     public static Action<string>? DesignEventSender { get; set; }
 
     /// <summary>Whether the entity class "QXGF.&lt;className&gt;" exists, without logging.</summary>

@@ -139,9 +139,12 @@ public sealed class StoryPointEntity : Entity, LockGroundDelegate, StoryItemEnti
         GameEntry.Entity.ShowEntity(data.Id, type, AssetUtility.GetEntityAsset(assetName), "Default", 30, data);
     }
 
-    private void SendDesignEvent(DesignEventType type)
+    private void SendDesignEvent(DesignEventType type) => SendDesignEvent(Data?.StoryPointInfo, type);
+
+    /// <summary>Sends the point's first design event of the type, if it has one.</summary>
+    internal static void SendDesignEvent(StoryPointInfo? info, DesignEventType type)
     {
-        var events = Data?.StoryPointInfo?.DesginEvents;
+        var events = info?.DesginEvents;
         if (events == null)
         {
             return;
@@ -151,7 +154,14 @@ public sealed class StoryPointEntity : Entity, LockGroundDelegate, StoryItemEnti
         {
             if (e.DesignEventType == type)
             {
-                StoryEntityTypes.DesignEventSender?.Invoke(e.EventName);
+                var sender = StoryEntityTypes.DesignEventSender;
+                if (sender == null)
+                {
+                    GameLog.Error("Design event '{0}' is lost: no analytics hook is set.", e.EventName);
+                    return;
+                }
+
+                sender(e.EventName);
                 return;
             }
         }

@@ -23,6 +23,7 @@ public sealed class ProcedureLaunch : ProcedureBase
         InitLanguageSettings();
         InitCurrentVariant();
         InitSoundSettings();
+        GameEntry.Date?.LocalLogin();
         GameEntry.BuiltinData.InitDefaultDictionary();
         InitHealthNotice();
     }

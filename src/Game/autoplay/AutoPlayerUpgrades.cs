@@ -1,0 +1,217 @@
+using System.Numerics;
+using Bathhouse.Engine;
+
+namespace QXGF;
+
+/// <summary>
+/// The built-in player's finger on the upgrade form: while the form is up it taps, as a person would, the free
+/// first upgrade, every video button, the money buttons the purse can spare, the staff tab once, and then "Close".
+/// Taps go through the input layer (down, then up on the next frame), so the buttons click as they do for a person.
+/// </summary>
+public sealed class AutoPlayerUpgrades
+{
+    /// <summary>A touch slot apart from the stick's.</summary>
+    public const int FingerIndex = 2;
+
+    /// <summary>Time between taps, long enough for the form's fade-in and to see each result.</summary>
+    public const float TapInterval = 0.4f;
+
+    /// <summary>Play between two visits to the desk.</summary>
+    public const float RevisitSeconds = 20f;
+
+    private readonly World _world;
+    private readonly List<UpgradeItemView> _rows = new();
+    private bool _down;
+    private Vector2 _at;
+    private float _nextTapAt;
+    private bool _formWasOpen;
+    private bool _staffTabSeen;
+    private BuidlHREntity? _desk;
+    private float _nextLookForDesk;
+    private float _nextVisitAt;
+
+    public AutoPlayerUpgrades(World world) => _world = world;
+
+    /// <summary>Money buttons above this price are left alone (what the next lock ground still needs).</summary>
+    public int SpendLimit { get; set; } = int.MaxValue;
+
+    /// <summary>Taps on the form's buttons.</summary>
+    public int Taps { get; private set; }
+
+    /// <summary>Times the form was closed by the player.</summary>
+    public int Closed { get; private set; }
+
+    /// <summary>The upgrade form when it is open.</summary>
+    public static UpgradeForm? OpenForm()
+    {
+        if (GameEntry.UI == null || GameEntry.DataTable == null)
+        {
+            return null;
+        }
+
+        var form = GameEntry.UI.GetUIForm(UIFormId.UpgradeForm) as UpgradeForm;
+        return form != null && form.SceneObject.ActiveInHierarchy ? form : null;
+    }
+
+    /// <summary>Whether a track has a level to buy that the purse and the limit allow, or one a video pays for.</summary>
+    public static bool Worthwhile(UpgradeItem? item, int purse, int limit) =>
+        item is { Price: >= 0 } && (item.CostType == UpgradeCostType.Video ||
+                                     (item.CostType == UpgradeCostType.Money && item.Price <= purse && item.Price <= limit));
+
+    /// <summary>
+    /// The HR desk, when walking onto it is worth it: it is bought and opens the form, the player stands off it, a
+    /// track offers a level the purse and the limit allow (or a video), and the last visit is a while ago.
+    /// </summary>
+    public BuidlHREntity? DeskToVisit(Vector3 playerAt, int purse, float now)
+    {
+        if (now < _nextVisitAt)
+        {
+            return null;
+        }
+
+        if (_desk == null || _desk.IsDestroyed || !_desk.SceneObject.ActiveInHierarchy)
+        {
+            _desk = null;
+            if (now < _nextLookForDesk)
+            {
+                return null;
+            }
+
+            _nextLookForDesk = now + 2f;
+            _desk = _world.FindComponent<BuidlHREntity>();
+            if (_desk == null)
+            {
+                return null;
+            }
+        }
+
+        if (!_desk.CanTrigger || !_desk.Available)
+        {
+            return null;
+        }
+
+        var trigger = _desk.GetComponent<Collider>();
+        if (trigger != null && trigger.Bounds.Contains(new Vector3(playerAt.X, trigger.Bounds.Center.Y, playerAt.Z)))
+        {
+            return null;
+        }
+
+        var user = GameEntry.User;
+        if (user == null)
+        {
+            return null;
+        }
+
+        return Worthwhile(user.GetLevelOfPlayerCapacity(), purse, SpendLimit) || Worthwhile(user.GetLevelOfPlayerTimeCost(), purse, SpendLimit) ||
+               Worthwhile(user.GetLevelOfStaffCapacity(), purse, SpendLimit) || Worthwhile(user.GetLevelOfStaffSpeed(), purse, SpendLimit)
+            ? _desk
+            : null;
+    }
+
+    /// <summary>One frame with the form open: true while the form takes the player's attention.</summary>
+    public bool Tick(float now)
+    {
+        var form = OpenForm();
+        if (form == null)
+        {
+            Lift();
+            if (_formWasOpen)
+            {
+                // Back to play for a while before the next visit.
+                _formWasOpen = false;
+                _nextVisitAt = now + RevisitSeconds;
+            }
+
+            return false;
+        }
+
+        if (!_formWasOpen)
+        {
+            _formWasOpen = true;
+            _staffTabSeen = false;
+            _nextTapAt = now + TapInterval;
+        }
+
+        if (_down)
+        {
+            Lift();
+            _nextTapAt = now + TapInterval;
+            return true;
+        }
+
+        if (now < _nextTapAt)
+        {
+            return true;
+        }
+
+        var button = Choose(form);
+        if (button != null)
+        {
+            Tap(button);
+        }
+
+        return true;
+    }
+
+    private UIButton? Choose(UpgradeForm form)
+    {
+        var guide = form.CapacityGuide;
+        if (guide != null && guide.SceneObject.ActiveInHierarchy && guide.MoneyButton != null)
+        {
+            return guide.MoneyButton;
+        }
+
+        var purse = GameEntry.User?.GetGold() ?? 0;
+        _rows.Clear();
+        form.SceneObject.GetComponentsInChildren(_rows);
+        foreach (var row in _rows)
+        {
+            var data = row.Data;
+            if (!Worthwhile(data, purse, SpendLimit))
+            {
+                continue;
+            }
+
+            var button = data!.CostType == UpgradeCostType.Video ? row.VideoButton : row.MoneyButton;
+            if (button != null && button.IsActiveAndEnabled)
+            {
+                _rows.Clear();
+                return button;
+            }
+        }
+
+        _rows.Clear();
+        var tabs = form.TabBar;
+        if (!_staffTabSeen && tabs != null && tabs.Items.Count > 1)
+        {
+            _staffTabSeen = true;
+            return tabs.Items[1].Button;
+        }
+
+        Closed++;
+        return form.CloseButton;
+    }
+
+    private void Tap(UIButton button)
+    {
+        var rect = button.GetComponent<UIRect>();
+        if (rect == null)
+        {
+            return;
+        }
+
+        _at = rect.ScreenRect.Center;
+        _down = true;
+        Taps++;
+        _world.Input.SetFinger(FingerIndex, _at, true);
+    }
+
+    private void Lift()
+    {
+        if (_down)
+        {
+            _down = false;
+            _world.Input.SetFinger(FingerIndex, _at, false);
+        }
+    }
+}

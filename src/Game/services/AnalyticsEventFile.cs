@@ -1,0 +1,117 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Bathhouse.Engine;
+using Bathhouse.Framework;
+
+namespace QXGF;
+
+/// <summary>
+/// Our stand-in for the analytics service: each event becomes one JSON line (time, kind, name, value) appended to
+/// "events.jsonl" in the data folder and flushed at once, so a crash loses at most the line being written.
+/// </summary>
+public sealed class AnalyticsEventFile : Component
+{
+    public const string FileName = "events.jsonl";
+
+    // Names stay readable in the file (no escaping of '+' or of Chinese text).
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    // One reused buffer: events are written on the main thread only.
+    private readonly System.Buffers.ArrayBufferWriter<byte> _buffer = new(256);
+    private FileStream? _stream;
+
+    /// <summary>The events file, once initialised.</summary>
+    public string? FilePath { get; private set; }
+
+    public int LinesWritten { get; private set; }
+
+    public void Initialize()
+    {
+        if (_stream != null)
+        {
+            return;
+        }
+
+        var settingFile = GameEntry.Setting?.FilePath;
+        var folder = settingFile != null ? Path.GetDirectoryName(settingFile) : FrameworkHost.DataDirectory;
+        if (string.IsNullOrEmpty(folder))
+        {
+            GameLog.Error("Analytics has no data folder; events are not recorded.");
+            return;
+        }
+
+        FilePath = Path.Combine(folder, FileName);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            _stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GameLog.Error("Can not open the analytics events file '{0}': {1}", FilePath, e.Message);
+            _stream = null;
+        }
+    }
+
+    public void Design(string name, float? value) => Write("design", name, value);
+
+    /// <summary>A progression event: its name is the status and the progression names joined by ':'.</summary>
+    public void Progression(string status, int score, params string[] names)
+    {
+        var sb = new StringBuilder(status);
+        foreach (var n in names)
+        {
+            sb.Append(':').Append(n);
+        }
+
+        Write("progression", sb.ToString(), score);
+    }
+
+    protected override void OnDestroyed()
+    {
+        _stream?.Dispose();
+        _stream = null;
+        base.OnDestroyed();
+    }
+
+    private void Write(string kind, string name, float? value)
+    {
+        if (_stream == null)
+        {
+            return;
+        }
+
+        var buffer = _buffer;
+        buffer.ResetWrittenCount();
+        using (var json = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            json.WriteStartObject();
+            json.WriteString("time", GameDateComponent.Clock().ToString("yyyy-MM-dd'T'HH:mm:ss.fffzzz", CultureInfo.InvariantCulture));
+            json.WriteString("kind", kind);
+            json.WriteString("name", name ?? string.Empty);
+            if (value is { } v && float.IsFinite(v))
+            {
+                json.WriteNumber("value", v);
+            }
+            else
+            {
+                json.WriteNull("value");
+            }
+
+            json.WriteEndObject();
+        }
+
+        System.Buffers.BuffersExtensions.Write(buffer, "\n"u8);
+        try
+        {
+            _stream.Write(buffer.WrittenSpan);
+            _stream.Flush();
+            LinesWritten++;
+        }
+        catch (IOException e)
+        {
+            GameLog.Error("Can not write the analytics events file '{0}': {1}", FilePath, e.Message);
+        }
+    }
+}

@@ -1,0 +1,141 @@
+using Bathhouse.Engine;
+
+namespace QXGF;
+
+/// <summary>
+/// One row of the upgrade form: the track's level, the price (or "max") and a money or video button. It refreshes
+/// whenever it is shown and after each purchase.
+/// </summary>
+public abstract class UpgradeItemView : Component
+{
+    public const int TabChangedSound = 10000;
+    public const int UpgradedSound = 10001;
+    public const int NoMoneySound = 10002;
+
+    protected UILabel? _lvText;
+    protected UILabel? _costText;
+    protected UIButton? _videoBtn;
+    protected UIButton? _moneyBtn;
+    protected UpgradeItem? _data;
+
+    public UpgradeItem? Data => _data;
+
+    public UIButton? MoneyButton => _moneyBtn;
+
+    public UIButton? VideoButton => _videoBtn;
+
+    public UILabel? LevelText => _lvText;
+
+    public UILabel? CostText => _costText;
+
+    /// <summary>The track's current item.</summary>
+    public abstract UpgradeItem? GetData();
+
+    /// <summary>The row's own part of a purchase comes first (subclasses), then this: refresh, announce, sound.</summary>
+    public virtual void OnUpgradeSuccess()
+    {
+        InternalReload();
+        GameEntry.Event?.Fire(this, UserLevelUpgraded.Create());
+        GameEntry.Sound?.PlayUISound(UpgradedSound);
+    }
+
+    public virtual void InternalReload()
+    {
+        _data = GameEntry.User == null ? null : GetData();
+        if (_data == null)
+        {
+            return;
+        }
+
+        if (_lvText != null)
+        {
+            UIExtension.SetLocalText(_lvText, "upgrade_lv", _data.Level);
+        }
+
+        if (_costText != null)
+        {
+            if (_data.Price < 0)
+            {
+                UIExtension.SetLocalText(_costText, "upgrade_max");
+            }
+            else
+            {
+                UIExtension.SetLocalText(_costText, "upgrade_costbtn", _data.Price);
+            }
+        }
+
+        _videoBtn?.SceneObject.SetActive(_data.CostType == UpgradeCostType.Video && _data.Price >= 0);
+        _moneyBtn?.SceneObject.SetActive(_data.Price < 0 || _data.CostType == UpgradeCostType.Money);
+    }
+
+    public virtual void OnMoneyClick()
+    {
+        if (_data == null || _data.Price < 0 || GameEntry.User == null)
+        {
+            return;
+        }
+
+        if (GameEntry.User.TakeGold(_data.Price) < 0)
+        {
+            GameEntry.Sound?.PlayUISound(NoMoneySound);
+            GameEntry.Native?.ShowToast(UIExtension.LocalText("toast_nomoney", null), 0);
+            return;
+        }
+
+        OnUpgradeSuccess();
+    }
+
+    public virtual void OnVideoClick()
+    {
+        if (_data == null)
+        {
+            return;
+        }
+
+        var ads = AdComponent.Instance;
+        if (!ads.IsVideoReady())
+        {
+            GameEntry.Native?.ShowToast(UIExtension.LocalText("toast_novideo", null), 0);
+            return;
+        }
+
+        ads.PlayVideo(new ADResultCallbacks(OnVideoClosed), string.Empty);
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _lvText = Find<UILabel>("Lv");
+        _costText = Find<UILabel>("Cost");
+        _videoBtn = Find<UIButton>("ButtonVideo");
+        _moneyBtn = Find<UIButton>("ButtonMoney");
+        _videoBtn?.OnClick.AddListener(OnVideoClick);
+        _moneyBtn?.OnClick.AddListener(OnMoneyClick);
+    }
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        InternalReload();
+    }
+
+    private void OnVideoClosed(ADResult result)
+    {
+        // Only a video watched to the end earns the level; a row hidden meanwhile still gets it.
+        if (result.Code == 0)
+        {
+            OnUpgradeSuccess();
+        }
+    }
+
+    private T? Find<T>(string child) where T : Component
+    {
+        var found = Transform.FindDeep(child)?.SceneObject.GetComponent<T>();
+        if (found == null)
+        {
+            GameLog.Error("节点名称不存在: {0} ({1})", child, SceneObject.Name);
+        }
+
+        return found;
+    }
+}

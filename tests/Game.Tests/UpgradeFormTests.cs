@@ -1,0 +1,249 @@
+using System.Numerics;
+using Bathhouse.Engine;
+using Bathhouse.Framework;
+
+namespace QXGF.Tests;
+
+/// <summary>The upgrade form of the shipped game, worked with the mouse finger as a person taps it.</summary>
+public sealed class UpgradeFormTests : IDisposable
+{
+    private readonly List<string> _sounds = new();
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("bathhouse-upgrade-").FullName;
+    private GameRun _run;
+
+    public UpgradeFormTests()
+    {
+        _run = Boot();
+    }
+
+    public void Dispose()
+    {
+        _run.Dispose();
+        try
+        {
+            Directory.Delete(_dataDir, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private World World => _run.World;
+
+    private static UserData User => GameEntry.User.Data;
+
+    private UpgradeForm Form => AutoPlayerUpgrades.OpenForm() ?? throw new InvalidOperationException("the upgrade form is not open");
+
+    [Fact]
+    public void Opening_shows_the_player_page_the_free_offer_and_the_upgrade_view_and_closing_goes_home()
+    {
+        Open();
+        var form = Form;
+        Assert.True(form.Pages[0].SceneObject.ActiveSelf);
+        Assert.False(form.Pages[1].SceneObject.ActiveSelf);
+        Assert.Equal(0, form.TabBar!.SelectedIndex);
+        Assert.True(form.CapacityGuide!.SceneObject.ActiveInHierarchy, "the offer shows while the capacity is at level 1");
+        Assert.True(form.CapacityGuide.FingerTween != null);
+        var camera = CameraFollower.Instance;
+        Assert.Same(CameraSetting.Instance.Setting!.GetView(CameraViewType.UpgradeView), camera.TargetSetting);
+        Assert.Contains("Click", _sounds[^1]);
+
+        // Rows show their level and price in the current language.
+        var time = Row<UpgradeItemViewPlayerTimeCost>(form);
+        Assert.Equal("Lv.1", time.LevelText!.Text);
+        Assert.Equal("80", time.CostText!.Text);
+        Assert.True(time.MoneyButton!.SceneObject.ActiveSelf);
+        Assert.False(time.VideoButton!.SceneObject.ActiveSelf);
+
+        // The staff tab with nobody hired: the page switches, the camera stays on the player.
+        var player = World.FindWithTag("Player")!.Transform;
+        Tap(form.TabBar.Items[1].Button);
+        Assert.False(form.Pages[0].SceneObject.ActiveSelf);
+        Assert.True(form.Pages[1].SceneObject.ActiveSelf);
+        Assert.Same(player, camera.CurrentTarget);
+        var clicks = _sounds.Count;
+        Tap(form.TabBar.Items[1].Button);
+        Assert.Equal(clicks, _sounds.Count);
+
+        Tap(form.CloseButton!);
+        Step(0.5f);
+        Assert.Null(AutoPlayerUpgrades.OpenForm());
+        Assert.Same(CameraSetting.Instance.Setting!.GetView(CameraViewType.HomeView), camera.TargetSetting);
+        Assert.Same(player, camera.CurrentTarget);
+
+        // Each opening starts on the player's tab again.
+        Open();
+        Assert.Equal(0, Form.TabBar!.SelectedIndex);
+        Assert.True(Form.Pages[0].SceneObject.ActiveSelf);
+        Assert.DoesNotContain(_run.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void The_free_offer_gives_one_level_once_and_money_rows_take_money_or_show_the_toast()
+    {
+        Open();
+        var form = Form;
+        var capacity = Row<UpgradeItemViewPlayerCapacity>(form);
+        var player = World.FindComponent<PlayerEntity>()!;
+        Assert.Equal(2, player.Capacity);
+
+        Tap(form.CapacityGuide!.MoneyButton!);
+        Assert.Equal(2, User.LevelPlayerCapacity);
+        Assert.Equal(0, User.Gold);
+        Assert.False(form.CapacityGuide.SceneObject.ActiveSelf);
+        Assert.Equal("Lv.2", capacity.LevelText!.Text);
+        Step(0.1f);
+        Assert.Equal(4, player.Capacity);
+        Assert.Equal(1, DesignEvents("upgrade:101"));
+
+        // Too little money: nothing changes, the toast says so in the window.
+        var time = Row<UpgradeItemViewPlayerTimeCost>(form);
+        Tap(time.MoneyButton!);
+        Assert.Equal(1, User.LevelTimeCost);
+        var toast = GameEntry.Native.Toast!;
+        Assert.True(toast.IsShowing);
+        Assert.Equal("Not enough money!", toast.Text);
+        Step(0.3f);
+        Assert.Equal(1f, toast.Alpha);
+        Assert.Contains(_sounds, s => s.Contains("Cash"));
+
+        // Enough money: the level rises, the money goes, the use time takes the new value, the player sparkles.
+        GameEntry.User.AddGold(100);
+        _sounds.Clear();
+        Tap(time.MoneyButton!);
+        Assert.Equal(2, User.LevelTimeCost);
+        Assert.Equal(20, User.Gold);
+        Assert.Equal(5f, CustomerFsmStateUse<StoryItemToilet>.ReadTimeCost());
+        Step(0.2f);
+        Assert.Contains(_sounds, s => s.Contains("Unlock"));
+        Assert.Contains(World.FindComponents<Effect>(), e => e.Data?.TypeId == 50002);
+        Assert.Equal(0, DesignEvents("upgrade:102"));
+        Assert.Equal(1, DesignEvents("upgrade:101"));
+
+        // The offer is gone for good.
+        Tap(form.CloseButton!);
+        Step(0.5f);
+        Open();
+        Assert.False(Form.CapacityGuide!.SceneObject.ActiveInHierarchy);
+        Assert.DoesNotContain(_run.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_video_row_is_paid_by_a_video_and_the_top_level_shows_max_and_does_nothing()
+    {
+        User.LevelPlayerCapacity = 3;
+        User.LevelStaffSpeed = 3;
+        Open();
+        var capacity = Row<UpgradeItemViewPlayerCapacity>(Form);
+        Assert.True(capacity.VideoButton!.SceneObject.ActiveSelf);
+        Assert.False(capacity.MoneyButton!.SceneObject.ActiveSelf);
+
+        Tap(capacity.VideoButton);
+        Assert.Equal(4, User.LevelPlayerCapacity);
+        Assert.Equal(1, DesignEvents("upgrade:101"));
+        Assert.False(AdComponent.Instance.IsHoldingMute);
+        Assert.False(GameEntry.Sound.IsMuted("Music"));
+
+        Tap(Form.TabBar!.Items[1].Button);
+        var speed = Row<UpgradeItemViewStaffSpeed>(Form);
+        GameEntry.User.AddGold(600);
+        Tap(speed.MoneyButton!);
+        Assert.Equal(4, User.LevelStaffSpeed);
+        Assert.Equal("MAX", speed.CostText!.Text);
+        Assert.True(speed.MoneyButton!.SceneObject.ActiveSelf);
+        var gold = User.Gold;
+        Tap(speed.MoneyButton);
+        Assert.Equal(4, User.LevelStaffSpeed);
+        Assert.Equal(gold, User.Gold);
+    }
+
+    [Fact]
+    public void The_levels_bought_are_there_after_a_restart()
+    {
+        GameEntry.User.AddGold(200);
+        Open();
+        Tap(Row<UpgradeItemViewPlayerTimeCost>(Form).MoneyButton!);
+        Tap(Form.TabBar!.Items[1].Button);
+        Tap(Row<UpgradeItemViewStaffCapacity>(Form).MoneyButton!);
+        Assert.Equal(1, DesignEvents("upgrade:102"));
+
+        _run.Dispose();
+        _run = Boot();
+        Assert.Equal(2, User.LevelTimeCost);
+        Assert.Equal(2, User.LevelStaffCapacity);
+        Assert.Equal(1, User.LevelPlayerCapacity);
+
+        // The events file goes on across runs.
+        Assert.Equal(1, DesignEvents("upgrade:102"));
+    }
+
+    private GameRun Boot()
+    {
+        var run = new GameRun(dataDir: _dataDir);
+        Assert.True(run.RunUntil(() => Game.HasInstance && Game.Instance.State == GameState.Loaded && run.World.FindComponent<PlayerEntity>() != null, 15f));
+        run.Step(30);
+        GameEntry.Event.Subscribe(PlaySoundSuccessEventArgs.EventId, (_, e) => _sounds.Add(((PlaySoundSuccessEventArgs)e).SoundAssetName));
+        return run;
+    }
+
+    private void Open()
+    {
+        Assert.NotNull(GameEntry.UI.OpenUIForm(UIFormId.UpgradeForm));
+        Assert.True(_run.RunUntil(() => AutoPlayerUpgrades.OpenForm() != null, 2f));
+        Step(0.4f);
+    }
+
+    private static T Row<T>(UpgradeForm form) where T : UpgradeItemView =>
+        form.SceneObject.GetComponentInChildren<T>(includeInactive: true)!;
+
+    // Down and up over the button's middle, as the mouse does.
+    private void Tap(Component button)
+    {
+        var rect = button.GetComponent<UIRect>()!;
+        var at = rect.ScreenRect.Center;
+        Assert.Same(button.SceneObject, Hit(at));
+        World.Input.SetMouse(at, true);
+        _run.Step(1);
+        World.Input.SetMouse(at, false);
+        _run.Step(2);
+    }
+
+    // The button object the finger lands on (the nearest one above the graphic hit).
+    private SceneObject? Hit(Vector2 at)
+    {
+        for (var t = UISystem.Of(World).Raycast(at)?.Transform; t != null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<UIButton>() != null)
+            {
+                return t.SceneObject;
+            }
+        }
+
+        return null;
+    }
+
+    private void Step(float seconds) => _run.Step((int)(seconds / GameRun.Frame));
+
+    private int DesignEvents(string name)
+    {
+        var path = Path.Combine(_run.DataDir, AnalyticsEventFile.FileName);
+        if (!File.Exists(path))
+        {
+            return 0;
+        }
+
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        var count = 0;
+        while (reader.ReadLine() is { } line)
+        {
+            var json = System.Text.Json.Nodes.JsonNode.Parse(line)!;
+            if ((string?)json["kind"] == "design" && (string?)json["name"] == name)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+}
