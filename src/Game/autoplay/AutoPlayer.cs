@@ -227,6 +227,12 @@ public sealed class AutoPlayer
             case AutoPlayGoalKind.Upgrade:
                 progress = _upgrades.Taps;
                 done = _upgrades.Closed > _formClosesAtGoal || !((BuidlHREntity)_target).CanTrigger;
+                if (_upgrades.Closed > _formClosesAtGoal && _arrivedAt < 0f)
+                {
+                    // The form came up on the way in: the visit counts.
+                    _arrivedAt = now;
+                }
+
                 break;
             default:
                 return true;
@@ -311,8 +317,8 @@ public sealed class AutoPlayer
             }
         }
 
-        // Upgrades cheaper than the next lock ground (and any a video pays for) come first.
-        _upgrades.SpendLimit = cheapest != null ? cheapestPrice - 1 : int.MaxValue;
+        // The story comes first: upgrades take only money the next lock ground does not need (videos are free).
+        _upgrades.Reserve = cheapest != null ? cheapestPrice : 0;
         var desk = _upgrades.DeskToVisit(at, purse, (float)_world.Time.Time);
         if (desk != null && !Avoided(desk))
         {

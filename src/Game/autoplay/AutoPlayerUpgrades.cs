@@ -32,8 +32,8 @@ public sealed class AutoPlayerUpgrades
 
     public AutoPlayerUpgrades(World world) => _world = world;
 
-    /// <summary>Money buttons above this price are left alone (what the next lock ground still needs).</summary>
-    public int SpendLimit { get; set; } = int.MaxValue;
+    /// <summary>Money the purse keeps back for the next lock ground; money buttons spend only what is above it.</summary>
+    public int Reserve { get; set; }
 
     /// <summary>Taps on the form's buttons.</summary>
     public int Taps { get; private set; }
@@ -53,14 +53,14 @@ public sealed class AutoPlayerUpgrades
         return form != null && form.SceneObject.ActiveInHierarchy ? form : null;
     }
 
-    /// <summary>Whether a track has a level to buy that the purse and the limit allow, or one a video pays for.</summary>
-    public static bool Worthwhile(UpgradeItem? item, int purse, int limit) =>
+    /// <summary>Whether a track has a level to buy with the money above the reserve, or one a video pays for.</summary>
+    public static bool Worthwhile(UpgradeItem? item, int purse, int reserve) =>
         item is { Price: >= 0 } && (item.CostType == UpgradeCostType.Video ||
-                                     (item.CostType == UpgradeCostType.Money && item.Price <= purse && item.Price <= limit));
+                                     (item.CostType == UpgradeCostType.Money && item.Price <= purse - reserve));
 
     /// <summary>
     /// The HR desk, when walking onto it is worth it: it is bought and opens the form, the player stands off it, a
-    /// track offers a level the purse and the limit allow (or a video), and the last visit is a while ago.
+    /// track offers a level the money above the reserve buys (or a video), and the last visit is a while ago.
     /// </summary>
     public BuidlHREntity? DeskToVisit(Vector3 playerAt, int purse, float now)
     {
@@ -102,8 +102,8 @@ public sealed class AutoPlayerUpgrades
             return null;
         }
 
-        return Worthwhile(user.GetLevelOfPlayerCapacity(), purse, SpendLimit) || Worthwhile(user.GetLevelOfPlayerTimeCost(), purse, SpendLimit) ||
-               Worthwhile(user.GetLevelOfStaffCapacity(), purse, SpendLimit) || Worthwhile(user.GetLevelOfStaffSpeed(), purse, SpendLimit)
+        return Worthwhile(user.GetLevelOfPlayerCapacity(), purse, Reserve) || Worthwhile(user.GetLevelOfPlayerTimeCost(), purse, Reserve) ||
+               Worthwhile(user.GetLevelOfStaffCapacity(), purse, Reserve) || Worthwhile(user.GetLevelOfStaffSpeed(), purse, Reserve)
             ? _desk
             : null;
     }
@@ -167,7 +167,7 @@ public sealed class AutoPlayerUpgrades
         foreach (var row in _rows)
         {
             var data = row.Data;
-            if (!Worthwhile(data, purse, SpendLimit))
+            if (!Worthwhile(data, purse, Reserve))
             {
                 continue;
             }

@@ -20,12 +20,6 @@ public sealed class UpgradeForm : UGuiForm, QXRadioButtonGroupDelegate
     private MyCapacityGuideView? _myCapacityGuideView;
 #pragma warning restore CS0649, IDE0044
 
-    /// <summary>
-    /// The first staff member's transform, or null when nobody is hired; the staff side sets it. Until then the
-    /// staff tab leaves the camera where it is.
-    /// </summary>
-    public static Func<Transform?>? FirstStaffLocator { get; set; }
-
     public UpgradeTabBar? TabBar => _tabGroup;
 
     public IReadOnlyList<TabViewItem> Pages => _tabVIews;
@@ -49,7 +43,7 @@ public sealed class UpgradeForm : UGuiForm, QXRadioButtonGroupDelegate
         }
 
         PlayUISound(UpgradeItemView.TabChangedSound);
-        var target = index == 0 ? PlayerTransform() : FirstStaffLocator?.Invoke();
+        var target = index == 0 ? PlayerTransform() : FirstStaffTransform();
         if (target != null && CameraFollower.HasInstance)
         {
             CameraFollower.Instance.TargetTransform = target;
@@ -110,6 +104,13 @@ public sealed class UpgradeForm : UGuiForm, QXRadioButtonGroupDelegate
         {
             camera.TargetTransform = player;
         }
+    }
+
+    // Nobody hired: the staff tab leaves the camera where it is.
+    private static Transform? FirstStaffTransform()
+    {
+        var staff = StaffManager.HasInstance ? StaffManager.Instance.FirstStaff : null;
+        return staff != null && !staff.IsDestroyed ? staff.CachedTransform : null;
     }
 
     private Transform? PlayerTransform()
