@@ -170,6 +170,43 @@ public sealed class StaffTests
     }
 
     [Fact]
+    public void The_first_hand_out_comes_in_the_first_frame_after_a_staff_member_registers_then_every_fifth_of_a_second()
+    {
+        using var f = new StaffRun();
+        var near = f.Shelf(ShelfAt, ProductType.RollPaper, needed: 1, priority: 1);
+        var far = f.Shelf(ShelfAt + new Vector3(0, 0, -3), ProductType.RollPaper, needed: 1, priority: 5);
+        f.Run.Step(2);
+        var low = StoryTaskManager.Instance.AddTaskMsg(near.Task)!;
+        var high = StoryTaskManager.Instance.AddTaskMsg(far.Task)!;
+
+        var a = f.Show<StaffRollPaperEntity>("StaffRollPaper", Home);
+        var frames = 0;
+        Assert.True(f.Run.RunUntil(() => { frames++; return a.TaskMsg != null; }, 1f));
+        Assert.InRange(frames, 1, 2);
+        Assert.Same(high, a.TaskMsg);
+
+        // The next idle staff member gets the other message in a later hand-out, 0.2 s on.
+        var b = f.Show<StaffRollPaperEntity>("StaffRollPaper", Home + new Vector3(1.5f, 0, 0));
+        Assert.True(f.Run.RunUntil(() => b.TaskMsg != null, 1f));
+        Assert.Same(low, b.TaskMsg);
+        var c = f.Show<StaffRollPaperEntity>("StaffRollPaper", Home + new Vector3(3f, 0, 0));
+        var d = f.Show<StaffRollPaperEntity>("StaffRollPaper", Home + new Vector3(4.5f, 0, 0));
+        f.Run.Step(30);
+        var first = f.Shelf(ShelfAt + new Vector3(-1.5f, 0, 0), ProductType.RollPaper, needed: 1);
+        var second = f.Shelf(ShelfAt + new Vector3(-1.5f, 0, -3), ProductType.RollPaper, needed: 1);
+        f.Run.Step(2);
+        StoryTaskManager.Instance.AddTaskMsg(first.Task);
+        StoryTaskManager.Instance.AddTaskMsg(second.Task);
+        Assert.True(f.Run.RunUntil(() => c.TaskMsg != null, 1f));
+        Assert.Null(d.TaskMsg);
+        frames = 0;
+        Assert.True(f.Run.RunUntil(() => { frames++; return d.TaskMsg != null; }, 1f));
+        Assert.InRange(frames, 12, 13);
+        Assert.Same(first.Task, c.TaskMsg!.StoryTask);
+        Assert.Same(second.Task, d.TaskMsg!.StoryTask);
+    }
+
+    [Fact]
     public void A_staff_member_sleeps_after_its_work_time_without_moving_and_wakes_rested_or_when_the_player_walks_into_it()
     {
         using var f = new StaffRun();
