@@ -362,6 +362,12 @@ public sealed class RaylibAudio : IDisposable
             EngineLog.Error($"Sound file not found: {path}");
             asset.Failed = true;
         }
+        else if (SoundFileCheck.Check(path) is { } damage)
+        {
+            EngineLog.Error($"Sound file '{path}' is damaged ({damage}); it stays silent.");
+            asset.Failed = true;
+            asset.Checked = true;
+        }
         else if (music)
         {
             asset.Music = Raylib.LoadMusicStream(path);
@@ -373,7 +379,7 @@ public sealed class RaylibAudio : IDisposable
             asset.Failed = !Raylib.IsSoundValid(asset.Sound);
         }
 
-        if (asset.Failed && File.Exists(path))
+        if (asset.Failed && !asset.Checked && File.Exists(path))
         {
             EngineLog.Error($"Sound file could not be decoded: {path}");
         }
@@ -443,6 +449,9 @@ public sealed class RaylibAudio : IDisposable
     {
         public bool IsMusic;
         public bool Failed;
+
+        // Refused by the file check (already logged), never handed to the decoder.
+        public bool Checked;
         public Sound Sound;
         public Music Music;
     }

@@ -27,6 +27,13 @@ public static class UiFonts
             return false;
         }
 
+        if (FontFileCheck.Check(path) is { } damage)
+        {
+            EngineLog.Error($"UI font '{path}' is damaged ({damage}); labels use the built-in font.");
+            UseDefault();
+            return false;
+        }
+
         var codepoints = LatinCodepoints();
         if (extraCodepoints != null)
         {

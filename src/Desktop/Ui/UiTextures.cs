@@ -13,8 +13,13 @@ public static class UiTextures
     {
         if (!Loaded.TryGetValue(path, out texture))
         {
-            texture = File.Exists(path) ? Raylib.LoadTexture(path) : default;
-            if (texture.Id == 0)
+            var damage = File.Exists(path) ? ImageFileCheck.Check(path) : null;
+            texture = File.Exists(path) && damage == null ? Raylib.LoadTexture(path) : default;
+            if (damage != null)
+            {
+                EngineLog.Error($"UI image '{path}' is damaged ({damage}); its sprites draw as stand-ins.");
+            }
+            else if (texture.Id == 0)
             {
                 EngineLog.Warning($"UI image '{Path.GetFileName(path)}' could not be loaded; its sprites draw as stand-ins.");
             }

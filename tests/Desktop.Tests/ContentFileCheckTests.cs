@@ -1,0 +1,104 @@
+using System.Text;
+
+namespace Bathhouse.Desktop.Tests;
+
+/// <summary>Files are looked over before the native loaders get them: sound ones pass, damaged ones are named.</summary>
+public class ContentFileCheckTests
+{
+    private static readonly string Game = Path.Combine(FindRoot(), "Assets", "GameMain");
+
+    private static string FindRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+        {
+            if (Directory.Exists(Path.Combine(d.FullName, "Assets", "GameMain")))
+            {
+                return d.FullName;
+            }
+        }
+
+        throw new InvalidOperationException("no Assets/GameMain above the tests");
+    }
+
+    [Fact]
+    public void Every_shipped_font_sound_and_image_passes()
+    {
+        var files = Directory.GetFiles(Game, "*", SearchOption.AllDirectories);
+        var checkedCount = 0;
+        foreach (var file in files)
+        {
+            var reason = Path.GetExtension(file).ToLowerInvariant() switch
+            {
+                ".ttf" or ".otf" => FontFileCheck.Check(file),
+                ".mp3" or ".wav" or ".ogg" => SoundFileCheck.Check(file),
+                ".png" => ImageFileCheck.Check(file),
+                _ => "skip",
+            };
+            if (reason != "skip")
+            {
+                Assert.True(reason == null, $"{file}: {reason}");
+                checkedCount++;
+            }
+        }
+
+        Assert.True(checkedCount >= 10, $"only {checkedCount} files checked");
+    }
+
+    public static TheoryData<string, string> Damage => new()
+    {
+        { "font", "truncated" }, { "font", "random" }, { "font", "text" }, { "font", "empty" }, { "font", "bad glyph offset" },
+        { "sound", "truncated" }, { "sound", "random" }, { "sound", "text" }, { "sound", "empty" },
+        { "image", "truncated" }, { "image", "random" }, { "image", "text" }, { "image", "empty" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_file_is_refused_with_a_reason(string kind, string damage)
+    {
+        var good = kind switch
+        {
+            "font" => File.ReadAllBytes(Path.Combine(Game, "Fonts", "MainFont.ttf")),
+            "sound" => File.ReadAllBytes(Directory.GetFiles(Path.Combine(Game, "Sounds"), "*.mp3")[0]),
+            _ => File.ReadAllBytes(Path.Combine(Game, "UI", "UISprites", "atlas_ui.png")),
+        };
+        var random = new byte[4096];
+        new System.Random(5).NextBytes(random);
+        var bytes = damage switch
+        {
+            "truncated" => good[..(kind == "sound" ? 300 : good.Length / 2)],
+            "random" => random,
+            "text" => Encoding.UTF8.GetBytes(string.Concat(Enumerable.Repeat("not really a file of this kind\n", 100))),
+            "empty" => [],
+            _ => BreakGlyphOffset(good),
+        };
+
+        var reason = kind switch
+        {
+            "font" => FontFileCheck.Check(bytes),
+            "sound" => SoundFileCheck.Check(bytes, ".mp3"),
+            _ => ImageFileCheck.Check(bytes),
+        };
+
+        Assert.False(string.IsNullOrEmpty(reason));
+    }
+
+    // The last 'loca' entry points far beyond the glyph table, as a damaged download might.
+    private static byte[] BreakGlyphOffset(byte[] font)
+    {
+        var copy = (byte[])font.Clone();
+        int tables = copy[4] << 8 | copy[5];
+        for (var i = 0; i < tables; i++)
+        {
+            var at = 12 + i * 16;
+            if (Encoding.ASCII.GetString(copy, at, 4) == "loca")
+            {
+                var offset = copy[at + 8] << 24 | copy[at + 9] << 16 | copy[at + 10] << 8 | copy[at + 11];
+                var length = copy[at + 12] << 24 | copy[at + 13] << 16 | copy[at + 14] << 8 | copy[at + 15];
+                copy.AsSpan(offset + length - 2, 2).Fill(0xFF);
+                copy.AsSpan(offset + length - 4, 2).Fill(0xFF);
+            }
+        }
+
+        return copy;
+    }
+}
