@@ -48,6 +48,11 @@ def shelf(pos, product, rows=2, cols=2):
                 box((0.1, 0.45, 0.1), (-0.7, 0.23, -0.7), SHELF), box((0.1, 0.45, 0.1), (0.7, 0.23, -0.7), SHELF),
                 box((0.1, 0.45, 0.1), (-0.7, 0.23, 0.7), SHELF), box((0.1, 0.45, 0.1), (0.7, 0.23, 0.7), SHELF)]}]}
 
+# The yellow marker in front of a shelf: a 1.4 x 0.5 bar.
+GUIDE_HALF_WIDTH = 0.7
+GUIDE_HALF_DEPTH = 0.25
+
+
 def guide(pos):
     return {"name": "Guide", "position": list(pos), "shapes": [
         box((1.4, 0.02, 0.5), (0, 0, 0), GUIDE, castShadow=False),
@@ -74,11 +79,17 @@ def task(pos, product):
             "components": [{"type": "StoryTask", "fields": {"TaskType": "Provider", "ProductType": product, "Priority": 1}}]}
 
 def goods_root(name, remark, product, shelf_pos, children, rows=2, cols=2):
-    # The root's trigger sits over the shelf: carriers standing there hand their goods over.
+    # The root's trigger covers the yellow marker exactly: a carrier whose body touches the marker hands its goods
+    # over, one whose body is off it does not. Towards the shelf it goes on to the shelf's far side, so stepping
+    # further in still hands over.
     sx, sy, sz = shelf_pos
     kids = [shelf((sx, 0.55, sz), product, rows, cols), guide((sx, 0.03, sz - 1.45)), task((sx, 0, sz - 1.1), product)]
+    half_w = GUIDE_HALF_WIDTH
+    front = sz - 1.45 - GUIDE_HALF_DEPTH
+    back = sz + 0.9
     return remark, {"name": name, "components": [
-        {"type": "BoxCollider", "fields": {"IsTrigger": True, "Size": [2.4, 1.6, 3.0], "Center": [sx, 0.8, sz - 0.6]}},
+        {"type": "BoxCollider", "fields": {"IsTrigger": True, "Size": [round(2 * half_w, 3), 1.6, round(back - front, 3)],
+                                           "Center": [sx, 0.8, round((front + back) / 2, 3)]}},
         {"type": "ProductCollecter", "fields": {"CollectedProductType": product, "CollectInterval": 0.1}}],
         "children": kids + children}
 

@@ -518,10 +518,10 @@ public sealed class GameHost
     {
         try
         {
-            Renderer ??= new SceneRenderer();
+            Renderer ??= new SceneRenderer { DrawGround = _drawGround ??= () => UiRenderer.Draw(World, UiLayer.Ground) };
             Renderer.Draw(World, World.ScreenWidth, World.ScreenHeight);
 
-            UiRenderer.Draw(World);
+            UiRenderer.Draw(World, UiLayer.Screen);
             DrawUi?.Invoke(this);
         }
         catch (Exception e)
@@ -529,6 +529,8 @@ public sealed class GameHost
             FrameError("draw", e);
         }
     }
+
+    private Action? _drawGround;
 
     private void FrameError(string phase, Exception e)
     {

@@ -104,6 +104,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     public float GroundHeight { get; set; }
 
     /// <summary>Draws the world into the current target. Call between BeginDrawing/EndDrawing (or texture mode).</summary>
+    /// <summary>2D drawing between the fixed geometry and the moving things (floor labels); optional.</summary>
+    public Action? DrawGround { get; set; }
+
     public void Draw(World world, int width, int height)
     {
         var camera = Gather(world);
@@ -139,6 +142,17 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Raylib.DrawMesh(_batches[i], material, Matrix4x4.Identity);
                 DrawCalls++;
             }
+        }
+
+        if (DrawGround != null)
+        {
+            // Floor labels go over the level's fixed geometry and under everything that moves.
+            Raylib.EndMode3D();
+            DrawGround();
+            Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+            Rlgl.DisableBackfaceCulling();
         }
 
         var mask = camera.CullingMask;

@@ -15,13 +15,25 @@ namespace Bathhouse.Desktop;
 public static class UiRenderer
 {
     /// <summary>Draws every canvas of the world; the window must be open and sized like the world's screen.</summary>
-    public static void Draw(World world)
+    public static void Draw(World world) => Draw(world, UiLayer.All);
+
+    /// <summary>
+    /// Draws the canvases of one layer: <see cref="UiLayer.Ground"/> are those with a negative sorting order (labels
+    /// on the floor such as lock-ground prices), drawn inside the 3D pass before the moving things so characters
+    /// walk over them; <see cref="UiLayer.Screen"/> is the rest, over the 3D view.
+    /// </summary>
+    public static void Draw(World world, UiLayer layer)
     {
         var items = UISystem.Of(world).CollectDrawList();
         var screenH = world.ScreenHeight;
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
+            if ((layer == UiLayer.Ground && item.SortingOrder >= 0) || (layer == UiLayer.Screen && item.SortingOrder < 0))
+            {
+                continue;
+            }
+
             var g = item.Graphic;
             var color = g.Color;
             var tint = TintOf(g);
