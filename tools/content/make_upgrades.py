@@ -180,23 +180,24 @@ def make_desk():
     dump("Entities/BuidlHR.prefab", {
         "name": "BuidlHR",
         # Stepping onto the mat in front of the desk opens the upgrade form.
-        "components": [{"type": "BoxCollider", "fields": {"IsTrigger": True, "Size": [2.4, 1.0, 1.8], "Center": [0, 0.5, -0.3]}}],
-        "shapes": [shape("Box", "#E2F3EC", (3.2, 0.04, 3.2), (0, 0.02, 0), castShadow=False)],
+        "components": [{"type": "BoxCollider", "fields": {"IsTrigger": True, "Size": [2.6, 1.0, 2.4], "Center": [0, 0.5, -0.1]}}],
+        # The desk stands behind the lock ground's plate, so whoever paid for it stands on the mat.
+        "shapes": [shape("Box", "#E2F3EC", (3.2, 0.04, 4.4), (0, 0.02, 0.6), castShadow=False)],
         "children": [
-            {"name": "Mat", "position": [0, 0.045, -0.3], "shapes": [
+            {"name": "Mat", "position": [0, 0.045, -0.1], "shapes": [
                 shape("Cylinder", green, (1.5, 0.02, 1.5), castShadow=False),
                 shape("Cylinder", "#FFFFFF", (1.2, 0.025, 1.2), castShadow=False),
                 shape("Box", green, (0.5, 0.03, 0.16), (0, 0, 0.1), castShadow=False),
                 shape("Box", green, (0.16, 0.03, 0.5), (0, 0, 0.1), castShadow=False)]},
-            solid("Desk", (0, 0, 1.05), (2.2, 0.85, 0.8), [
+            solid("Desk", (0, 0, 1.75), (2.2, 0.85, 0.8), [
                 shape("Box", "#F7F7F5", (2.2, 0.85, 0.8), (0, 0.425, 0)),
                 shape("Box", green, (2.24, 0.08, 0.84), (0, 0.85, 0)),
                 shape("Box", "#2E2A33", (0.7, 0.45, 0.06), (-0.4, 1.15, 0.15)),
                 shape("Box", "#FFD54A", (0.5, 0.05, 0.35), (0.5, 0.9, 0))]),
-            solid("Chair", (0, 0, 1.75), (0.7, 1.2, 0.6), [
+            solid("Chair", (0, 0, 2.45), (0.7, 1.2, 0.6), [
                 shape("Box", "#2E7D66", (0.7, 0.5, 0.6), (0, 0.25, 0)),
                 shape("Box", "#2E7D66", (0.7, 0.8, 0.14), (0, 0.85, 0.25))]),
-            {"name": "Sign", "position": [0, 2.3, 1.5], "shapes": [
+            {"name": "Sign", "position": [0, 2.3, 2.2], "shapes": [
                 shape("Box", green, (1.8, 0.55, 0.08), castShadow=False),
                 shape("Box", "#FFFFFF", (0.3, 0.3, 0.09), (-0.45, 0, 0), castShadow=False),
                 shape("Box", "#FFFFFF", (0.8, 0.1, 0.09), (0.25, 0.08, 0), castShadow=False),
