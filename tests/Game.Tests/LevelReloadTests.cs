@@ -25,13 +25,16 @@ public sealed class LevelReloadTests
         .OrderBy(g => g.Key, StringComparer.Ordinal)
         .Select(g => $"{g.Key} x{g.Count()}"));
 
+    private static string Walls(GameRun run) => string.Join(",", run.World.FindComponents<StoryEmptyWall>(includeInactive: true)
+        .Where(w => w.SceneObject.ActiveInHierarchy).Select(w => w.SceneObject.Name).OrderBy(n => n, StringComparer.Ordinal));
+
     [Fact]
     public void A_level_shut_down_and_loaded_again_shows_what_a_fresh_start_shows()
     {
         using var run = new GameRun(prepareDataDir: WriteTwoStoriesBought);
         Assert.True(run.RunUntil(() => Game.HasInstance && Game.Instance.State == GameState.Loaded, 10f));
         run.Step(60);
-        var fresh = Census();
+        var fresh = Census() + " | walls standing: " + Walls(run);
         Assert.Contains("StoryEntity Assets/GameMain/Entities/Story_3.prefab x1", fresh, StringComparison.Ordinal);
         Assert.Contains("LockGround", fresh, StringComparison.Ordinal);
 
@@ -39,7 +42,7 @@ public sealed class LevelReloadTests
         Assert.True(run.RunUntil(() => Game.Instance.State == GameState.Loaded, 10f));
         run.Step(60);
 
-        Assert.Equal(fresh, Census());
+        Assert.Equal(fresh, Census() + " | walls standing: " + Walls(run));
         Assert.DoesNotContain(run.Lines, l => l.Level == Bathhouse.Engine.LogLevel.Error);
     }
 }

@@ -84,13 +84,20 @@ public sealed class HostLog
             else if (level != LogLevel.Debug)
             {
 #pragma warning disable RS0030 // the host log is the console's one writer until a later log takes over
-                if (level >= LogLevel.Warning)
+                try
                 {
-                    Console.Error.WriteLine(line);
+                    if (level >= LogLevel.Warning)
+                    {
+                        Console.Error.WriteLine(line);
+                    }
+                    else
+                    {
+                        Console.WriteLine(line);
+                    }
                 }
-                else
+                catch (IOException)
                 {
-                    Console.WriteLine(line);
+                    // The terminal went away: the run goes on without it.
                 }
 #pragma warning restore RS0030
             }

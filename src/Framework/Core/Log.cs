@@ -237,13 +237,21 @@ public static class Log
 #pragma warning disable RS0030 // the log is the one place allowed to write to the console
     private static void WriteConsole(LogLevel level, string line)
     {
-        if (level >= LogLevel.Warning)
+        try
         {
-            Console.Error.WriteLine(line);
+            if (level >= LogLevel.Warning)
+            {
+                Console.Error.WriteLine(line);
+            }
+            else
+            {
+                Console.Out.WriteLine(line);
+            }
         }
-        else
+        catch (IOException)
         {
-            Console.Out.WriteLine(line);
+            // The terminal went away (closed window, broken pipe): the game goes on and still saves on its way out.
+            ConsoleEnabled = false;
         }
     }
 #pragma warning restore RS0030
