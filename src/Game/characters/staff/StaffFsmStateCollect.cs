@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace QXGF;
 
 /// <summary>
@@ -14,6 +12,9 @@ public sealed class StaffFsmStateCollect : QXFSMState<StaffEntity, StaffFsmState
     private float _searchInterval;
     private bool _startSearch = true;
     private StaffEntity? _owner;
+
+    /// <summary>The staff member this state belongs to, once entered.</summary>
+    public StaffEntity? Owner => _owner;
 
     /// <summary>The output it goes to; none while searching finds nothing.</summary>
     public StoryTask? StoryTask => _storyTask;
@@ -79,7 +80,4 @@ public sealed class StaffFsmStateCollect : QXFSMState<StaffEntity, StaffFsmState
         base.OnExit(owner, fsm, isShutdown);
         _storyTask = null;
     }
-
-    /// <summary>The position the staff member walks to, for views and tests; zero while none is chosen.</summary>
-    public Vector3 Target => _storyTask != null ? _storyTask.GetTaskPosition() : Vector3.Zero;
 }
