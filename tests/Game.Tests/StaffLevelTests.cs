@@ -46,6 +46,27 @@ public sealed class StaffLevelTests : IDisposable
         }
     }
 
+    [Fact]
+    public void In_the_whole_level_every_staff_kind_brings_its_goods_to_the_places_that_use_them()
+    {
+        var points = new List<int> { 1, 101, 201, 301, 401, 501, 502, 503, 504, 505, 601, 602, 701 };
+        points.AddRange(new[] { 801, 802, 803, 804, 805, 901, 902, 903, 904, 905, 906, 1001, 1002, 1003, 1004, 1005, 1006, 1007 });
+        points.AddRange(new[] { 1101, 1102, 1103, 1104, 1105, 1106, 1201, 1202, 1203, 1204, 1205, 1206, 1207, 1301, 1302, 1303 });
+        SaveWithBought(_dataDir, 13, points);
+
+        using var run = new GameRun(dataDir: _dataDir);
+        Assert.True(run.RunUntil(Loaded, 10f));
+        Assert.True(run.RunUntil(() => StaffManager.HasInstance && StaffManager.Instance.StaffEntities.Count == 6, 10f), "not every staff member is shown");
+        var staff = StaffManager.Instance.StaffEntities.ToArray();
+        Assert.Equal(
+            new[] { ProductType.RollPaper, ProductType.PullPaper, ProductType.Soap, ProductType.ShowerGal, ProductType.Towel, ProductType.WashPot }.Order(),
+            staff.Select(s => s.StaffType).Order());
+        run.RunUntil(() => staff.All(s => s.Delivered > 0), 300f);
+        var report = string.Join(", ", staff.Select(s => $"{s.StaffType} {s.Delivered} {s.StaffFsm!.CurrentStateKey}"));
+        Assert.True(staff.All(s => s.Delivered > 0), report);
+        Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error);
+    }
+
     internal static bool Loaded() => GameEntry.Event != null && Game.HasInstance && Game.Instance.State == GameState.Loaded;
 
     [Fact]
