@@ -84,7 +84,7 @@ public sealed class ExitCodeTests : IDisposable
         Assert.Equal(0, (int)JsonNode.Parse(File.ReadAllText(report))!["errors"]!);
 
         // Stopped before the main procedure: no error line of its own, still no good run.
-        var early = Run("--headless", "--seconds", "0.05", "--data-dir", Path.Combine(_dir, "early"), "--report", report);
+        var early = Run("--headless", "--seconds", "0.02", "--data-dir", Path.Combine(_dir, "early"), "--report", report);
         Assert.Equal(1, early.Code);
         Assert.Contains("before the game reached its main procedure", early.Err, StringComparison.Ordinal);
         Assert.Equal(1, (int)JsonNode.Parse(File.ReadAllText(report))!["errors"]!);

@@ -19,7 +19,9 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
 
     private string Settings => Path.Combine(_dir, "settings.json");
 
-    private static Process Start(params string[] args)
+    private static Process Start(params string[] args) => Start(null, args);
+
+    private static Process Start(Action<string>? onLine, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(typeof(Program).Assembly.Location);
@@ -29,7 +31,13 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
         }
 
         var p = Process.Start(psi)!;
-        p.OutputDataReceived += static (_, _) => { };
+        p.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data != null)
+            {
+                onLine?.Invoke(e.Data);
+            }
+        };
         p.ErrorDataReceived += static (_, _) => { };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
@@ -104,9 +112,22 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
         var savedWrites = 0;
         for (var kill = 1; kill <= Kills; kill++)
         {
-            using (var p = Start("--headless", "--autoplay", "--data-dir", _dir, "--seed", kill.ToString(System.Globalization.CultureInfo.InvariantCulture)))
+            // Every other kill lands while the game starts (and writes its first settings); the rest while it plays
+            // and saves its purchases, however slow the machine is to get there.
+            using var playing = new ManualResetEventSlim();
+            using (var p = Start(line => { if (line.StartsWith("[Info] Autoplay at", StringComparison.Ordinal)) { playing.Set(); } },
+                       "--headless", "--autoplay", "--data-dir", _dir, "--seed", kill.ToString(System.Globalization.CultureInfo.InvariantCulture)))
             {
-                Thread.Sleep(random.Next(250, 1100));
+                if (kill % 2 == 0)
+                {
+                    Thread.Sleep(random.Next(50, 700));
+                }
+                else
+                {
+                    playing.Wait(TimeSpan.FromSeconds(10));
+                    Thread.Sleep(random.Next(0, 900));
+                }
+
                 p.Kill();
                 Assert.True(p.WaitForExit(10_000));
             }

@@ -26,7 +26,7 @@ public sealed class BadSaveTests
 
     private static JsonObject User(JsonObject save) => save[Constant.Setting.UserData]!.AsObject();
 
-    public static TheoryData<string> Cases => new() { "gold as text", "gold a fraction", "gold above 2^31", "gold negative", "stories not a list", "level without a row" };
+    public static TheoryData<string> Cases => new() { "gold as text", "gold a fraction", "gold above 2^31", "gold negative", "stories not a list", "level without a row", "lock state unknown", "empty story entry" };
 
     private static (string Key, string Field) Spoil(string name, JsonObject save)
     {
@@ -38,6 +38,8 @@ public sealed class BadSaveTests
             case "gold negative": User(save)["Gold"] = -40; return (Constant.Setting.UserData, "Gold");
             case "stories not a list": save[StoryManager.SettingName]!["Stories"] = 5; return (StoryManager.SettingName, "Stories");
             case "level without a row": User(save)["LogicLevelId"] = 7; return (Constant.Setting.UserData, "LogicLevelId");
+            case "lock state unknown": save[StoryManager.SettingName]!["Stories"]![1]!["LockState"] = 99; return (StoryManager.SettingName, "LockState");
+            case "empty story entry": save[StoryManager.SettingName]!["Stories"]!.AsArray().Add(null); return (StoryManager.SettingName, "empty entries");
             default: throw new ArgumentException(name);
         }
     }
@@ -59,7 +61,7 @@ public sealed class BadSaveTests
                 run.Step(120);
                 var error = Assert.Single(run.Lines, l => l.Level == LogLevel.Error);
                 Assert.Contains($"'{key}'", error.Message, StringComparison.Ordinal);
-                Assert.Contains($"'{field}", error.Message, StringComparison.Ordinal);
+                Assert.Contains(field, error.Message, StringComparison.Ordinal);
 
                 // What reads is kept: the other fields of the user record and the story points.
                 var user = GameEntry.User.Data;

@@ -48,7 +48,36 @@ public sealed class StoryManager : SingletonMono<StoryManager>, IStoryStarter
         _cachedSetting = stored ?? new StorySetting();
         _cachedSetting.Stories ??= new List<StorySettingInfo>();
         _cachedSetting.StoryPoints ??= new List<StoryPointSettingInfo>();
+        Repair(_cachedSetting, store);
         return _cachedSetting;
+    }
+
+    // Entries that read but can not be right: empty entries are dropped and unknown lock states read as locked,
+    // with the stored text kept beside the save first.
+    private static void Repair(StorySetting setting, SettingManager? store)
+    {
+        var dropped = setting.Stories.RemoveAll(static s => s == null) + setting.StoryPoints.RemoveAll(static p => p == null);
+        var invalid = 0;
+        foreach (var story in setting.Stories)
+        {
+            invalid += Valid(story.LockState) ? 0 : 1;
+            story.LockState = Valid(story.LockState) ? story.LockState : LockState.Lock;
+        }
+
+        foreach (var point in setting.StoryPoints)
+        {
+            invalid += Valid(point.LockState) ? 0 : 1;
+            point.LockState = Valid(point.LockState) ? point.LockState : LockState.Lock;
+        }
+
+        if (dropped + invalid > 0)
+        {
+            var aside = store?.KeepOriginal(SettingName);
+            GameLog.Error("Setting '{0}' has {1} empty entries and {2} 'LockState' fields that are not a lock state: dropped, and read as locked; the stored text is kept in '{3}'.",
+                SettingName, dropped, invalid, aside ?? "(not copied)");
+        }
+
+        static bool Valid(LockState state) => state is LockState.Lock or LockState.Unlocking or LockState.Unlock;
     }
 
     public void RegisiterEmptyWall(StoryEmptyWall wall)
