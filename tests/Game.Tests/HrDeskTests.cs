@@ -95,6 +95,32 @@ public sealed class HrDeskTests : IDisposable
         Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error);
     }
 
+    [Fact]
+    public void With_staff_hired_the_staff_tab_looks_at_the_first_staff_member_and_its_upgrade_sparkles_on_it()
+    {
+        StaffLevelTests.SaveWithStoryFiveBought(_dataDir, gold: 100, hired: true);
+        using var run = new GameRun(dataDir: _dataDir);
+        Assert.True(run.RunUntil(StaffLevelTests.Loaded, 10f));
+        Assert.True(run.RunUntil(() => StaffManager.HasInstance && StaffManager.Instance.FirstStaff != null, 5f));
+        var staff = StaffManager.Instance.FirstStaff!;
+        Assert.NotNull(GameEntry.UI.OpenUIForm(UIFormId.UpgradeForm));
+        run.Step(30);
+        var form = AutoPlayerUpgrades.OpenForm()!;
+        Tap(run, form.TabBar!.Items[1].Button);
+        Assert.Same(staff.CachedTransform, CameraFollower.Instance.CurrentTarget);
+
+        var row = form.SceneObject.GetComponentInChildren<UpgradeItemViewStaffCapacity>()!;
+        Tap(run, row.MoneyButton!);
+        Assert.Equal(2, GameEntry.User.Data.LevelStaffCapacity);
+        run.Step(10);
+        Assert.Contains(run.World.FindComponents<Effect>(), e => e.Data?.TypeId == 50002 && e.Data.OwnerEntityId == staff.Id);
+
+        Tap(run, form.CloseButton!);
+        run.Step(30);
+        Assert.Same(run.World.FindComponent<PlayerEntity>()!.CachedTransform, CameraFollower.Instance.CurrentTarget);
+        Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error);
+    }
+
     private static bool Play(GameRun run, AutoPlayer player, Func<bool> until, float maxSeconds)
     {
         var frames = (int)(maxSeconds / GameRun.Frame);

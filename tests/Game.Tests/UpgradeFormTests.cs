@@ -158,6 +158,28 @@ public sealed class UpgradeFormTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_video_ready_the_video_button_only_shows_the_toast_and_a_skipped_video_gives_nothing()
+    {
+        User.LevelPlayerCapacity = 3;
+        var helper = new UnansweredHelper { Ready = false };
+        AdComponent.Instance.UseHelper(helper);
+        Open();
+        var capacity = Row<UpgradeItemViewPlayerCapacity>(Form);
+        Tap(capacity.VideoButton!);
+        Assert.Equal(3, User.LevelPlayerCapacity);
+        Assert.Equal("No video is ready right now. Try again later.", GameEntry.Native.Toast!.Text);
+
+        helper.Ready = true;
+        Tap(capacity.VideoButton!);
+        Assert.True(AdComponent.Instance.IsHoldingMute);
+        helper.Close(new ADResult(2, "skipped", -1));
+        _run.Step(2);
+        Assert.Equal(3, User.LevelPlayerCapacity);
+        Assert.False(AdComponent.Instance.IsHoldingMute);
+        Assert.Equal(0, DesignEvents("upgrade:101"));
+    }
+
+    [Fact]
     public void The_levels_bought_are_there_after_a_restart()
     {
         GameEntry.User.AddGold(200);
@@ -245,5 +267,15 @@ public sealed class UpgradeFormTests : IDisposable
         }
 
         return count;
+    }
+
+    /// <summary>A network helper whose videos end when the test says so.</summary>
+    private sealed class UnansweredHelper : DefaultADHelper
+    {
+        public bool Ready { get; set; } = true;
+
+        public override bool IsVideoReady() => Ready;
+
+        public void Close(ADResult result) => _videoCallbacks!.OnCloseCallback!(result);
     }
 }
