@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# Synthesises the game's short sound effects and a calm music loop into Assets/GameMain/Sounds/*.mp3 with sox.
-# Needs Debian's sox and libsox-fmt-mp3. Re-running rewrites the files.
+# Synthesises the game's short sound effects and a calm music loop into Assets/GameMain/Sounds/*.mp3, and the UI
+# sounds into Assets/GameMain/UI/UISounds/*.mp3, with sox. Needs Debian's sox and libsox-fmt-mp3.
+# Re-running rewrites the files; `make-sounds.sh ui` writes the UI sounds only.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out=Assets/GameMain/Sounds
@@ -12,6 +13,35 @@ rate=44100
 mp3() { # name, wav
   sox "$2" -C 96 -r $rate -c 1 "$out/$1.mp3"
 }
+
+ui_sounds() {
+  local ui=Assets/GameMain/UI/UISounds
+  mkdir -p "$ui"
+  # Tab: a soft wooden double tick.
+  sox -n -r $rate -c 1 "$tmp/t1.wav" synth 0.03 sine 1320 fade q 0.001 0.03 0.025 gain -6
+  sox -n -r $rate -c 1 "$tmp/t2.wav" synth 0.05 sine 1760 fade q 0.001 0.05 0.04 gain -8
+  sox "$tmp/t1.wav" "$tmp/t2.wav" "$tmp/tab.wav" norm -6
+  sox "$tmp/tab.wav" -C 96 -r $rate -c 1 "$ui/Tab.mp3"
+  # Upgrade: a quick rising sparkle ending on a bright chord.
+  for n in 784 988 1175 1568; do
+    sox -n -r $rate -c 1 "$tmp/u$n.wav" synth 0.07 sine $n sine $((n * 3 / 2)) fade q 0.002 0.07 0.04 gain -6
+  done
+  sox -n -r $rate -c 1 "$tmp/uc.wav" synth 0.55 sine 1568 sine 1976 sine 2349 fade q 0.003 0.55 0.5 gain -10
+  sox "$tmp/u784.wav" "$tmp/u988.wav" "$tmp/u1175.wav" "$tmp/u1568.wav" "$tmp/uc.wav" "$tmp/upgrade.wav" reverb 25 norm -3
+  sox "$tmp/upgrade.wav" -C 96 -r $rate -c 1 "$ui/Upgrade.mp3"
+  # Coins: three small clinks, a money sound that is not the register of the game's payouts.
+  for n in 2960 3520 3136; do
+    sox -n -r $rate -c 1 "$tmp/c$n.wav" synth 0.09 sine $n sine $((n * 2)) fade q 0.001 0.09 0.08 gain -8
+  done
+  sox "$tmp/c2960.wav" "$tmp/c3520.wav" "$tmp/c3136.wav" "$tmp/coins.wav" norm -4
+  sox "$tmp/coins.wav" -C 96 -r $rate -c 1 "$ui/Coins.mp3"
+  ls -l "$ui"
+}
+
+if [ "${1:-all}" = ui ]; then
+  ui_sounds
+  exit 0
+fi
 
 # A two-note bright clink.
 sox -n -r $rate -c 1 "$tmp/a.wav" synth 0.07 sine 2637 fade q 0.002 0.07 0.05 gain -4
@@ -74,3 +104,4 @@ sox "$tmp"/m*.wav "$tmp/music.wav" reverb 40 norm -6 trim 0 8
 mp3 Music "$tmp/music.wav"
 
 ls -l "$out"
+ui_sounds

@@ -46,7 +46,7 @@ public sealed class UpgradeFormTests : IDisposable
         Assert.True(form.CapacityGuide.FingerTween != null);
         var camera = CameraFollower.Instance;
         Assert.Same(CameraSetting.Instance.Setting!.GetView(CameraViewType.UpgradeView), camera.TargetSetting);
-        Assert.Contains("Click", _sounds[^1]);
+        Assert.Contains("UISounds/Tab", _sounds[^1]);
 
         // Rows show their level and price in the current language.
         var time = Row<UpgradeItemViewPlayerTimeCost>(form);
@@ -105,7 +105,7 @@ public sealed class UpgradeFormTests : IDisposable
         Assert.Equal("Not enough money!", toast.Text);
         Step(0.3f);
         Assert.Equal(1f, toast.Alpha);
-        Assert.Contains(_sounds, s => s.Contains("Cash"));
+        Assert.Contains(_sounds, s => s.Contains("UISounds/Coins"));
 
         // Enough money: the level rises, the money goes, the use time takes the new value, the player sparkles.
         GameEntry.User.AddGold(100);
@@ -115,7 +115,7 @@ public sealed class UpgradeFormTests : IDisposable
         Assert.Equal(20, User.Gold);
         Assert.Equal(5f, CustomerFsmStateUse<StoryItemToilet>.ReadTimeCost());
         Step(0.2f);
-        Assert.Contains(_sounds, s => s.Contains("Unlock"));
+        Assert.Contains(_sounds, s => s.Contains("UISounds/Upgrade"));
         Assert.Contains(World.FindComponents<Effect>(), e => e.Data?.TypeId == 50002);
         Assert.Equal(0, DesignEvents("upgrade:102"));
         Assert.Equal(1, DesignEvents("upgrade:101"));
