@@ -24,6 +24,7 @@ public class StartupTests
 
         Assert.True(run.Has("Load font 'Main SDF' OK."));
         Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal(0, GameEntry.Network.NetworkChannelCount);
 
         // The level's roots are active and the home form is open.
         var level = run.World.Scenes.First(s => s.Path == "Assets/GameMain/Scenes/Level/Bathhouse.scene");

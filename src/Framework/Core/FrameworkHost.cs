@@ -5,7 +5,7 @@ namespace Bathhouse.Framework;
 /// <summary>
 /// The framework on the entry object: creates every service on creation, registers them in
 /// <see cref="FrameworkComponents"/>, starts the procedures on its first frame, updates the services each frame
-/// (resources, scenes, procedures, entities, UI forms, sounds, settings, debugger, event dispatch) and shuts
+/// (resources, scenes, procedures, entities, UI forms, sounds, settings, debugger, network, event dispatch) and shuts
 /// them down when destroyed. Public fields are its set-up, as the launch scene sets them.
 /// </summary>
 public sealed class FrameworkHost : Component
@@ -171,7 +171,7 @@ public sealed class FrameworkHost : Component
         FileSystem = new FileSystemManager(dataDir);
         Fsm = new FsmManager();
         Localization = new LocalizationManager(Resource, Event);
-        Network = new NetworkManager();
+        Network = new NetworkManager(Event);
         ObjectPool = new ObjectPoolManager();
         Procedure = new ProcedureManager();
         Scene = new SceneManager(world, Resource, Event);
@@ -263,6 +263,7 @@ public sealed class FrameworkHost : Component
         }
 
         Debugger.Update(real);
+        Network.Update(dt, real);
         Event.Update();
     }
 

@@ -1,0 +1,7 @@
+namespace QXGF;
+
+/// <summary>A packet the client sends.</summary>
+public abstract class CSPacketBase : PacketBase
+{
+    public override PacketType PacketType => PacketType.ClientToServer;
+}

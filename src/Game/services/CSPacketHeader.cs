@@ -1,0 +1,6 @@
+namespace QXGF;
+
+public sealed class CSPacketHeader : PacketHeaderBase
+{
+    public override PacketType PacketType => PacketType.ClientToServer;
+}

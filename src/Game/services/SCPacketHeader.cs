@@ -1,0 +1,6 @@
+namespace QXGF;
+
+public sealed class SCPacketHeader : PacketHeaderBase
+{
+    public override PacketType PacketType => PacketType.ServerToClient;
+}
