@@ -19,6 +19,7 @@ public sealed class AutoPlayerUpgrades
     /// <summary>Play between two visits to the desk.</summary>
     public const float RevisitSeconds = 20f;
 
+    private static string? s_formAsset;
     private readonly World _world;
     private readonly List<UpgradeItemView> _rows = new();
     private bool _down;
@@ -44,12 +45,24 @@ public sealed class AutoPlayerUpgrades
     /// <summary>The upgrade form when it is open.</summary>
     public static UpgradeForm? OpenForm()
     {
-        if (GameEntry.UI == null || GameEntry.DataTable == null)
+        if (GameEntry.UI == null)
         {
             return null;
         }
 
-        var form = GameEntry.UI.GetUIForm(UIFormId.UpgradeForm) as UpgradeForm;
+        // Asked every frame: the form's asset path is built once.
+        if (s_formAsset == null)
+        {
+            var row = GameEntry.DataTable?.GetDataTable<DRUIForm>()?.GetDataRow((int)UIFormId.UpgradeForm);
+            if (row == null)
+            {
+                return null;
+            }
+
+            s_formAsset = AssetUtility.GetUIFormAsset(row.AssetName);
+        }
+
+        var form = GameEntry.UI.GetUIForm(s_formAsset)?.Logic as UpgradeForm;
         return form != null && form.SceneObject.ActiveInHierarchy ? form : null;
     }
 
