@@ -205,9 +205,10 @@ def make_home():
     hint = ui("UpgradeHint", rect((1, 0), pivot=(1, 0), pos=(-30, 40), size=(320, 60)),
               outlined("home_upgrade_hint", 36, "#FFFFFF", "Right"))
     gear = ui("MenuButton", rect((1, 1), pivot=(1, 1), pos=(-30, -76), size=(104, 104)), sprite("gear"), comp("UIButton"))
+    arrow = ui("EdgeArrow", rect(size=(130, 130)), sprite("edge_arrow", **quiet), comp("EdgeArrowView"))
     # Order is draw order: the joystick over the counter, the hint and the gear on top.
     write("UI/UIForms/HomeForm.prefab", ui("HomeForm", rect(**STRETCH), comp("HomeForm"),
-                                           children=[money, guide, hint, gear, joystick]))
+                                           children=[money, guide, hint, gear, arrow, joystick]))
 
 
 PANEL = "#FFFFFF"

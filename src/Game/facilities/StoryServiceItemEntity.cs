@@ -9,7 +9,7 @@ namespace QXGF;
 /// of the goods it consumes (filled from the arms of whoever stands in its trigger), a pile of the money it
 /// earns and a ground for the golden coins of VIPs, and calls staff when a use starts short of goods.
 /// </summary>
-public abstract class StoryServiceItemEntity<T> : StoryItemEntity, StoryItemDelegate, ProductCollecterDelegate, StockGroundAbleDelegate, StoryTaskDelegate
+public abstract class StoryServiceItemEntity<T> : StoryItemEntity, StoryItemDelegate, ProductCollecterDelegate, StockGroundAbleDelegate, StoryTaskDelegate, IShelfHolder
     where T : StoryItem
 {
     private const int MoneyTypeId = 30001;
@@ -32,6 +32,12 @@ public abstract class StoryServiceItemEntity<T> : StoryItemEntity, StoryItemDele
     private bool _subscribed;
 
     public StockGround? ProductStockGround => _productStockGround;
+
+    bool IShelfHolder.TakesGoods => HasGoods && _productStockGround != null;
+
+    int IShelfHolder.ShelfCount => _productStockGround?.ProductCount ?? 0;
+
+    Vector3 IShelfHolder.ShelfPoint => (_productStockGroundGuide ?? _productStockGround?.Transform ?? CachedTransform).Position;
 
     public StockGround? MoneyStockGround => _moneyStockGround;
 

@@ -21,6 +21,34 @@ public sealed class HomeForm : UGuiForm
         gear.OnClick.AddListener(() => SettingsForm.Open(World));
     }
 
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        foreach (var name in KeepOutNames)
+        {
+            if (SceneObject.Transform.FindDeep(name)?.SceneObject.GetComponent<UIRect>() is { } rect)
+            {
+                HudKeepOut.Add(World, rect);
+            }
+        }
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        foreach (var name in KeepOutNames)
+        {
+            if (SceneObject.Transform.FindDeep(name)?.SceneObject.GetComponent<UIRect>() is { } rect)
+            {
+                HudKeepOut.Remove(World, rect);
+            }
+        }
+
+        base.OnClose(isShutdown, userData);
+    }
+
+    /// <summary>Parts of the home form the world bubbles never slide under.</summary>
+    private static readonly string[] KeepOutNames = { "MoneyBord", MenuButtonName };
+
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);

@@ -77,5 +77,6 @@ public abstract class UIEntity : Entity
         }
 
         CachedRectTransform.AnchoredPosition = UIEntityManager.Instance.World3DPosition2UIEntityPosition(target.Position);
+        HudKeepOut.Apply(World, CachedRectTransform);
     }
 }

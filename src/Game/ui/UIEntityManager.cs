@@ -54,7 +54,7 @@ public sealed class UIEntityManager : SingletonMono<UIEntityManager>
     }
 
     // The camera rig's camera; without a rig (tests, tools) the scene's main camera, looked up once.
-    private Camera? MainCamera()
+    public Camera? MainCamera()
     {
         if (CameraFollower.HasInstance && CameraFollower.Instance.MainCamera is { } followed && !followed.IsDestroyed)
         {

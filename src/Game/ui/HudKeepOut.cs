@@ -1,0 +1,70 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Bathhouse.Engine;
+
+namespace QXGF;
+
+/// <summary>
+/// Screen areas the world bubbles keep out of (the money counter, the menu gear): a bubble that would slide under
+/// one is pushed down below it, so the counter is never covered and the bubble stays readable.
+/// </summary>
+public static class HudKeepOut
+{
+    private static readonly ConditionalWeakTable<World, List<UIRect>> Areas = new();
+
+    public static void Add(World world, UIRect area)
+    {
+        var list = Areas.GetValue(world, static _ => new List<UIRect>());
+        if (!list.Contains(area))
+        {
+            list.Add(area);
+        }
+    }
+
+    public static void Remove(World world, UIRect area)
+    {
+        if (Areas.TryGetValue(world, out var list))
+        {
+            list.Remove(area);
+        }
+    }
+
+    /// <summary>Moves <paramref name="bubble"/> down out of every area it overlaps; true when it moved.</summary>
+    public static bool Apply(World world, UIRect bubble)
+    {
+        if (!Areas.TryGetValue(world, out var list) || list.Count == 0)
+        {
+            return false;
+        }
+
+        var moved = false;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var area = list[i];
+            if (area.IsDestroyed || !area.SceneObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var a = area.ScreenRect;
+            var b = bubble.ScreenRect;
+            if (b.X >= a.XMax || b.XMax <= a.X || b.Y >= a.YMax || b.YMax <= a.Y)
+            {
+                continue;
+            }
+
+            // Screen y goes up: the bubble's top comes down to the area's bottom.
+            var scale = bubble.PixelScale.Y;
+            if (MathF.Abs(scale) < 1e-9f)
+            {
+                continue;
+            }
+
+            var down = (b.YMax - a.Y) / scale;
+            bubble.AnchoredPosition -= new Vector2(0, down);
+            moved = true;
+        }
+
+        return moved;
+    }
+}
