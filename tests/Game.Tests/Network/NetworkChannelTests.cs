@@ -168,6 +168,51 @@ public class NetworkChannelTests
         }
     }
 
+    [Fact]
+    public void Under_the_framework_host_the_helper_listens_on_the_games_event_pool()
+    {
+        var lines = new List<string>();
+        var previous = EngineLog.Sink;
+        FrameworkComponents.Clear();
+        var dataDir = Directory.CreateTempSubdirectory("bathhouse-net-").FullName;
+        var (previousDir, previousLogFile) = (FrameworkHost.DataDirectory, FrameworkHost.WriteLogFile);
+        FrameworkHost.DataDirectory = dataDir;
+        FrameworkHost.WriteLogFile = false;
+        var world = new World(seed: 1);
+        World.Current = world;
+        using var server = new LoopbackServer();
+        var host = new SceneObject("Entry", world).AddComponent<FrameworkHost>();
+        EngineLog.Sink = (_, m) => lines.Add(m);
+        try
+        {
+            GameEntry.InitBuiltinComponents();
+            var channel = GameEntry.Network.CreateNetworkChannel("game", ServiceType.Tcp, new NetworkChannelHelper());
+            Assert.Equal(1, GameEntry.Event.Count(NetworkConnectedEventArgs.EventId));
+            channel.Connect(IPAddress.Loopback, server.Port);
+            server.Accept();
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (!channel.Connected && clock.Elapsed.TotalSeconds < 3)
+            {
+                world.Step(1f / 60f);
+                Thread.Sleep(1);
+            }
+
+            // Connected in a frame's network update, and logged by the dispatch of the same frame.
+            Assert.Contains($"Network channel 'game' connected, local address '{channel.LocalEndPoint}', remote address '127.0.0.1:{server.Port}'.", lines);
+            World.Destroy(host.SceneObject);
+            world.Step(1f / 60f);
+            Assert.False(channel.Connected);
+        }
+        finally
+        {
+            EngineLog.Sink = previous;
+            World.Current = null;
+            FrameworkComponents.Clear();
+            (FrameworkHost.DataDirectory, FrameworkHost.WriteLogFile) = (previousDir, previousLogFile);
+            Directory.Delete(dataDir, true);
+        }
+    }
+
     private static byte[] Note(string text, int count)
     {
         using var s = new MemoryStream();
