@@ -11,8 +11,8 @@ public static class Boot
 {
     public const string DemoFlag = "--demo";
 
-    /// <summary>The built-in player buys up to this story (points whose item the game cannot show yet are left alone).</summary>
-    public const int AutoplayLastStory = 6;
+    /// <summary>The built-in player buys up to this story; none means the whole level.</summary>
+    public static readonly int? AutoplayLastStory = null;
 
     public static Action<GameHost> ChooseLaunch(HostOptions options, bool demo = false) =>
         options.ViewName != null ? TemplateView.Launch : demo ? DemoScene.Launch : LaunchGame;
@@ -118,6 +118,7 @@ public static class Boot
         }
 
         reached["givenUp"] = player.GivenUp;
+        reached["waded"] = player.Waded;
         return reached;
     }
 }

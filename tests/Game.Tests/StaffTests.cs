@@ -210,11 +210,13 @@ public sealed class StaffTests
     public void A_staff_member_sleeps_after_its_work_time_without_moving_and_wakes_rested_or_when_the_player_walks_into_it()
     {
         using var f = new StaffRun();
+        StaffRun.Setting.StaffWorkTime = 30f;
+        StaffRun.Setting.StaffMaxSleepTime = 60f;
         var staff = f.Show<StaffRollPaperEntity>("StaffRollPaper", Home);
         var fx = staff.SleepFX!.SceneObject;
         Assert.False(fx.ActiveSelf);
 
-        // Idling counts as work: 30 s by default.
+        // Idling counts as work: 30 s here.
         var shown = (float)f.World.Time.Time;
         Assert.True(f.Run.RunUntil(() => State(staff) == StaffFsmState.StaffFsmStateSleep, 32f));
         Assert.InRange((float)f.World.Time.Time - shown, 29.5f, 30.5f);
@@ -252,7 +254,8 @@ public sealed class StaffTests
         using var f = new StaffRun();
         var a = f.Show<StaffRollPaperEntity>("StaffRollPaper", Home);
         var b = f.Show<StaffWashpotEntity>("StaffWashpot", Home + new Vector3(2, 0, 0));
-        Assert.Equal(3f, a.Character!.Agent!.Speed);
+        var speeds = StaffRun.Setting.StaffMoveSpeeds;
+        Assert.Equal(GameSettingSo.FindLevel(speeds, 1)!.Value, a.Character!.Agent!.Speed);
 
         GameEntry.User.AddlevelOfStaffCapacity();
         GameEntry.User.AddlevelOfStaffSpeed();
@@ -262,7 +265,7 @@ public sealed class StaffTests
         Assert.All(new StaffEntity[] { a, b }, s =>
         {
             Assert.Equal(4, s.MaxStock);
-            Assert.Equal(3.5f, s.Character!.Agent!.Speed);
+            Assert.Equal(GameSettingSo.FindLevel(speeds, 2)!.Value, s.Character!.Agent!.Speed);
         });
         var owners = f.World.FindComponents<Effect>().Where(e => e.Available && e.Data?.TypeId == 50002).Select(e => e.Data!.OwnerEntityId);
         Assert.Equal(new[] { a.Id, b.Id }.Order(), owners.Where(id => id == a.Id || id == b.Id).Order());

@@ -22,4 +22,7 @@ public enum AutoPlayGoalKind
 
     /// <summary>Walk onto the HR desk, so the upgrade form opens and the finger buys what it can.</summary>
     Upgrade,
+
+    /// <summary>Walk into a pool now and then, and out again with the next goal.</summary>
+    Wade,
 }

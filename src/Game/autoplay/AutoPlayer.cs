@@ -9,7 +9,7 @@ namespace QXGF;
 /// pay), walks there with the stick and lets go of the stick to hand over and pay. Call <see cref="Tick"/> once per
 /// frame before the world steps.
 /// </summary>
-public sealed class AutoPlayer
+public sealed partial class AutoPlayer
 {
     public const float DecideInterval = 0.25f;
 
@@ -129,6 +129,7 @@ public sealed class AutoPlayer
         if (now >= _nextDecide)
         {
             _nextDecide = now + DecideInterval;
+            ForgetNeeds();
             Decide(now);
         }
 
@@ -202,7 +203,7 @@ public sealed class AutoPlayer
             case AutoPlayGoalKind.Money:
                 var money = (StockGroundAble)_target;
                 progress = money.ProductCount;
-                done = money.ReadyProductCount == 0;
+                done = money.ReadyProductCount == 0 || ScatteredBillTaken(money);
                 break;
             case AutoPlayGoalKind.PickUp:
                 var pile = (StockGroundAble)_target;
@@ -218,6 +219,10 @@ public sealed class AutoPlayer
                 var sleeper = (StaffEntity)_target;
                 progress = 0;
                 done = !sleeper.Available || !sleeper.IsSleeping;
+                break;
+            case AutoPlayGoalKind.Wade:
+                progress = 0;
+                done = player.InWaterVolume;
                 break;
             case AutoPlayGoalKind.Pay:
                 var lockGround = (LockGroundAbleEntity)_target;
@@ -305,7 +310,7 @@ public sealed class AutoPlayer
         foreach (var g in _sight.LockGrounds)
         {
             var remaining = Remaining(g);
-            if (!g.Available || remaining <= 0 || Avoided(g) || BeyondLastStory(g) || !ItemCanBeShown(g))
+            if (!g.Available || remaining <= 0 || Avoided(g) || BeyondLastStory(g) || !ItemCanBeShown(g) || !TakesMoney(g))
             {
                 continue;
             }
@@ -352,17 +357,24 @@ public sealed class AutoPlayer
                     moneyPile = s;
                 }
             }
-            else if (carried < player.Capacity && PlayerCollects(player, type) && (carried == 0 || type == carriedType) && d < goodsDistance &&
-                (carried > 0 || !LeftToStaff(type)))
+            else if (carried < player.Capacity && PlayerCollects(player, type) && (carried == 0 || type == carriedType) &&
+                GoodsPileScore(type, d) is var pileScore && pileScore < goodsDistance && (carried > 0 || !LeftToStaff(type)))
             {
-                goodsDistance = d;
+                goodsDistance = pileScore;
                 goodsPile = s;
             }
         }
 
+        if (WaterToWade(at) is { } water)
+        {
+            return Choose(AutoPlayGoalKind.Wade, water, 0.6f, 3, out kind, out target, out position, out radius, out priority);
+        }
+
         if (moneyPile != null)
         {
-            return Choose(AutoPlayGoalKind.Money, moneyPile, 0.8f, 3, out kind, out target, out position, out radius, out priority);
+            Choose(AutoPlayGoalKind.Money, moneyPile, 0.8f, 3, out kind, out target, out position, out radius, out priority);
+            position = AimAtScattered(moneyPile, at, position);
+            return true;
         }
 
         // A sleeping staff member is woken by walking into it, the nearest first.
@@ -627,7 +639,7 @@ public sealed class AutoPlayer
         _kind = kind;
         _target = target;
         _formClosesAtGoal = _upgrades.Closed;
-        _goalArea = target != null ? Trigger(target)?.Bounds : null;
+        _goalArea = target != null && !IsScattered(target) ? Trigger(target)?.Bounds : null;
         if (_goalArea is { } pile && target is StockGroundAble)
         {
             // The player's collectors reach out around it: standing next to a pile is enough.
