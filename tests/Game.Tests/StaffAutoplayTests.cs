@@ -24,6 +24,10 @@ public sealed class StaffAutoplayTests : IDisposable
         StaffLevelTests.SaveWithStoryFiveBought(_dataDir, gold: 130, hired: false);
         using var run = new GameRun(dataDir: _dataDir);
         Assert.True(run.RunUntil(StaffLevelTests.Loaded, 10f));
+
+        // Long sleeps, so the player has the time to come and wake the sleeper.
+        GameSetting.Instance.Setting.StaffWorkTime = 30f;
+        GameSetting.Instance.Setting.StaffMaxSleepTime = 60f;
         var player = new AutoPlayer(run.World) { LastStoryId = 6 };
         var shelves = run.World.FindComponents<ToiletEntity>().Select(t => t.ProductStockGround!).ToArray();
         var last = shelves.Select(s => s.ProductCount).ToArray();

@@ -323,7 +323,7 @@ public sealed partial class AutoPlayer
         }
 
         // The story comes first: upgrades take only money the next lock ground does not need (videos are free).
-        _upgrades.Reserve = cheapest != null ? cheapestPrice : 0;
+        _upgrades.Reserve = cheapest != null ? UpgradeReserve(cheapestPrice) : 0;
         var desk = _upgrades.DeskToVisit(at, purse, (float)_world.Time.Time);
         if (desk != null && !Avoided(desk))
         {
@@ -358,7 +358,7 @@ public sealed partial class AutoPlayer
                 }
             }
             else if (carried < player.Capacity && PlayerCollects(player, type) && (carried == 0 || type == carriedType) &&
-                GoodsPileScore(type, d) is var pileScore && pileScore < goodsDistance && (carried > 0 || !LeftToStaff(type)))
+                GoodsPileScore(type, d) is var pileScore && pileScore < goodsDistance && (carried > 0 || !LeftToStaff(type) || Pressing(type)))
             {
                 goodsDistance = pileScore;
                 goodsPile = s;
@@ -368,6 +368,11 @@ public sealed partial class AutoPlayer
         if (WaterToWade(at) is { } water)
         {
             return Choose(AutoPlayGoalKind.Wade, water, 0.6f, 3, out kind, out target, out position, out radius, out priority);
+        }
+
+        if (goodsPile != null && carried == 0 && Pressing(StackType(goodsPile)) && !StaffAsleep())
+        {
+            return Choose(AutoPlayGoalKind.PickUp, goodsPile, 0.8f, 3, out kind, out target, out position, out radius, out priority);
         }
 
         if (moneyPile != null)

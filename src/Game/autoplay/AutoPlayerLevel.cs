@@ -79,6 +79,31 @@ public sealed partial class AutoPlayer
         return true;
     }
 
+    /// <summary>
+    /// What the purse keeps back for the next lock ground before upgrades. An upgrade costing no more than it
+    /// is bought first: carrying and serving more pays the lock ground back sooner than saving for it.
+    /// </summary>
+    private static int UpgradeReserve(int nextLockGround)
+    {
+        var user = GameEntry.User;
+        if (user == null)
+        {
+            return nextLockGround;
+        }
+
+        var cheap = CheapNext(user.GetLevelOfPlayerCapacity(), nextLockGround) || CheapNext(user.GetLevelOfPlayerTimeCost(), nextLockGround) ||
+                    CheapNext(user.GetLevelOfStaffCapacity(), nextLockGround) || CheapNext(user.GetLevelOfStaffSpeed(), nextLockGround);
+        if (cheap)
+        {
+            return 0;
+        }
+
+        return nextLockGround;
+    }
+
+    private static bool CheapNext(UpgradeItem? item, int nextLockGround) =>
+        item is { CostType: UpgradeCostType.Money, Price: > 0 } && item.Price <= nextLockGround;
+
     // An area gate counts facilities; standing on it pays nothing.
     private static bool TakesMoney(LockGroundAbleEntity g) => g is not LockGroundByStoryItemEntity;
 
@@ -137,6 +162,26 @@ public sealed partial class AutoPlayer
         }
 
         return best;
+    }
+
+    /// <summary>Shelves short of this many goods of a kind come before the money lying about.</summary>
+    private const int PressingNeed = 8;
+
+    // Customers wait at empty shelves while bills wait on their piles: goods first, the money stays.
+    private bool Pressing(ProductType type) => Need(type) >= PressingNeed;
+
+    // A sleeping staff member is woken before goods are fetched: it then carries more than one trip of the player.
+    private bool StaffAsleep()
+    {
+        foreach (var staff in _sight.Staff)
+        {
+            if (staff.Available && staff.IsSleeping && !Avoided(staff))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // Nearer is better, and a kind the shelves lack counts as nearer: the player fetches what is wanted.
