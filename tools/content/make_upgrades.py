@@ -71,8 +71,8 @@ BUTTON = dict(anchor=(1, 0.5), pivot=(1, 0.5), pos=(-28, 0), size=(300, 130))
 
 def money_button(name="ButtonMoney", color="#3FAE5A", cost_text="", extra=()):
     return ui(name, rect(**BUTTON), image(color), comp("UIButton"), children=[
-        ui("MoneyIcon", rect((0, 0.5), pivot=(0, 0.5), pos=(26, 0), size=(64, 64)), image("#FFFFFF", **QUIET), children=[
-            ui("Note", rect(size=(48, 30)), image("#3FAE5A", **QUIET))]),
+        ui("MoneyIcon", rect((0, 0.5), pivot=(0, 0.5), pos=(20, 0), size=(76, 76)),
+           image("#FFFFFF", SpriteSheetName="atlas_ui", SpriteName="banknote", PreserveAspect=True, **QUIET)),
         ui("Cost", rect(**STRETCH, pos=(40, 0)), label(cost_text, 52, "#FFFFFF")),
         *extra,
     ])
@@ -99,10 +99,11 @@ def row(name, view_class, title_key, accent, index):
 
 def capacity_guide():
     """The first-upgrade offer, laid over the capacity row: a free button over the row's own and a finger."""
-    finger = ui("Finger", rect((1, 0.5), pivot=(0.5, 1), pos=(-120, -40), size=(70, 90)), image("#FFFFFFF0", **QUIET),
-                comp("TweenAnimation", Kind="AnchoredMove", EndValue=[-100, -70, 0], Duration=0.45, Ease="InOutSine",
-                     Loops=-1, LoopType="Yoyo"),
-                children=[ui("Tip", rect((0.5, 1), pivot=(0.5, 0), pos=(0, -4), size=(30, 46)), image("#FFFFFFF0", **QUIET))])
+    # The hand's fingertip is at the top of its picture: it points up at the free button from below.
+    finger = ui("Finger", rect((1, 0.5), pivot=(0.5, 1), pos=(-150, -20), size=(130, 130)),
+                image("#FFFFFF", SpriteSheetName="atlas_ui", SpriteName="hand", PreserveAspect=True, **QUIET),
+                comp("TweenAnimation", Kind="AnchoredMove", EndValue=[-135, -55, 0], Duration=0.45, Ease="InOutSine",
+                     Loops=-1, LoopType="Yoyo"))
     free = money_button(color="#FF7A45", cost_text="", extra=[
         ui("Free", rect((0.5, 1), pivot=(0.5, 0), pos=(0, 6), size=(300, 56)), label("upgrade_free", 40, "#FF7A45"))])
     return ui("MyCapacityGuideView", rect((0.5, 1), pivot=(0.5, 1), pos=(0, 0), size=(ROW_W, ROW_H)),
