@@ -55,7 +55,7 @@ public class NetworkChannelTests
     {
         using var f = new NetworkFixture();
         f.Connect();
-        f.Channel.HeartBeatInterval = 0.05f;
+        f.Channel.HeartBeatInterval = 0.2f; // twelve frames: room for the answer to land before the next beat
         for (var i = 0; i < 4; i++)
         {
             Assert.True(f.PumpUntil(() => f.Server.HasData(0)));
