@@ -78,6 +78,28 @@ public sealed class HrDeskTests : IDisposable
     }
 
     [Fact]
+    public void Quitting_before_the_first_form_closed_keeps_the_desk_paid_and_it_opens_the_form_at_the_next_start()
+    {
+        StaffLevelTests.SaveWithBought(_dataDir, 5, StoriesZeroToFive, gold: 60);
+        using (var run = new GameRun(dataDir: _dataDir))
+        {
+            Assert.True(run.RunUntil(StaffLevelTests.Loaded, 10f));
+            var autoplay = new AutoPlayer(run.World) { LastStoryId = 6 };
+            Assert.True(Play(run, autoplay, () => AutoPlayerUpgrades.OpenForm() != null, 120f));
+            Assert.Equal(60, StoryManager.Instance.GetStroyPointSetting(601).PricedValue);
+        }
+
+        using var again = new GameRun(dataDir: _dataDir);
+        Assert.True(again.RunUntil(StaffLevelTests.Loaded, 10f));
+        Assert.True(again.RunUntil(() => AutoPlayerUpgrades.OpenForm() != null, 3f), "the paid desk did not come back with its form");
+        Assert.Equal(0, GameEntry.User.GetGold());
+        AutoPlayerUpgrades.OpenForm()!.Close(true);
+        again.Step(5);
+        Assert.Equal(LockState.Unlock, StoryManager.Instance.GetStroyPointSetting(601).LockState);
+        Assert.DoesNotContain(again.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
     public void The_built_in_player_buys_the_desk_and_taps_its_way_through_the_form()
     {
         StaffLevelTests.SaveWithBought(_dataDir, 5, StoriesZeroToFive, gold: 150);

@@ -60,6 +60,15 @@ public class LockGroundEntity : LockGroundAbleEntity, ProductCollecterDelegate
         }
 
         _arrow?.SceneObject.SetActive(Data?.GuideWhenUnlock == true);
+
+        // Paid in full before the game last stopped, while its item had not yet reported itself bought (the HR
+        // desk does so only once its form has closed): it opens now, without asking for more money.
+        if (!_unlocked && Data is { Price: > 0 } data && data.PricedValue >= data.Price)
+        {
+            _unlocked = true;
+            Delegate?.OnLockGroundUnlocked(this);
+            GameEntry.Entity.HideEntity(this);
+        }
     }
 
     protected override void OnHide(bool isShutdown, object? userData)
