@@ -51,6 +51,40 @@ public class MeshIndexingTests
     }
 
     [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Every_triangle_faces_the_way_its_corner_normals_point_so_back_faces_can_be_culled(PrimitiveKind kind, int segments)
+    {
+        var list = PrimitiveMeshes.Build(kind, 2.5f, segments);
+        var mirror = new MeshData();
+        mirror.Append(list, Matrix4x4.CreateScale(-1, 1, 2) * Matrix4x4.CreateTranslation(3, 0, 0), 0);
+        foreach (var mesh in new[] { list, mirror })
+        {
+            var facingDown = 0;
+            for (var i = 0; i < mesh.VertexCount; i += 3)
+            {
+                var a = mesh.Positions[i];
+                var face = Vector3.Cross(mesh.Positions[i + 1] - a, mesh.Positions[i + 2] - a);
+                var normals = mesh.Normals[i] + mesh.Normals[i + 1] + mesh.Normals[i + 2];
+                if (face.LengthSquared() < 1e-12f)
+                {
+                    continue; // collapsed at a pole
+                }
+
+                if (kind == PrimitiveKind.Plane && Vector3.Dot(face, normals) < 0)
+                {
+                    facingDown++;
+                    continue;
+                }
+
+                Assert.True(Vector3.Dot(face, normals) > 0, $"{kind} triangle {i / 3} is wound inward");
+            }
+
+            // A plane is seen from both sides: its underside is a second pair of triangles.
+            Assert.Equal(kind == PrimitiveKind.Plane ? 2 : 0, facingDown);
+        }
+    }
+
+    [Theory]
     [InlineData(PrimitiveKind.Sphere)]
     [InlineData(PrimitiveKind.Capsule)]
     [InlineData(PrimitiveKind.Cylinder)]

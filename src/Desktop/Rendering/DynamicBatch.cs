@@ -70,9 +70,22 @@ internal sealed unsafe class DynamicBatch : IDisposable
 
         var dst = mesh.Indices + _indices;
         var baseVertex = (ushort)_vertices;
-        for (var i = 0; i < indices.Length; i++)
+        if (matrix.GetDeterminant() < 0)
         {
-            dst[i] = (ushort)(indices[i] + baseVertex);
+            // Mirrored: swap two corners of each triangle so its front stays in front.
+            for (var i = 0; i + 2 < indices.Length; i += 3)
+            {
+                dst[i] = (ushort)(indices[i] + baseVertex);
+                dst[i + 1] = (ushort)(indices[i + 2] + baseVertex);
+                dst[i + 2] = (ushort)(indices[i + 1] + baseVertex);
+            }
+        }
+        else
+        {
+            for (var i = 0; i < indices.Length; i++)
+            {
+                dst[i] = (ushort)(indices[i] + baseVertex);
+            }
         }
 
         _vertices += srcPositions.Length;

@@ -8,9 +8,9 @@ internal sealed class LitProgram
 {
     private int _mode = -1;
 
-    public LitProgram(string fragment, string name)
+    public LitProgram(string vertex, string fragment, string name)
     {
-        Shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, fragment);
+        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
         {
             EngineLog.Error($"Lit shader ({name}) failed to compile; shapes are drawn with the default shader");

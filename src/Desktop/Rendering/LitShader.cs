@@ -36,8 +36,79 @@ internal static class LitShader
     /// <summary>Every look: the ring and dissolve modes discard fragments, which costs early depth rejection.</summary>
     public const string Fragment = FragmentHeader + "\n" + Noise + "\n" + Lighting + "\n" + FullMain;
 
-    /// <summary>Plain and striped shapes only (mode 0 or 3): no discard and no noise, so it stays cheap per pixel.</summary>
-    public const string PlainFragment = FragmentHeader + "\n" + Lighting + "\n" + PlainMain;
+    /// <summary>
+    /// Plain and striped shapes only (mode 0 or 3), lit per corner: the light and ambient terms split into a part the
+    /// blob shadow darkens and a part it leaves, so a pixel only samples the shadow mask (on up-facing surfaces near
+    /// the ground) and adds. On flat faces this is the same colour as lighting every pixel.
+    /// </summary>
+    public const string PlainVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        out vec2 fragUv;
+        out vec3 fragKept;
+        out vec3 fragShadowed;
+        out float fragAlpha;
+        out vec4 fragGround;
+        void main()
+        {
+            vec4 base = vertexColor * colDiffuse;
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            vec3 pos = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragUv = vertexTexCoord;
+            fragKept = base.rgb * ambient * 0.4;
+            fragShadowed = base.rgb * (ambient * 0.6 + lightColor * diffuse);
+            fragAlpha = base.a;
+            fragGround = vec4(pos.x, pos.z, pos.y, n.y > 0.6 ? 1.0 : 0.0);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string PlainFragment = """
+        #version 330
+        in vec2 fragUv;
+        in vec3 fragKept;
+        in vec3 fragShadowed;
+        in float fragAlpha;
+        in vec4 fragGround;
+        uniform sampler2D texture1;
+        uniform vec4 shadowRect;
+        uniform float shadowMaxY;
+        uniform int mode;
+        uniform vec4 texSt;
+        out vec4 finalColor;
+        void main()
+        {
+            float shade = 1.0;
+            if (fragGround.w > 0.5 && fragGround.z < shadowMaxY)
+            {
+                vec2 uv = (fragGround.xy - shadowRect.xy) * shadowRect.z;
+                if (uv.x > 0.0 && uv.y > 0.0 && uv.x < 1.0 && uv.y < 1.0)
+                    shade = 1.0 - texture(texture1, uv).r * shadowRect.w;
+            }
+
+            vec3 color = fragKept + fragShadowed * shade;
+            if (mode == 3)
+            {
+                vec2 p = fragUv * texSt.xy + texSt.zw;
+                color *= mix(0.55, 1.0, step(0.5, fract(p.x + p.y)));
+            }
+
+            finalColor = vec4(color, fragAlpha);
+        }
+        """;
 
     private const string FragmentHeader = """
         #version 330
@@ -137,16 +208,4 @@ internal static class LitShader
         }
         """;
 
-    private const string PlainMain = """
-        void main()
-        {
-            vec4 base = fragColor * colDiffuse;
-            if (mode == 3)
-            {
-                base.rgb = stripes(base.rgb);
-            }
-
-            finalColor = lit(base, 0.0);
-        }
-        """;
 }

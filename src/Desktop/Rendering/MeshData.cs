@@ -36,8 +36,12 @@ public sealed class MeshData
     {
         Matrix4x4.Invert(matrix, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
-        for (var i = 0; i < source.VertexCount; i++)
+
+        // A mirroring matrix turns every triangle inside out: swap two corners to keep the front faces in front.
+        var mirrored = matrix.GetDeterminant() < 0;
+        for (var k = 0; k < source.VertexCount; k++)
         {
+            var i = mirrored && k % 3 != 0 ? (k % 3 == 1 ? k + 1 : k - 1) : k;
             Positions.Add(Vector3.Transform(source.Positions[i], matrix));
             var n = Vector3.TransformNormal(source.Normals[i], normalMatrix);
             var len = n.Length();

@@ -39,11 +39,20 @@ public static class PrimitiveMeshes
         return m;
     }
 
+    /// <summary>Both sides, lit as the top: back faces are culled, and a plane may be seen from below.</summary>
     public static MeshData Plane()
     {
         var m = new MeshData();
         var c = Vector3.Zero;
         Quad(m, c + new Vector3(-0.5f, 0, -0.5f), c + new Vector3(0.5f, 0, -0.5f), c + new Vector3(0.5f, 0, 0.5f), c + new Vector3(-0.5f, 0, 0.5f), Vector3.UnitY);
+        var top = m.VertexCount;
+        for (var i = 0; i < top; i += 3)
+        {
+            m.Add(m.Positions[i], m.Normals[i], m.Uvs[i]);
+            m.Add(m.Positions[i + 2], m.Normals[i + 2], m.Uvs[i + 2]);
+            m.Add(m.Positions[i + 1], m.Normals[i + 1], m.Uvs[i + 1]);
+        }
+
         return m;
     }
 
@@ -185,10 +194,19 @@ public static class PrimitiveMeshes
         Tri(m, a, c, d, n, n, n, new Vector2(0, 0), new Vector2(1, 1), new Vector2(0, 1));
     }
 
+    /// <summary>Adds a triangle wound so that its face normal agrees with its corner normals (outward): back faces can be culled.</summary>
     private static void Tri(MeshData m, Vector3 a, Vector3 b, Vector3 c, Vector3 na, Vector3 nb, Vector3 nc, Vector2 ua, Vector2 ub, Vector2 uc)
     {
         m.Add(a, na, ua);
-        m.Add(b, nb, ub);
-        m.Add(c, nc, uc);
+        if (Vector3.Dot(Vector3.Cross(b - a, c - a), na + nb + nc) < 0)
+        {
+            m.Add(c, nc, uc);
+            m.Add(b, nb, ub);
+        }
+        else
+        {
+            m.Add(b, nb, ub);
+            m.Add(c, nc, uc);
+        }
     }
 }

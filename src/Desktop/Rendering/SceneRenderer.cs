@@ -14,6 +14,9 @@ namespace Bathhouse.Desktop.Rendering;
 /// fewer segments when small on screen), striped and transparent shapes per object from cached unit meshes,
 /// transparent last, back to front. Batches and shapes outside the view are skipped. Shadows are soft blobs gathered
 /// into a top-down mask that up-facing surfaces sample.
+/// The software rasteriser is bound by pixels, so the opaque pass culls back faces and draws the static standing
+/// batches nearest first, then the floors from the highest surface down: the depth test turns hidden pixels away
+/// before they are shaded. Plain shapes are lit per corner (see <see cref="LitShader"/>).
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
@@ -23,6 +26,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private const int MaxBatchVertices = GpuMesh.MaxIndexedVertices;
     private const float BatchCellSize = 8f;
     private const int BlobTextureSize = 64;
+
+    // The camera mirrors X (its view matrix ends in a scale of -1), so outward faces reach the screen clockwise: cull GL front faces.
+    private const int CullFaceMode = 0;
 
     // Segments around round moving shapes by their radius on screen in pixels: a polygon edge then strays from the
     // true outline by at most about half a pixel.
@@ -45,6 +51,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly DynamicBatch _dynamic = new();
     private readonly List<Mesh> _batches = new();
     private readonly List<(Vector3 Center, float Radius)> _batchBounds = new();
+
+    // Static batches of standing shapes come first in _batches, nearest first each frame; floor batches follow,
+    // highest surface first, so a floor laid over another hides the lower one's pixels from the shader.
+    private int _solidBatchCount;
+    private int[] _batchOrder = Array.Empty<int>();
+    private float[] _batchKeys = Array.Empty<float>();
     private readonly List<ShapeRenderer> _static = new();
     private readonly List<ShapeRenderer> _opaque = new();
     private readonly Vector4[] _frustum = new Vector4[4];
@@ -66,8 +78,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        _plainProgram = new LitProgram(LitShader.PlainFragment, "plain");
-        _fullProgram = new LitProgram(LitShader.Fragment, "full");
+        _plainProgram = new LitProgram(LitShader.PlainVertex, LitShader.PlainFragment, "plain");
+        _fullProgram = new LitProgram(LitShader.Vertex, LitShader.Fragment, "full");
         _shadowMask = Raylib.LoadRenderTexture(ShadowMaskSize, ShadowMaskSize);
         Raylib.SetTextureFilter(_shadowMask.Texture, TextureFilter.Bilinear);
         _plainProgram.Material.Maps[1].Texture = _shadowMask.Texture;
@@ -91,6 +103,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>2D drawing between the fixed geometry and the moving things (floor labels); optional.</summary>
+    public Action? DrawGround { get; set; }
+
     /// <summary>Shapes drawn last frame (batched ones count once per shape).</summary>
     public int ShapeCount { get; private set; }
 
@@ -104,9 +119,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     public float GroundHeight { get; set; }
 
     /// <summary>Draws the world into the current target. Call between BeginDrawing/EndDrawing (or texture mode).</summary>
-    /// <summary>2D drawing between the fixed geometry and the moving things (floor labels); optional.</summary>
-    public Action? DrawGround { get; set; }
-
     public void Draw(World world, int width, int height)
     {
         var camera = Gather(world);
@@ -124,18 +136,23 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
-        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFaceMode);
         SetFrameUniforms(_plainProgram);
         SetFrameUniforms(_fullProgram);
         SetFrustum(camera.ViewMatrix * camera.ProjectionMatrix);
         _eye = camera.Transform.Position;
         _pixelsPerUnitAtOne = height / (2f * MathF.Tan(camera.FieldOfView * MathX.Deg2Rad * 0.5f));
 
+        // Standing static batches nearest first, floors last from the highest surface down: the depth test then
+        // turns hidden pixels away before they are shaded.
         var material = _plainProgram.Material;
         material.Maps[0].Color = RayColor.White;
         _plainProgram.SetMode(LitShader.ModePlain);
-        for (var i = 0; i < _batches.Count; i++)
+        SortSolidBatches();
+        for (var k = 0; k < _batches.Count; k++)
         {
+            var i = k < _solidBatchCount ? _batchOrder[k] : k;
             var (center, radius) = _batchBounds[i];
             if (InView(center, radius))
             {
@@ -146,13 +163,15 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         if (DrawGround != null)
         {
-            // Floor labels go over the level's fixed geometry and under everything that moves.
+            // Floor labels go over the level's fixed geometry and under everything that moves (2D: raylib's own culling).
+            Rlgl.SetCullFace(1);
             Raylib.EndMode3D();
             DrawGround();
             Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
-            Rlgl.DisableBackfaceCulling();
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(CullFaceMode);
         }
 
         var mask = camera.CullingMask;
@@ -185,6 +204,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawParticles(camera);
         _dynamic.Flush(_plainProgram);
         DrawCalls += _dynamic.DrawCalls;
+
+        // Transparent shapes show their inner sides as before.
+        Rlgl.DisableBackfaceCulling();
         SortTransparent(camera.Transform.Position);
         for (var i = 0; i < _transparentCount; i++)
         {
@@ -195,6 +217,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
         Array.Clear(_transparent, 0, _transparentCount);
         _ = width;
@@ -412,16 +435,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         Array.Sort(_transparentKeys, _transparent, 0, _transparentCount);
     }
 
-    /// <summary>One batch per ground cell (by shape centre), so batches out of view can be skipped.</summary>
+    /// <summary>
+    /// One batch per ground cell (by shape centre), so batches out of view can be skipped; flat shapes lying on the
+    /// ground (floors, grout, paths) get batches of their own per surface height, drawn after everything else.
+    /// </summary>
     private void RebuildBatches()
     {
         ClearBatches();
-        var cells = new Dictionary<(int, int), List<ShapeRenderer>>();
-        var order = new List<(int, int)>();
+        var cells = new Dictionary<(int, int, int), List<ShapeRenderer>>();
+        var order = new List<(int, int, int)>();
         foreach (var sr in _static)
         {
             var at = sr.ShapeMatrix.Translation;
-            var key = ((int)MathF.Floor(at.X / BatchCellSize), (int)MathF.Floor(at.Z / BatchCellSize));
+            var key = ((int)MathF.Floor(at.X / BatchCellSize), (int)MathF.Floor(at.Z / BatchCellSize), FloorLevel(sr));
             if (!cells.TryGetValue(key, out var list))
             {
                 list = new List<ShapeRenderer>();
@@ -432,9 +458,17 @@ public sealed unsafe class SceneRenderer : IDisposable
             list.Add(sr);
         }
 
+        // Standing shapes first; then floors from the highest surface down (a stable sort: same-height floors keep their order).
+        order = order.OrderByDescending(k => k.Item3).ToList();
         var data = new MeshData();
+        _solidBatchCount = -1;
         foreach (var key in order)
         {
+            if (key.Item3 != int.MaxValue && _solidBatchCount < 0)
+            {
+                _solidBatchCount = _batches.Count;
+            }
+
             foreach (var sr in cells[key])
             {
                 var source = UnitData(sr);
@@ -449,6 +483,49 @@ public sealed unsafe class SceneRenderer : IDisposable
 
             AddBatch(data);
         }
+
+        if (_solidBatchCount < 0)
+        {
+            _solidBatchCount = _batches.Count;
+        }
+
+        _batchOrder = new int[_solidBatchCount];
+        _batchKeys = new float[_solidBatchCount];
+    }
+
+    /// <summary>The surface height in millimetres of a level box or plane lying on the ground; <see cref="int.MaxValue"/> for anything standing.</summary>
+    private int FloorLevel(ShapeRenderer sr)
+    {
+        if (sr.Kind is not (PrimitiveKind.Box or PrimitiveKind.Plane))
+        {
+            return int.MaxValue;
+        }
+
+        var m = sr.ShapeMatrix;
+        var x = new Vector3(m.M11, m.M12, m.M13);
+        var z = new Vector3(m.M31, m.M32, m.M33);
+        var height = sr.Kind == PrimitiveKind.Box ? new Vector3(m.M21, m.M22, m.M23).Length() : 0f;
+        var level = MathF.Abs(x.Y) <= 1e-3f * x.Length() && MathF.Abs(z.Y) <= 1e-3f * z.Length();
+        var top = m.Translation.Y + height * 0.5f;
+        if (!level || height > 0.3f || top > GroundHeight + 0.25f)
+        {
+            return int.MaxValue;
+        }
+
+        return (int)MathF.Round(top * 1000f);
+    }
+
+    /// <summary>Standing batches nearest first, so the nearer ones fill the depth buffer before those behind them.</summary>
+    private void SortSolidBatches()
+    {
+        for (var i = 0; i < _solidBatchCount; i++)
+        {
+            var (center, radius) = _batchBounds[i];
+            _batchOrder[i] = i;
+            _batchKeys[i] = Vector3.Distance(center, _eye) - radius;
+        }
+
+        Array.Sort(_batchKeys, _batchOrder, 0, _solidBatchCount);
     }
 
     private void AddBatch(MeshData data)
@@ -480,6 +557,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         _batches.Clear();
         _batchBounds.Clear();
+        _solidBatchCount = 0;
     }
 
     private MeshData UnitData(ShapeRenderer sr)
@@ -599,7 +677,18 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         var material = program.Material;
         material.Maps[0].Color = ToRay(sr.Color);
+        var mirrored = matrix.GetDeterminant() < 0;
+        if (mirrored)
+        {
+            Rlgl.SetCullFace(1 - CullFaceMode);
+        }
+
         Raylib.DrawMesh(UnitMesh(sr), material, Matrix4x4.Transpose(matrix));
+        if (mirrored)
+        {
+            Rlgl.SetCullFace(CullFaceMode);
+        }
+
         DrawCalls++;
     }
 
