@@ -11,12 +11,6 @@ namespace QXGF.Tests;
 /// </summary>
 public sealed class Content4Tests : IDisposable
 {
-    // Story items whose object templates come with the facilities, staff and guide content.
-    private static readonly HashSet<string> AwaitedItemTemplates = new(StringComparer.Ordinal)
-    {
-        "BuidlHR", "StaffRollPaper", "StaffPullPaper", "StaffSoap", "StaffShowerGel", "StaffTowel", "StaffWashpot",
-    };
-
     private static readonly string[] MoneyLockGrounds =
     [
         "LockGround", "LockGroundStaff", "LockGroundNewStory", "LockGroundRollPaperMachine", "LockGroundPullsPaperMachine",
@@ -178,7 +172,7 @@ public sealed class Content4Tests : IDisposable
                 Assert.True(pointIds.Add(id), $"point {id} twice");
 
                 var asset = (string)point["AssetName"]! + ((bool)point["FlipX"]! ? "_Flip" : string.Empty);
-                Assert.True(File.Exists(EntityFile(asset)) || AwaitedItemTemplates.Contains(asset), $"story {storyId}: no template '{asset}'");
+                Assert.True(File.Exists(EntityFile(asset)), $"story {storyId}: no template '{asset}'");
                 var lockName = (string?)point["UnlockAssetName"] is { Length: > 0 } l ? l : "LockGround";
                 Assert.True(File.Exists(EntityFile(lockName)), $"story {storyId}: no lock ground '{lockName}'");
 
