@@ -56,9 +56,10 @@ public static class Boot
                 WindowSettings.Write(GameEntry.Setting, placement);
             }
 
-            // A run that never got past the start is no good run, even with no error line.
+            // A timed or headless run that never got past the start is no good run, even with no error line (a player
+            // closing the window during the splash is not a failure).
             reachedMain = reachedMain || GameEntry.Procedure?.CurrentProcedure is ProcedureMain;
-            if (!reachedMain)
+            if (!reachedMain && (host.Options.Headless || host.Options.Seconds != null))
             {
                 Log.Error("The run ended before the game reached its main procedure (it stopped in '{0}').",
                     GameEntry.Procedure?.CurrentProcedure?.GetType().Name ?? "no procedure");

@@ -33,8 +33,8 @@ public sealed class ExitCodeTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--seconds abc", "--seconds needs a number >= 0, got 'abc'")]
-    [InlineData("--seconds -5", "--seconds needs a number >= 0, got '-5'")]
+    [InlineData("--seconds abc", "--seconds needs a number > 0, got 'abc'")]
+    [InlineData("--seconds -5", "--seconds needs a number > 0, got '-5'")]
     [InlineData("--size 0x0", "--size needs WIDTHxHEIGHT, got '0x0'")]
     [InlineData("--seed abc", "--seed needs a whole number, got 'abc'")]
     [InlineData("--bogus", "unknown flag '--bogus'")]

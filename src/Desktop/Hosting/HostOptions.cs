@@ -97,16 +97,9 @@ public sealed class HostOptions
                     o.Help = true;
                     break;
                 case "--seconds":
-                    if (TakeDouble(o, args, ref i, flag, out var s))
+                    if (TakeDouble(o, args, ref i, flag, out var s, positive: true))
                     {
-                        if (s > 0)
-                        {
-                            o.Seconds = s;
-                        }
-                        else
-                        {
-                            o.Errors.Add($"--seconds needs a number > 0, got '{args[i]}'");
-                        }
+                        o.Seconds = s;
                     }
 
                     break;
@@ -226,7 +219,7 @@ public sealed class HostOptions
         return false;
     }
 
-    private static bool TakeDouble(HostOptions o, IReadOnlyList<string> args, ref int i, string flag, out double value)
+    private static bool TakeDouble(HostOptions o, IReadOnlyList<string> args, ref int i, string flag, out double value, bool positive = false)
     {
         value = 0;
         if (!TakeValue(o, args, ref i, flag, out var text))
@@ -234,12 +227,12 @@ public sealed class HostOptions
             return false;
         }
 
-        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && double.IsFinite(value) && value >= 0)
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && double.IsFinite(value) && (positive ? value > 0 : value >= 0))
         {
             return true;
         }
 
-        o.Errors.Add($"{flag} needs a number >= 0, got '{text}'");
+        o.Errors.Add($"{flag} needs a number {(positive ? ">" : ">=")} 0, got '{text}'");
         return false;
     }
 }
