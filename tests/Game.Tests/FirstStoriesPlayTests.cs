@@ -177,8 +177,9 @@ public sealed class FirstStoriesPlayTests : IDisposable
         Assert.True(RunUntil(() => NextStoryPointShown(), 2f), "story 2's point shows");
         Assert.Equal("20", MoneyCounter());
 
-        // Past the store's debounce the file holds what the store holds.
+        // Past the store's debounce (and its background write) the file holds what the store holds.
         Run.Step(90);
+        Assert.True(GameEntry.Setting.WaitForWrites());
         var stored = GameEntry.Setting.GetObject<StorySetting>(StoryManager.SettingName)!;
         AssertRecord(stored);
         Assert.Equal(Describe(stored), Describe(ReadFileRecord()));
