@@ -123,6 +123,27 @@ public sealed class LockGroundTests : IDisposable
     }
 
     [Fact]
+    public void A_pooled_plate_shown_for_another_point_starts_paying_one_unit_again()
+    {
+        _host.User.AddGold(1000);
+        var first = new Recorder(_host.World);
+        var ground = ShowLockGround(20, 0, first);
+        var payer = AddPlayer(ground.CachedTransform.Position);
+        _host.RunSeconds(4f);
+        Assert.Equal(1, first.Unlocked);
+        payer.Transform.Position = new Vector3(50, 0, 50);
+        _host.Step(3);
+
+        var second = new Recorder(_host.World);
+        var again = ShowLockGround(500, 0, second);
+        Assert.Same(ground, again);
+        payer.Transform.Position = again.CachedTransform.Position;
+        _host.RunSeconds(0.5f);
+        Assert.NotEmpty(second.Paid);
+        Assert.Equal(1, second.Paid[0].Item2);
+    }
+
+    [Fact]
     public void Free_lock_ground_opens_at_once_and_still_asks_for_the_guide()
     {
         var guided = 0;

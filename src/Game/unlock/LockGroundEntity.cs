@@ -53,6 +53,9 @@ public class LockGroundEntity : LockGroundAbleEntity, ProductCollecterDelegate
 
     protected override void OnShow(object? userData)
     {
+        // A pooled plate shown for another point starts slow again: its first unit then pays 1, which is what
+        // sends the point's start design event.
+        _collectedTime = 0f;
         base.OnShow(userData);
         if (_moneyCollecter != null)
         {
