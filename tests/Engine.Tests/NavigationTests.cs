@@ -196,6 +196,30 @@ public class NavigationTests : WorldTest
         Assert.Equal(new Vector3(6, 0, 0), agent.Destination);
     }
 
+    [Theory]
+    [InlineData(0.2f, -0.9f)]
+    [InlineData(0.4f, -0.8f)]
+    [InlineData(-0.6f, -0.6f)]
+    [InlineData(-0.3f, 0.9f)]
+    [InlineData(0f, -1f)]
+    public void WalkerTurningAtACornerBesideAStandingAgentGoesOn(float dx, float dz)
+    {
+        Floor();
+        // A block that the path must round at its south-west corner, then run east along its south face.
+        Wall(-3f, 6f, 0.5f, 4f);
+        var walker = Agent("walker", new Vector3(-5f, 0, 5f), 0.45f);
+        walker.AvoidancePriority = 40;
+        walker.Speed = 4f;
+        Assert.True(walker.SetDestination(new Vector3(5f, 0, -0.4f)));
+        var turn = walker.PathCorners[1];
+
+        // Someone stands just off the turn: the walker steers around them on both legs of the turn.
+        var standing = Agent("standing", turn + new Vector3(dx, 0, dz), 0.5f);
+        standing.AvoidancePriority = 61;
+        standing.SetDestination(standing.Transform.Position);
+        Assert.True(RunUntil(() => walker.ReachedDestination, 12f), $"walker at {walker.Transform.Position}, turn {turn}");
+    }
+
     [Fact]
     public void WalkerPassesAWaitingAgentThatKeepsItsSpot()
     {

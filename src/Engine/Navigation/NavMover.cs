@@ -74,7 +74,11 @@ internal static class NavMover
         if (moving)
         {
             var travel = speed * dt;
-            if (MathF.Abs(side) < 1e-4f || remaining <= travel + stop)
+
+            // Steering never takes the agent past its next corner: it would turn back for it in the next frame,
+            // steer past it again and stay there for ever beside whoever it steers around.
+            var toCorner = (Footprint.Xz(a.Corners[a.CornerIndex]) - p).Length();
+            if (MathF.Abs(side) < 1e-4f || remaining <= travel + stop || toCorner <= travel)
             {
                 p = FollowCorners(a, p, travel, remaining, stop);
             }
