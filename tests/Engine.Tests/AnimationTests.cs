@@ -174,4 +174,36 @@ public class AnimationTests : WorldTest
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void ConfettiParticlesEachKeepOnePaletteColourAndFadeOut()
+    {
+        var palette = new[] { new Color(1, 0, 0), new Color(0, 0, 1), new Color(0, 0.6f, 0) };
+        var fx = new SceneObject("Confetti", World).AddComponent<ParticleEffect>();
+        fx.Palette = palette;
+        fx.ColorEnd = Color.White.WithAlpha(0f);
+        fx.Rate = 0;
+        fx.BurstCount = 60;
+        fx.Lifetime = 1f;
+        fx.MaxParticles = 60;
+        fx.Loop = false;
+        fx.Play();
+        fx.Simulate(0.02f);
+        Assert.True(fx.Count > 30);
+        var used = new HashSet<Color>();
+        foreach (var p in fx.Particles)
+        {
+            Assert.Contains(p.Tint, palette);
+            used.Add(p.Tint);
+        }
+
+        Assert.Equal(3, used.Count);
+        fx.Stop();
+        fx.Simulate(0.5f);
+        foreach (var p in fx.Particles)
+        {
+            Assert.Equal(p.Tint.R, p.Color.R, 3);
+            Assert.InRange(p.Color.A, 0.3f, 0.7f);
+        }
+    }
 }

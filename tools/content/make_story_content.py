@@ -190,7 +190,9 @@ dump(f"{ENT}/Effects/UnlockEffect.prefab", {
     "components": [{"type": "ParticleEffect", "fields": {
         "BurstCount": 60, "Rate": 0, "Loop": False, "Duration": 0.4, "Lifetime": 1.3, "Speed": 5.5, "SpeedVariation": 0.4,
         "Spread": 40, "Direction": [0, 1, 0], "Radius": 1.0, "Gravity": 9, "Size": 0.22, "SizeEnd": 0.08,
-        "ColorStart": "#FFD54A", "ColorEnd": "#FF8A3D00", "MaxParticles": 80}}],
+        "ColorStart": "#FFD54A", "ColorEnd": "#FF8A3D00", "MaxParticles": 80,
+        # Saturated and darker than every pastel floor, so the confetti reads on each area's tiles.
+        "Palette": ["#E53935", "#1E63D6", "#8E3BD9", "#1E9E4A", "#FF7A00", "#E0307A", "#00A3B4"]}}],
     "children": [{"name": "Sparks", "position": [0, 0.3, 0], "components": [{"type": "ParticleEffect", "fields": {
         "BurstCount": 30, "Rate": 20, "Loop": False, "Duration": 0.8, "Lifetime": 1.0, "Speed": 3, "Spread": 80,
         "Radius": 1.4, "Gravity": -1, "Size": 0.14, "SizeEnd": 0.0, "ColorStart": "#FFFFFF", "ColorEnd": "#8FD3FF00", "MaxParticles": 60}}]}],

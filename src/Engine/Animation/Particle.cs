@@ -11,4 +11,7 @@ public struct Particle
     public float Lifetime;
     public float Size;
     public Color Color;
+
+    /// <summary>The colour picked from the effect's palette at birth (unused without a palette).</summary>
+    public Color Tint;
 }

@@ -48,6 +48,12 @@ public sealed class ParticleEffect : Component
 
     public Color ColorStart { get; set; } = Color.White;
 
+    /// <summary>
+    /// Confetti colours: each particle takes one at random and keeps it, fading to <see cref="ColorEnd"/>'s alpha;
+    /// empty uses <see cref="ColorStart"/> → <see cref="ColorEnd"/>.
+    /// </summary>
+    public Color[] Palette { get; set; } = Array.Empty<Color>();
+
     public Color ColorEnd { get; set; } = Color.White.WithAlpha(0f);
 
     public float Size { get; set; } = 0.1f;
@@ -136,7 +142,7 @@ public sealed class ParticleEffect : Component
             p.Velocity += gravity;
             p.Position += p.Velocity * dt;
             var t = p.Age / p.Lifetime;
-            p.Color = Color.Lerp(ColorStart, ColorEnd, t);
+            p.Color = Palette.Length > 0 ? Color.Lerp(p.Tint, p.Tint.WithAlpha(ColorEnd.A), t) : Color.Lerp(ColorStart, ColorEnd, t);
             p.Size = Size + (endSize - Size) * t;
             i++;
         }
@@ -174,13 +180,15 @@ public sealed class ParticleEffect : Component
             var dir = axis * MathF.Cos(angle) + (u * MathF.Cos(around) + v * MathF.Sin(around)) * MathF.Sin(angle);
             var disc = random.InsideUnitCircle() * Radius;
             var speed = Speed * (1f + SpeedVariation * (random.Value * 2f - 1f));
+            var tint = Palette.Length > 0 ? Palette[Math.Min(Palette.Length - 1, (int)(random.Value * Palette.Length))] : ColorStart;
             _particles[_count++] = new Particle
             {
                 Position = origin + u * disc.X + v * disc.Y,
                 Velocity = dir * speed,
                 Lifetime = Lifetime,
                 Size = Size,
-                Color = ColorStart,
+                Color = tint,
+                Tint = tint,
             };
         }
     }
