@@ -49,6 +49,8 @@ public static class Boot
             DrawDebugger(h);
             Notices.Draw(h);
         };
+        // A paused game does not step, so the store's debounce would not run until the window comes back.
+        host.Pausing = _ => GameEntry.Setting?.Flush();
         host.Exiting = _ =>
         {
             if (host.Placement is { } placement && GameEntry.Setting != null)

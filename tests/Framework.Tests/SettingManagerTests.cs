@@ -231,11 +231,14 @@ public class SettingManagerTests : FrameworkTest
     }
 
     [Fact]
-    public void Shutdown_writes_pending_changes()
+    public void Flush_and_shutdown_write_pending_changes_at_once()
     {
         var s = Open();
         s.SetString("Setting.Language", "English");
-        s.Shutdown();
+        s.Flush();
         Assert.Equal("English", Open().GetString("Setting.Language"));
+        s.SetInt("gold", 4);
+        s.Shutdown();
+        Assert.Equal(4, Open().GetInt("gold"));
     }
 }

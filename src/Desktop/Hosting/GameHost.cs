@@ -68,6 +68,9 @@ public sealed class GameHost
     /// <summary>Adds keys to the report at exit.</summary>
     public Action<Dictionary<string, object?>>? ReportExtras { get; set; }
 
+    /// <summary>Called when the window pauses the game (inactive or minimised): nothing steps until it comes back, so save here.</summary>
+    public Action<GameHost>? Pausing { get; set; }
+
     /// <summary>Called once when the run ends, before the report is written (save here).</summary>
     public Action<GameHost>? Exiting { get; set; }
 
@@ -390,6 +393,15 @@ public sealed class GameHost
         {
             World.Input.ReleaseAll();
             Audio.PauseAll();
+            try
+            {
+                Pausing?.Invoke(this);
+            }
+            catch (Exception e)
+            {
+                EngineLog.Error($"Pause hook failed: {e.Message}");
+            }
+
             // One dimmed frame so the player sees the game is waiting.
             Raylib.BeginDrawing();
             DrawFrame();

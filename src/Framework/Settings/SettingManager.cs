@@ -106,8 +106,10 @@ public sealed class SettingManager
         }
     }
 
-    /// <summary>Waits for the background writer, then writes what is still unsaved.</summary>
-    public void Shutdown()
+    public void Shutdown() => Flush();
+
+    /// <summary>Waits for the background writer, then writes what is still unsaved (at exit, or when the game pauses).</summary>
+    public void Flush()
     {
         if (!_writer.WaitIdle())
         {
