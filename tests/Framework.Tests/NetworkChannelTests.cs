@@ -117,6 +117,32 @@ public class NetworkChannelTests : FrameworkTest, IDisposable
     }
 
     [Fact]
+    public void A_connection_closed_while_its_heartbeat_goes_out_leaves_no_awaited_beat_to_the_next()
+    {
+        // The first beat closes the channel, as a send queue that overflows on it would.
+        var beats = 0;
+        _helper.HeartBeat = channel =>
+        {
+            if (++beats == 1)
+            {
+                channel.Close();
+            }
+
+            return true;
+        };
+        var c = Open();
+        c.HeartBeatInterval = 0.05f;
+        Assert.True(PumpUntil(() => !c.Connected));
+
+        _server!.Dispose();
+        c.Connect(IPAddress.Loopback, ((IPEndPoint)_listener.LocalEndpoint).Port);
+        _server = _listener.AcceptSocket();
+        Assert.True(PumpUntil(() => c.Connected));
+        Assert.True(PumpUntil(() => beats == 2));
+        Assert.Equal(0, c.MissHeartBeatCount);
+    }
+
+    [Fact]
     public void A_peer_that_reads_nothing_fills_a_bounded_queue_and_the_channel_closes()
     {
         var c = (NetworkChannel)_network.CreateNetworkChannel("c", ServiceType.Tcp, _helper);
@@ -223,19 +249,19 @@ public class NetworkChannelTests : FrameworkTest, IDisposable
 
         public int PacketHeaderLength => 4;
 
-        public void Initialize(INetworkChannel networkChannel)
-        {
-        }
+        private INetworkChannel? _channel;
 
-        public void Shutdown()
-        {
-        }
+        public Func<INetworkChannel, bool>? HeartBeat { get; set; }
+
+        public void Initialize(INetworkChannel networkChannel) => _channel = networkChannel;
+
+        public void Shutdown() => _channel = null;
 
         public void PrepareForConnecting()
         {
         }
 
-        public bool SendHeartBeat() => false;
+        public bool SendHeartBeat() => _channel != null && HeartBeat != null && HeartBeat(_channel);
 
         public bool Serialize<T>(T packet, Stream destination) where T : Packet
         {

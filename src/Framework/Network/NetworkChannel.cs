@@ -309,6 +309,10 @@ internal sealed class NetworkChannel : INetworkChannel
         }
 
         _socket.Blocking = false;
+        // A close inside the last heartbeat of the connection before must not count against this one.
+        MissHeartBeatCount = 0;
+        _heartBeatElapsed = 0f;
+        _heartBeatAwaited = false;
         LocalEndPoint = _socket.LocalEndPoint as IPEndPoint;
         RemoteEndPoint = _socket.RemoteEndPoint as IPEndPoint;
         _connected = true;
