@@ -154,8 +154,11 @@ public sealed class CustomerTests : IDisposable
         customer.NavToStoryItem(_w.Slot<StoryItemBathTub>(new Vector3(10, 0, 10), new TestFacility()));
         _w.Host.RunSeconds(1f);
         Assert.True(customer.Chararter!.Agent!.HasPath);
+        var machine = customer.Fsm!;
+        Assert.Equal(CustomerFsmState.CustomerFsmStateNavToItem, machine.CurrentStateKey);
         GameEntry.Entity.HideEntity(customer);
         _w.Host.Step(1);
+        Assert.Null(machine.CurrentState); // left its walk when hidden
 
         var at = new Vector3(-2, 0, -3);
         _w.ShowCustomer(vip: false, at);
@@ -165,6 +168,7 @@ public sealed class CustomerTests : IDisposable
         Assert.False(customer.Chararter.Agent.HasPath);
         _w.Host.RunSeconds(1f);
         Assert.Equal(CustomerFsmState.CustomerFsmStateIdle, customer.Fsm!.CurrentStateKey);
+        Assert.Same(machine, customer.Fsm); // the pooled customer keeps its machine
         Assert.True(Vector3.Distance(at, customer.CachedTransform.Position) < 0.2f);
     }
 

@@ -25,10 +25,21 @@ internal sealed class NavGrid
         Width = Math.Max(1, (int)MathF.Ceiling((maxX - minX) / cellSize));
         Height = Math.Max(1, (int)MathF.Ceiling((maxZ - minZ) / cellSize));
         var n = Width * Height;
-        Floor = new bool[n];
-        StaticBlocked = new bool[n];
-        ObstacleCount = new int[n];
-        FloorY = new float[n];
+        if (Floor.Length != n)
+        {
+            Floor = new bool[n];
+            StaticBlocked = new bool[n];
+            ObstacleCount = new int[n];
+            FloorY = new float[n];
+        }
+        else
+        {
+            // A re-bake of the same area (a wall fell, a room opened): the same arrays, cleared.
+            Array.Clear(Floor);
+            Array.Clear(StaticBlocked);
+            Array.Clear(ObstacleCount);
+        }
+
         Array.Fill(FloorY, float.MinValue);
     }
 

@@ -175,7 +175,8 @@ public class CustomerEntity : Entity, IStoryItemCustomer
         }
 
         PriorityCounter(World).Value++;
-        _fsm = new CustomerFsm(this);
+        // The machine lives as long as the pooled customer: a new life launches it again.
+        _fsm ??= new CustomerFsm(this);
         _fsm.LaunchWithState(CustomerFsmState.CustomerFsmStateIdle);
         ShowFXPee(false);
     }
@@ -189,8 +190,7 @@ public class CustomerEntity : Entity, IStoryItemCustomer
     protected override void OnHide(bool isShutdown, object? userData)
     {
         base.OnHide(isShutdown, userData);
-        _fsm?.Shutdown();
-        _fsm = null;
+        _fsm?.Stop();
         CachedTransform.KillTweens();
         HideHud();
         ShowFXPee(false);

@@ -71,6 +71,19 @@ public class QXFSM<TOwner, TStateKey>
 
     internal bool IsContainState(TStateKey key) => _states.ContainsKey(key);
 
+    /// <summary>
+    /// Leaves the current state as a shutdown does but keeps the states, so a pooled owner launches the same machine
+    /// again instead of building a new one.
+    /// </summary>
+    public void Stop()
+    {
+        CurrentState?.OnExit(Owner, this, true);
+        CurrentState = null;
+        LastState = null;
+        CurrentStateKey = default;
+        _data.Clear();
+    }
+
     public void Shutdown()
     {
         CurrentState?.OnExit(Owner, this, true);
