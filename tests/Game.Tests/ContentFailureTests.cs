@@ -10,6 +10,7 @@ public sealed class ContentFailureTests
         // case, file changed, what the error and the splash must say
         { "malformed row", "Assets/GameMain/DataTables/Sound.txt", "from 'Assets/GameMain/DataTables/Sound.txt': row " },
         { "missing dictionary", "Assets/GameMain/Localization", "Can not load dictionary 'Assets/GameMain/Localization/" },
+        { "broken dictionary", "Assets/GameMain/Localization", "Can not load dictionary 'Assets/GameMain/Localization/" },
         { "missing level scene", "Assets/GameMain/Scenes/Level/Bathhouse.scene", "Can not load level scene 'Assets/GameMain/Scenes/Level/Bathhouse.scene'" },
         { "missing main story template", "Assets/GameMain/Entities/Story_0.prefab", "Can not show story 'Assets/GameMain/Entities/Story_0.prefab'" },
     };
@@ -31,6 +32,13 @@ public sealed class ContentFailureTests
                     foreach (var dictionary in Directory.GetFiles(path, "Default.xml", SearchOption.AllDirectories))
                     {
                         File.Delete(dictionary);
+                    }
+
+                    break;
+                case "broken dictionary":
+                    foreach (var dictionary in Directory.GetFiles(path, "Default.xml", SearchOption.AllDirectories))
+                    {
+                        File.WriteAllText(dictionary, "<Dictionaries><Dictionary Language=\"English\"><String Key=\"a\" Value=");
                     }
 
                     break;

@@ -34,7 +34,7 @@ public static class GameBoot
         LaunchScene = AssetDatabase.LoadSceneAdditive(AssetUtility.GetSceneAsset(LaunchSceneName), activate: true, world);
         if (LaunchScene == null)
         {
-            GameLog.Error("Can not load launch scene '{0}'.", AssetUtility.GetSceneAsset(LaunchSceneName));
+            ContentFailure.Report(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Can not load launch scene '{0}'.", AssetUtility.GetSceneAsset(LaunchSceneName)));
         }
 
         return LaunchScene;
