@@ -24,6 +24,7 @@ public static class DesktopInput
     };
 
     private static readonly Vector2[] Touches = new Vector2[InputState.MaxTouches];
+    private static readonly HashSet<int> Tapped = new();
 
     /// <summary>Call once per frame before <see cref="World.Step"/>, with the window open.</summary>
     public static void Poll(World world, bool includeTouches = false)
@@ -37,9 +38,17 @@ public static class DesktopInput
         var mouse = Raylib.GetMousePosition() * k;
         input.SetMouse(new Vector2(mouse.X, h - mouse.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
 
+        // A tap shorter than a frame (down and up between two polls) is only in the window's queue of presses:
+        // it still counts as one frame down.
+        Tapped.Clear();
+        for (var raw = Raylib.GetKeyPressed(); raw != 0; raw = Raylib.GetKeyPressed())
+        {
+            Tapped.Add(raw);
+        }
+
         foreach (var (key, raw) in KeyMap)
         {
-            input.SetKey(key, Raylib.IsKeyDown(raw));
+            input.SetKey(key, Raylib.IsKeyDown(raw) || Tapped.Contains((int)raw));
         }
 
         if (includeTouches)
