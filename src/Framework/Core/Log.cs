@@ -106,7 +106,8 @@ public static class Log
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
         {
-            _ = e;
+            // Its last buffered lines are lost with the disk that refused them.
+            WriteConsole(LogLevel.Warning, "The log file could not be closed: " + e.Message);
         }
     }
 

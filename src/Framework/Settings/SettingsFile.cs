@@ -38,7 +38,7 @@ internal static class SettingsFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Reported once by the store's write check; reading may still work.
-            _ = e;
+            Log.Debug("Settings folder '{0}' not prepared: {1}", dir, e.Message);
         }
 
         if (TryRead(path, out var root, out var reason))
@@ -65,18 +65,6 @@ internal static class SettingsFile
         }
 
         return new JsonObject();
-    }
-
-    /// <summary>Writes the values; false (logged) when the disk refused.</summary>
-    public static bool Save(string path, JsonObject root)
-    {
-        var error = Write(path, Serialize(root));
-        if (error != null)
-        {
-            Log.Error("Can not save settings to '{0}': {1}", path, error);
-        }
-
-        return error == null;
     }
 
     /// <summary>Writes the bytes crash-safely; null on success, else the reason. Logs nothing (any thread may call it).</summary>
