@@ -326,4 +326,21 @@ public class UiTests : WorldTest
         var half = ImageFill.LinearPart(rect, FillMethod.Horizontal, 1, 0.5f);
         Assert.Equal(new RectF(50, 0, 50, 50), half);
     }
+
+    [Theory]
+    [InlineData(540, 960, 0.5f)]    // the reference shape: unchanged
+    [InlineData(1366, 768, 0.5f)]   // landscape: the height ratio 0.4 is raised to the floor
+    [InlineData(1920, 1080, 0.5625f)] // landscape taller than the floor needs: the height ratio
+    [InlineData(381, 678, 0.353f)]  // a small portrait window: no floor, the layout must fit
+    [InlineData(600, 400, 0.5f)]    // wide but small: the floor, capped by the width ratio (0.556)
+    [InlineData(400, 200, 0.37f)]   // so wide and small that the width ratio caps it
+    public void AWideWindowKeepsTheTextSizeOfTheFloorScale(int w, int h, float expected)
+    {
+        var scaler = new SceneObject("Scaler", World).AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(1080, 1920);
+        scaler.MinScaleWhenWide = 0.5f;
+        // Match height when wider than the reference, width otherwise (as the game's scaler sets it).
+        scaler.MatchWidthOrHeight = w / 1080f < h / 1920f ? 0f : 1f;
+        Assert.Equal(expected, scaler.ComputeScaleFactor(w, h), 2);
+    }
 }

@@ -591,7 +591,8 @@ def make_launch():
     # The forms' groups hang under the entry object, so it is the screen canvas that scales them.
     entry = obj("GameFramework", layer="UI", components=[
         rect(**STRETCH), comp("Canvas", RenderMode="ScreenSpaceOverlay"),
-        comp("QXCanvasScaler", ScaleMode="ScaleWithScreenSize", ReferenceResolution=REFERENCE),
+        # In a landscape window the forms keep the text size of a 540 x 960 window.
+        comp("QXCanvasScaler", ScaleMode="ScaleWithScreenSize", ReferenceResolution=REFERENCE, MinScaleWhenWide=0.5),
         host, builtin, comp("GameDateComponent"), comp("NativeComponent"), comp("UserComponent"), comp("GameEntry")])
     setting = obj("GameSetting", components=[
         comp("GameSetting", Setting={"asset": "Assets/GameMain/Configs/GameSetting.asset"})])

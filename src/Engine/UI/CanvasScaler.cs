@@ -53,6 +53,23 @@ public class CanvasScaler : Component
         }
     }
 
+    /// <summary>
+    /// On a screen wider than the reference (a landscape window) the factor is at least this (0: no floor), but never
+    /// more than the width ratio: text stays as large as on a reference-shaped window of that scale, and the layout,
+    /// anchored to the screen's edges, keeps the play area in the middle.
+    /// </summary>
+    public float MinScaleWhenWide
+    {
+        get => _minScaleWhenWide;
+        set
+        {
+            _minScaleWhenWide = Math.Max(0f, value);
+            _version++;
+        }
+    }
+
+    private float _minScaleWhenWide;
+
     /// <summary>The factor of <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
     public float ScaleFactor
     {
@@ -93,6 +110,11 @@ public class CanvasScaler : Component
             var logW = MathF.Log2(screenWidth / _referenceResolution.X);
             var logH = MathF.Log2(screenHeight / _referenceResolution.Y);
             _cachedFactor = MathF.Pow(2f, logW + (logH - logW) * _match);
+            var widthRatio = screenWidth / _referenceResolution.X;
+            if (_minScaleWhenWide > 0f && widthRatio > screenHeight / _referenceResolution.Y && _cachedFactor < _minScaleWhenWide)
+            {
+                _cachedFactor = MathF.Min(_minScaleWhenWide, widthRatio);
+            }
         }
 
         return _cachedFactor;
