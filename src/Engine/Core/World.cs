@@ -401,8 +401,23 @@ public sealed class World
     internal void CallbackFailed(Component c, string phase, Exception e)
     {
         CallbackErrors++;
-        EngineLog.Error($"Exception in {phase} of '{c.SceneObject?.Name}' ({c.GetType().Name}): {e}");
+
+        // A callback that throws every frame would write 60 lines a second: the first few tell the story.
+        var key = (c.SceneObject?.InstanceId ?? 0, c.GetType(), phase);
+        var count = _callbackFailures.TryGetValue(key, out var n) ? n + 1 : 1;
+        _callbackFailures[key] = count;
+        if (count <= RepeatedFailuresLogged)
+        {
+            EngineLog.Error($"Exception in {phase} of '{c.SceneObject?.Name}' ({c.GetType().Name}): {e}");
+        }
+        else if (count == RepeatedFailuresLogged + 1)
+        {
+            EngineLog.Error($"Exception in {phase} of '{c.SceneObject?.Name}' ({c.GetType().Name}) again; further ones are not logged.");
+        }
     }
+
+    private const int RepeatedFailuresLogged = 3;
+    private readonly Dictionary<(int, Type, string), int> _callbackFailures = new();
 
     private static IEnumerable<SceneObject> Walk(SceneObject o)
     {

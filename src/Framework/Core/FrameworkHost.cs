@@ -273,7 +273,7 @@ public sealed class FrameworkHost : Component
         FrameworkComponents.Unregister(this);
     }
 
-    private static void Safe(string what, Action action)
+    private void Safe(string what, Action action)
     {
         try
         {
@@ -281,9 +281,21 @@ public sealed class FrameworkHost : Component
         }
         catch (Exception e)
         {
-            Log.Error("Framework {0} failed: {1}", what, e);
+            // A service failing every frame would flood the log: its first failures say enough.
+            var count = _failures.TryGetValue(what, out var n) ? n + 1 : 1;
+            _failures[what] = count;
+            if (count <= 3)
+            {
+                Log.Error("Framework {0} failed: {1}", what, e);
+            }
+            else if (count == 4)
+            {
+                Log.Error("Framework {0} failed again; further failures are not logged.", what);
+            }
         }
     }
+
+    private readonly Dictionary<string, int> _failures = new(StringComparer.Ordinal);
 
     private void StartProcedures()
     {
