@@ -196,9 +196,18 @@ public sealed class GameHost
         return ExitCode;
     }
 
+    private volatile bool _signalled;
+
     private void OnSignal(PosixSignalContext context)
     {
-        // Handled here: the loop ends after the current frame and the run exits through its usual path.
+        // The first one is handled here: the loop ends after the current frame and the run exits through its usual
+        // path, saving. A second one while that is under way takes the default way out, so a stuck exit can still be ended.
+        if (_signalled)
+        {
+            return;
+        }
+
+        _signalled = true;
         context.Cancel = true;
         Quit();
     }
