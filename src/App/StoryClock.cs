@@ -3,12 +3,13 @@ using QXGF;
 namespace Bathhouse.App;
 
 /// <summary>
-/// Notes the game time at which each story is first seen complete in the saved progress, so a run's report shows
-/// its pacing. Stories restored as complete from an earlier run count from the moment they are read.
+/// Notes the game time at which each story is first seen complete and each story point first seen unlocked in the
+/// saved progress, so a run's report shows its pacing. Stories restored as complete from an earlier run count from the moment they are read.
 /// </summary>
 public sealed class StoryClock
 {
     private readonly SortedDictionary<int, double> _completedAt = new();
+    private readonly SortedDictionary<int, double> _pointUnlockedAt = new();
 
     /// <summary>Ids of completed stories with the game second of completion, in id order.</summary>
     public IReadOnlyDictionary<int, double> CompletedAt => _completedAt;
@@ -30,6 +31,16 @@ public sealed class StoryClock
                 _completedAt[s.StoryId] = Math.Round(now, 1);
             }
         }
+
+        var points = StoryManager.Instance.Setting.StoryPoints;
+        for (var i = 0; i < points.Count; i++)
+        {
+            var p = points[i];
+            if (p.LockState == LockState.Unlock && !_pointUnlockedAt.ContainsKey(p.Id))
+            {
+                _pointUnlockedAt[p.Id] = Math.Round(now, 1);
+            }
+        }
     }
 
     public void Fill(Dictionary<string, object?> report)
@@ -43,5 +54,16 @@ public sealed class StoryClock
 
         report["storiesComplete"] = ids;
         report["secondsToStory"] = seconds;
+
+        // Every unlock in time order, so the gaps between them (the pacing) can be read off.
+        var pointSeconds = new Dictionary<string, double>(StringComparer.Ordinal);
+        var byTime = new List<KeyValuePair<int, double>>(_pointUnlockedAt);
+        byTime.Sort((a, b) => a.Value.CompareTo(b.Value));
+        foreach (var (id, at) in byTime)
+        {
+            pointSeconds[id.ToString(System.Globalization.CultureInfo.InvariantCulture)] = at;
+        }
+
+        report["secondsToPoint"] = pointSeconds;
     }
 }
