@@ -61,9 +61,32 @@ public sealed class UIGroup
 
     public bool HasUIForm(string uiFormAssetName) => GetUIForm(uiFormAssetName) != null;
 
-    public UIForm? GetUIForm(int serialId) => _forms.Find(f => f.SerialId == serialId);
+    // Plain loops: these are asked every frame, and a capturing predicate would allocate on each call.
+    public UIForm? GetUIForm(int serialId)
+    {
+        for (var i = 0; i < _forms.Count; i++)
+        {
+            if (_forms[i].SerialId == serialId)
+            {
+                return _forms[i];
+            }
+        }
 
-    public UIForm? GetUIForm(string uiFormAssetName) => _forms.Find(f => f.UIFormAssetName == uiFormAssetName);
+        return null;
+    }
+
+    public UIForm? GetUIForm(string uiFormAssetName)
+    {
+        for (var i = 0; i < _forms.Count; i++)
+        {
+            if (_forms[i].UIFormAssetName == uiFormAssetName)
+            {
+                return _forms[i];
+            }
+        }
+
+        return null;
+    }
 
     public UIForm[] GetUIForms(string uiFormAssetName) => _forms.FindAll(f => f.UIFormAssetName == uiFormAssetName).ToArray();
 
