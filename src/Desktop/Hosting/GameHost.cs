@@ -340,7 +340,6 @@ public sealed class GameHost
         while (!StopDue() && !Raylib.WindowShouldClose())
         {
             frameTimer.Restart();
-            HandleWindowKeys();
             if (Activity.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()))
             {
                 OnActivityChanged();
@@ -357,12 +356,13 @@ public sealed class GameHost
 
             World.ScreenWidth = Math.Max(1, Raylib.GetRenderWidth());
             World.ScreenHeight = Math.Max(1, Raylib.GetRenderHeight());
-            if (Raylib.IsKeyPressed(KeyboardKey.F3))
+            DesktopInput.Poll(World);
+            if (DesktopInput.WentDown(KeyboardKey.F3))
             {
                 Overlay.Visible = !Overlay.Visible;
             }
 
-            DesktopInput.Poll(World);
+            HandleWindowKeys();
             StepFrame();
             Audio.Update();
             ApplyWindowRequests();
@@ -428,7 +428,7 @@ public sealed class GameHost
     private void HandleWindowKeys()
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        if (DesktopInput.WentDown(KeyboardKey.F11) || (alt && DesktopInput.WentDown(KeyboardKey.Enter)))
         {
             SetFullScreen(!Window.FullScreen);
         }

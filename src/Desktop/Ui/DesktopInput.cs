@@ -26,6 +26,9 @@ public static class DesktopInput
     private static readonly Vector2[] Touches = new Vector2[InputState.MaxTouches];
     private static readonly HashSet<int> Tapped = new();
 
+    /// <summary>Whether the key went down since the last poll (held now, or tapped and let go between two polls).</summary>
+    public static bool WentDown(KeyboardKey key) => Raylib.IsKeyPressed(key) || Tapped.Contains((int)key);
+
     /// <summary>Call once per frame before <see cref="World.Step"/>, with the window open.</summary>
     public static void Poll(World world, bool includeTouches = false)
     {
