@@ -64,6 +64,16 @@ public sealed class SettingsMenuTests : IDisposable
         Assert.True(Menu!.Press("Resume"));
         Assert.True(Run.RunUntil(() => Menu == null, 1f));
         Assert.False(GameEntry.Base.IsGamePaused);
+
+        // While a guide holds the home screen's group, Escape still opens the menu, which shows and closes as usual.
+        GameEntry.UI.GetUIGroup("Default")!.Pause = true;
+        Press(Key.Escape);
+        Assert.True(Run.RunUntil(() => Menu != null, 2f), "Escape opens the menu during a guide");
+        Run.Step(30);
+        Assert.Equal(1f, Menu!.GetComponent<CanvasGroup>()!.Alpha);
+        Press(Key.Escape);
+        Assert.True(Run.RunUntil(() => Menu == null, 1f));
+        GameEntry.UI.GetUIGroup("Default")!.Pause = false;
     }
 
     [Fact]

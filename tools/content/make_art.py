@@ -580,7 +580,8 @@ def make_launch():
                 EditorResourceMode=True, FrameRate=60, GameSpeed=1, ActiveDebuggerWindow=False,
                 ProcedureTypeNames=PROCEDURES, EntranceProcedureTypeName=PROCEDURES[0],
                 EntityGroups=[{"Name": g, "InstanceCapacity": 64 if g in ("Product", "Money") else 16} for g in ENTITY_GROUPS],
-                UIGroups=[{"Name": "Default", "Depth": 0}],
+                # The pause menu has a group of its own above the rest: guides pause "Default", never the menu.
+                UIGroups=[{"Name": "Default", "Depth": 0}, {"Name": "Menu", "Depth": 1}],
                 SoundGroups=[{"Name": "Music", "AgentCount": 1, "Volume": 0.3},
                              {"Name": "Sound", "AgentCount": 8},
                              {"Name": "UISound", "AgentCount": 4}],
@@ -593,7 +594,7 @@ def make_launch():
         rect(**STRETCH), comp("Canvas", RenderMode="ScreenSpaceOverlay"),
         # In a landscape window the forms keep the text size of a 540 x 960 window.
         comp("QXCanvasScaler", ScaleMode="ScaleWithScreenSize", ReferenceResolution=REFERENCE, MinScaleWhenWide=0.5),
-        host, builtin, comp("GameDateComponent"), comp("NativeComponent"), comp("UserComponent"), comp("GameEntry")])
+        host, builtin, comp("MenuKey"), comp("GameDateComponent"), comp("NativeComponent"), comp("UserComponent"), comp("GameEntry")])
     setting = obj("GameSetting", components=[
         comp("GameSetting", Setting={"asset": "Assets/GameMain/Configs/GameSetting.asset"})])
 

@@ -2,7 +2,7 @@ using Bathhouse.Engine;
 
 namespace QXGF;
 
-/// <summary>The home screen; the U key opens the upgrade form, Escape and the gear button the pause menu.</summary>
+/// <summary>The home screen; the U key opens the upgrade form, the gear button the pause menu (Escape: <see cref="MenuKey"/>).</summary>
 public sealed class HomeForm : UGuiForm
 {
     /// <summary>Child holding the gear button of the menu.</summary>
@@ -55,11 +55,6 @@ public sealed class HomeForm : UGuiForm
         if (World.Input.GetKeyDown(Key.U))
         {
             GameEntry.UI.OpenUIForm(UIFormId.UpgradeForm, null);
-        }
-
-        if (World.Input.GetKeyDown(Key.Escape))
-        {
-            SettingsForm.Open(World);
         }
     }
 }
