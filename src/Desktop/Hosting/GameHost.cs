@@ -309,7 +309,7 @@ public sealed class GameHost
             glyphs.IntersectWith(inFont);
         }
 
-        UiFonts.Load(MainFontPath, glyphs);
+        UiFonts.Load(MainFontPath, glyphs, baseSize: 72);
     }
 
     private void RunHeadless()

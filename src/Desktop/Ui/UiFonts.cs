@@ -50,7 +50,11 @@ public static class UiFonts
             return false;
         }
 
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // Rasterised large and mipmapped: crisp when big (fullscreen), smooth when small.
+        var texture = font.Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        font.Texture = texture;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         if (_main is { } old && IsCustom)
         {
             Raylib.UnloadFont(old);
