@@ -249,6 +249,27 @@ public sealed class StaffTests
     }
 
     [Fact]
+    public void The_player_walking_into_a_sleeper_to_wake_it_keeps_the_goods_in_its_arms()
+    {
+        using var f = new StaffRun();
+        StaffRun.Setting.StaffWorkTime = 0.5f;
+        var staff = f.Show<StaffRollPaperEntity>("StaffRollPaper", Home);
+        Assert.True(f.Run.RunUntil(() => State(staff) == StaffFsmState.StaffFsmStateSleep, 2f));
+
+        // Standing still, the player offers its column to whatever takes goods; the staff member is not one of those.
+        var player = f.World.FindComponent<PlayerEntity>()!;
+        f.Stock(player.ProductStockGround!, 2, ProductType.RollPaper);
+        player.SetOnTouch(false);
+        player.CachedTransform.Position = staff.CachedTransform.Position + new Vector3(0.6f, 0, 0);
+        Assert.True(f.Run.RunUntil(() => State(staff) != StaffFsmState.StaffFsmStateSleep, 0.2f));
+        f.Run.Step(90);
+
+        Assert.Equal(2, player.ProductStockGround!.ProductCountSpecifiedProduct(ProductType.RollPaper));
+        Assert.Equal(0, staff.ProductStockGround!.ProductCount);
+        Assert.Equal(0, f.Errors);
+    }
+
+    [Fact]
     public void An_upgrade_re_reads_capacity_and_speed_and_shows_the_effect_on_every_staff_member()
     {
         using var f = new StaffRun();

@@ -125,7 +125,12 @@ public abstract class StaffEntity : Entity, ProductCollecterDelegate, StockGroun
     /// <summary>Goods on the column and flying to it fill it.</summary>
     public bool IsCollectFull() => ProductStockGround == null || ProductStockGround.ProductCount >= _maxStock;
 
-    public bool CanCollect(ProductCollecter collecter) => !IsCollectFull();
+    /// <summary>
+    /// Room on the column, and no carrier's goods in reach: a standing player offers its column to the places it
+    /// serves, and a staff member waiting, asleep or fetching beside it must not empty the player's arms (nor
+    /// another staff member's column at its place). The pass waits until the carrier walks on.
+    /// </summary>
+    public bool CanCollect(ProductCollecter collecter) => !IsCollectFull() && !CarrierInReach(collecter);
 
     public void OnCollected(ProductCollecter collecter, StockGroundAble stockGroundAble, IProduct? product)
     {
@@ -287,5 +292,21 @@ public abstract class StaffEntity : Entity, ProductCollecterDelegate, StockGroun
     {
         RefreshUpgrades();
         GameEntry.Entity.ShowUpgradeFX(Id);
+    }
+
+    private static bool CarrierInReach(ProductCollecter collecter)
+    {
+        var stocks = collecter.CachedStock;
+        for (var i = 0; i < stocks.Count; i++)
+        {
+            var stock = stocks[i];
+            if (stock.CanCollected && (stock.Delegate is PlayerEntity or StaffEntity) &&
+                stock.ProductCountSpecifiedProduct(collecter.CollectedProductType) > 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }
