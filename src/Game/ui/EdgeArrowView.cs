@@ -138,6 +138,8 @@ public sealed class EdgeArrowView : Component
         }
 
         _rect!.AnchoredPosition = local;
+        // Pointing up past the money counter, it sits below the counter rather than over it.
+        HudKeepOut.Apply(World, _rect);
         Transform.LocalRotation = MathX.Euler(new Vector3(0, 0, MathF.Atan2(dir.Y, dir.X) * MathX.Rad2Deg));
         Show(true);
     }
