@@ -5,8 +5,9 @@ using Bathhouse.Engine;
 namespace Bathhouse.Bench;
 
 /// <summary>
-/// One world frame of a crowd walking across an open floor to random points (new ones on arrival), with the floor
-/// growing with the crowd so the density stays the same: the cost per agent should stay flat as the crowd grows.
+/// One world frame of a crowd on an open floor, each agent walking to random points a few units away (a new one on
+/// arrival), with the floor growing with the crowd so the density stays the same: paths stay short whatever the
+/// crowd's size, so the cost per agent should stay flat as the crowd grows.
 /// </summary>
 [MemoryDiagnoser]
 public class CrowdBench
@@ -43,7 +44,7 @@ public class CrowdBench
         _world.Step(1f / 60f);
         foreach (var a in _agents)
         {
-            a.SetDestination(RandomPoint());
+            a.SetDestination(PointNear(a.Transform.Position));
         }
 
         // Into steady walking before measuring.
@@ -61,7 +62,7 @@ public class CrowdBench
             var a = _agents[i];
             if (!a.HasPath)
             {
-                a.SetDestination(RandomPoint());
+                a.SetDestination(PointNear(a.Transform.Position));
             }
         }
 
@@ -72,6 +73,13 @@ public class CrowdBench
     {
         var x = Next() * (_half * 2 - 2) - (_half - 1);
         var z = Next() * (_half * 2 - 2) - (_half - 1);
+        return new Vector3(x, 0, z);
+    }
+
+    private Vector3 PointNear(Vector3 p)
+    {
+        var x = Math.Clamp(p.X + Next() * 8 - 4, 1 - _half, _half - 1);
+        var z = Math.Clamp(p.Z + Next() * 8 - 4, 1 - _half, _half - 1);
         return new Vector3(x, 0, z);
     }
 
