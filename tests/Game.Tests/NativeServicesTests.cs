@@ -55,6 +55,12 @@ public sealed class NativeServicesTests : IDisposable
         now = now.AddDays(1);
         date.LocalLogin();
         Assert.False(date.IsSameDay());
+
+        // A save of the older form holds the seconds as a JSON number, not as text.
+        GameEntry.Setting.SetInt(GameDateComponent.SettingKey_LoginTime, 1700000000);
+        date.LocalLogin();
+        Assert.Equal(Epoch.AddSeconds(1700000000), date.cachedLastLoginTime);
+        Assert.Equal("2040-06-02T20:00:01", GameEntry.Setting.GetString(GameDateComponent.SettingKey_LoginTime));
     }
 
     [Fact]

@@ -158,6 +158,20 @@ public sealed class UpgradeFormTests : IDisposable
     }
 
     [Fact]
+    public void A_saved_level_without_a_row_in_its_table_offers_nothing_to_buy()
+    {
+        User.LevelStaffSpeed = 9;
+        Open();
+        Tap(Form.TabBar!.Items[1].Button);
+        var speed = Row<UpgradeItemViewStaffSpeed>(Form);
+        Assert.Null(speed.Data);
+        Assert.False(speed.MoneyButton!.SceneObject.ActiveSelf);
+        Assert.False(speed.VideoButton!.SceneObject.ActiveSelf);
+        Assert.Equal(string.Empty, speed.LevelText!.Text);
+        Assert.True(Row<UpgradeItemViewStaffCapacity>(Form).MoneyButton!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Without_a_video_ready_the_video_button_only_shows_the_toast_and_a_skipped_video_gives_nothing()
     {
         User.LevelPlayerCapacity = 3;

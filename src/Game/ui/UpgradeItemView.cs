@@ -44,6 +44,19 @@ public abstract class UpgradeItemView : Component
         _data = GameEntry.User == null ? null : GetData();
         if (_data == null)
         {
+            // The saved level has no row in its table: nothing to show or to buy, rather than the template's blanks.
+            if (_lvText != null)
+            {
+                _lvText.Text = string.Empty;
+            }
+
+            if (_costText != null)
+            {
+                _costText.Text = string.Empty;
+            }
+
+            _videoBtn?.SceneObject.SetActive(false);
+            _moneyBtn?.SceneObject.SetActive(false);
             return;
         }
 
