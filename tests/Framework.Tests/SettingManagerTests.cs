@@ -48,6 +48,36 @@ public class SettingManagerTests : FrameworkTest
         Assert.False(t.HasSetting("b"));
     }
 
+    [Fact]
+    public void A_set_object_is_serialised_when_read_or_written_with_its_latest_values()
+    {
+        var s = Open();
+        var record = new Record { Gold = 1, Name = "a" };
+        s.SetObject("o", record);
+        Assert.True(s.HasSetting("o"));
+        Assert.True(s.IsDirty);
+        record.Gold = 2; // changed after the set, as a purse is between coins
+        Assert.Equal(2, s.GetObject<Record>("o")!.Gold);
+
+        record.Gold = 3;
+        s.SetObject("o", record);
+        s.SetString("o2", "plain");
+        Assert.True(s.Save());
+        Assert.Equal(3, Open().GetObject<Record>("o")!.Gold);
+
+        // A plain value set under the same name replaces the kept object; removing forgets it.
+        s.SetObject("o", record);
+        s.SetInt("o", 5);
+        record.Gold = 4;
+        Assert.Equal(5, s.GetInt("o"));
+        s.SetObject("o", record);
+        s.RemoveSetting("o");
+        Assert.False(s.HasSetting("o"));
+        Assert.True(s.Save());
+        Assert.False(Open().HasSetting("o"));
+        Assert.Equal("plain", Open().GetString("o2"));
+    }
+
     private int StepUntilQueued(SettingManager s, int saves, int maxFrames)
     {
         var frames = 0;

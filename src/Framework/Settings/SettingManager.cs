@@ -17,6 +17,10 @@ public sealed class SettingManager
     private readonly Func<double> _clock;
     private readonly SettingsWriter _writer;
     private JsonObject _root = new();
+
+    // Objects handed to SetObject, turned into JSON only when something reads the store or it is written: a record
+    // set on every coin is serialised once per save instead of once per coin.
+    private readonly Dictionary<string, object> _live = new(StringComparer.Ordinal);
     private bool _dirty;
     private double _dirtySince;
     private double _retryAt;
@@ -37,7 +41,7 @@ public sealed class SettingManager
     /// <summary>Seconds after the first unsaved change at which the store writes itself.</summary>
     public double SaveDelaySeconds { get; set; } = 0.5;
 
-    public int Count => _root.Count;
+    public int Count => Root.Count;
 
     /// <summary>Why progress is not reaching the disk (for a notice on screen), or null while saves work.</summary>
     public string? SaveProblem { get; private set; }
@@ -54,6 +58,7 @@ public sealed class SettingManager
     /// <summary>Reads the file (recovering from a corrupt one); true when values were found.</summary>
     public bool Load()
     {
+        _live.Clear();
         _root = SettingsFile.Load(FilePath);
         _dirty = false;
         var problem = SettingsFile.ProbeWritable(FilePath);
@@ -71,7 +76,7 @@ public sealed class SettingManager
     /// <summary>Writes now, on this thread; true on success.</summary>
     public bool Save()
     {
-        var error = _writer.WriteNow(SettingsFile.Serialize(_root));
+        var error = _writer.WriteNow(SettingsFile.Serialize(Root));
         if (error == null)
         {
             SaveCount++;
@@ -99,7 +104,7 @@ public sealed class SettingManager
         if (now - _dirtySince >= SaveDelaySeconds && now >= _retryAt)
         {
             var started = Stopwatch.GetTimestamp();
-            _writer.Queue(SettingsFile.Serialize(_root));
+            _writer.Queue(SettingsFile.Serialize(Root));
             SaveCount++;
             _dirty = false;
             MaxFrameSaveMs = Math.Max(MaxFrameSaveMs, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
@@ -165,11 +170,11 @@ public sealed class SettingManager
         return false;
     }
 
-    public bool HasSetting(string settingName) => _root.ContainsKey(settingName);
+    public bool HasSetting(string settingName) => _live.ContainsKey(settingName) || _root.ContainsKey(settingName);
 
     public void RemoveSetting(string settingName)
     {
-        if (_root.Remove(settingName))
+        if (_live.Remove(settingName) | _root.Remove(settingName))
         {
             MarkDirty();
         }
@@ -177,15 +182,17 @@ public sealed class SettingManager
 
     public void RemoveAllSettings()
     {
+        _live.Clear();
         _root.Clear();
         MarkDirty();
     }
 
     public string[] GetAllSettingNames()
     {
-        var names = new string[_root.Count];
+        var root = Root;
+        var names = new string[root.Count];
         var i = 0;
-        foreach (var kv in _root)
+        foreach (var kv in root)
         {
             names[i++] = kv.Key;
         }
@@ -217,7 +224,7 @@ public sealed class SettingManager
 
     public string? GetString(string settingName, string? defaultValue = null)
     {
-        if (!_root.TryGetPropertyValue(settingName, out var node) || node == null)
+        if (!Root.TryGetPropertyValue(settingName, out var node) || node == null)
         {
             return defaultValue;
         }
@@ -240,7 +247,7 @@ public sealed class SettingManager
     /// </summary>
     public object? GetObject(Type objectType, string settingName)
     {
-        if (!_root.TryGetPropertyValue(settingName, out var node) || node == null)
+        if (!Root.TryGetPropertyValue(settingName, out var node) || node == null)
         {
             return null;
         }
@@ -277,7 +284,7 @@ public sealed class SettingManager
             return kept;
         }
 
-        if (!_root.TryGetPropertyValue(settingName, out var node))
+        if (!Root.TryGetPropertyValue(settingName, out var node))
         {
             return null;
         }
@@ -303,22 +310,58 @@ public sealed class SettingManager
 
     public void SetObject<T>(string settingName, T obj) => SetObject(typeof(T), settingName, obj);
 
+    /// <summary>
+    /// Keeps the object itself: it is serialised when the store is next read or written, so changes made to it until
+    /// then are stored too (callers set it again after each change anyway).
+    /// </summary>
     public void SetObject(Type objectType, string settingName, object? obj)
     {
         _ = objectType;
-        try
+        if (obj == null)
         {
-            Set(settingName, obj == null ? null : JsonNode.Parse(FrameworkJson.ToJson(obj)));
+            Set(settingName, null);
+            return;
         }
-        catch (Exception e) when (e is System.Text.Json.JsonException or NotSupportedException or InvalidOperationException)
+
+        ArgumentException.ThrowIfNullOrEmpty(settingName);
+        _live[settingName] = obj;
+        MarkDirty();
+    }
+
+    /// <summary>The stored values with every kept object turned into JSON.</summary>
+    private JsonObject Root
+    {
+        get
         {
-            Log.Error("Setting '{0}' can not store '{1}': {2}", settingName, obj?.GetType().Name, e.Message);
+            if (_live.Count > 0)
+            {
+                Materialize();
+            }
+
+            return _root;
         }
+    }
+
+    private void Materialize()
+    {
+        foreach (var (name, obj) in _live)
+        {
+            try
+            {
+                _root[name] = JsonNode.Parse(FrameworkJson.ToJson(obj));
+            }
+            catch (Exception e) when (e is System.Text.Json.JsonException or NotSupportedException or InvalidOperationException)
+            {
+                Log.Error("Setting '{0}' can not store '{1}': {2}", name, obj.GetType().Name, e.Message);
+            }
+        }
+
+        _live.Clear();
     }
 
     private T Get<T>(string settingName, T defaultValue)
     {
-        if (!_root.TryGetPropertyValue(settingName, out var node) || node is not JsonValue v)
+        if (!Root.TryGetPropertyValue(settingName, out var node) || node is not JsonValue v)
         {
             return defaultValue;
         }
@@ -342,6 +385,7 @@ public sealed class SettingManager
     private void Set(string settingName, JsonNode? node)
     {
         ArgumentException.ThrowIfNullOrEmpty(settingName);
+        _live.Remove(settingName);
         _root[settingName] = node;
         MarkDirty();
     }
