@@ -540,7 +540,21 @@ public sealed class GameHost
         try
         {
             Renderer ??= new SceneRenderer { DrawGround = _drawGround ??= () => UiRenderer.Draw(World, UiLayer.Ground) };
-            Renderer.Draw(World, World.ScreenWidth, World.ScreenHeight);
+            if (SmoothEdges && (_smoothing ??= new EdgeSmoothing()).Valid)
+            {
+                // The 3D view (with the floor labels) off screen, then onto the window through the smoothing pass.
+                var target = _smoothing.TargetFor(World.ScreenWidth, World.ScreenHeight);
+                Renderer.Target = target;
+                Raylib.BeginTextureMode(target);
+                Renderer.Draw(World, World.ScreenWidth, World.ScreenHeight);
+                Raylib.EndTextureMode();
+                Renderer.Target = null;
+                _smoothing.Present();
+            }
+            else
+            {
+                Renderer.Draw(World, World.ScreenWidth, World.ScreenHeight);
+            }
 
             UiRenderer.Draw(World, UiLayer.Screen);
             DrawUi?.Invoke(this);
@@ -552,6 +566,10 @@ public sealed class GameHost
     }
 
     private Action? _drawGround;
+    private EdgeSmoothing? _smoothing;
+
+    /// <summary>Smooths the 3D view's edges with one full-screen pass (the UI is drawn smooth already).</summary>
+    public bool SmoothEdges { get; set; } = true;
 
     private void FrameError(string phase, Exception e)
     {
@@ -755,6 +773,8 @@ public sealed class GameHost
         {
             Renderer?.Dispose();
             Renderer = null;
+            _smoothing?.Dispose();
+            _smoothing = null;
             UiFonts.Unload();
             Raylib.CloseWindow();
             HasWindow = false;

@@ -103,6 +103,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>Where the frame draws when not straight to the window (set by the host around <see cref="Draw"/>).</summary>
+    public RenderTexture2D? Target { get; set; }
+
     /// <summary>2D drawing between the fixed geometry and the moving things (floor labels); optional.</summary>
     public Action? DrawGround { get; set; }
 
@@ -810,5 +813,10 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        if (Target is { } target)
+        {
+            // Back to the frame's own target (an off-screen one for the edge smoothing pass).
+            Raylib.BeginTextureMode(target);
+        }
     }
 }
