@@ -249,7 +249,7 @@ public sealed partial class AutoPlayer
             _lastProgressAt = now;
         }
 
-        if (!done && _arrivedAt >= 0f && now - MathF.Max(_arrivedAt, _lastProgressAt) > IdleGiveUpSeconds)
+        if (!done && _arrivedAt >= 0f && (now - MathF.Max(_arrivedAt, _lastProgressAt) > IdleGiveUpSeconds || OverStaying(now)))
         {
             GiveUp(now);
             return true;

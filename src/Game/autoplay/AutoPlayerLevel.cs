@@ -91,8 +91,10 @@ public sealed partial class AutoPlayer
             return nextLockGround;
         }
 
+        // Staff upgrades wait for the first hire: before that they serve nobody.
+        var hired = StaffManager.HasInstance && StaffManager.Instance.StaffEntities.Count > 0;
         var cheap = CheapNext(user.GetLevelOfPlayerCapacity(), nextLockGround) || CheapNext(user.GetLevelOfPlayerTimeCost(), nextLockGround) ||
-                    CheapNext(user.GetLevelOfStaffCapacity(), nextLockGround) || CheapNext(user.GetLevelOfStaffSpeed(), nextLockGround);
+                    (hired && (CheapNext(user.GetLevelOfStaffCapacity(), nextLockGround) || CheapNext(user.GetLevelOfStaffSpeed(), nextLockGround)));
         if (cheap)
         {
             return 0;
@@ -103,6 +105,16 @@ public sealed partial class AutoPlayer
 
     private static bool CheapNext(UpgradeItem? item, int nextLockGround) =>
         item is { CostType: UpgradeCostType.Money, Price: > 0 } && item.Price <= nextLockGround;
+
+    /// <summary>Longest stay at one target; paying a dear lock ground may take longer.</summary>
+    private const float LongestStay = 20f;
+
+    private const float LongestPayment = 60f;
+
+    // Progress that goes to and fro (a pile beside the shelf hands goods back onto the column while the shelf takes
+    // them) never looks idle: a stay that long is over whatever the counts do.
+    private bool OverStaying(float now) =>
+        _kind != AutoPlayGoalKind.Upgrade && now - _arrivedAt > (_kind == AutoPlayGoalKind.Pay ? LongestPayment : LongestStay);
 
     // An area gate counts facilities; standing on it pays nothing.
     private static bool TakesMoney(LockGroundAbleEntity g) => g is not LockGroundByStoryItemEntity;
