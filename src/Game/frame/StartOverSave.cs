@@ -28,6 +28,19 @@ public static class StartOverSave
             return false;
         }
 
+        // A cheap look first: the store's own start handles every other state of the file (corrupt ones included).
+        try
+        {
+            if (!File.ReadAllText(path).Contains(PendingKey, StringComparison.Ordinal))
+            {
+                return false;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+
         var store = new SettingManager(path, static () => 0);
         store.Load();
         if (!store.GetBool(PendingKey))

@@ -31,8 +31,16 @@ public sealed class SettingsForm : UGuiForm
     private long _openedFrame;
     private bool _pausedGame;
 
-    /// <summary>The frame the menu last closed on, so the key that closed it does not open it again at once.</summary>
-    public static long LastClosedFrame { get; private set; } = -1;
+    // Per thread, as parallel worlds (tests) each have their own menu.
+    [ThreadStatic]
+    private static long t_lastClosedFrame;
+
+    /// <summary>The frame the menu last closed on (plus one), so the key that closed it does not open it again at once.</summary>
+    public static long LastClosedFrame
+    {
+        get => t_lastClosedFrame - 1;
+        private set => t_lastClosedFrame = value + 1;
+    }
 
     /// <summary>The page shown now: "MainPage", "HelpPage" or "ConfirmPage".</summary>
     public string Page { get; private set; } = "MainPage";
