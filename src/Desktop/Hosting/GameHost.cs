@@ -475,7 +475,8 @@ public sealed class GameHost
     /// <summary>Takes the window's windowed size and position (kept as they were while fullscreen).</summary>
     private void RememberPlacement()
     {
-        if (!HasWindow || Options.Headless)
+        // Runs of a given size (art, measuring, screenshots) leave the player's stored window alone.
+        if (!HasWindow || Options.Headless || !FitsScreen)
         {
             return;
         }
