@@ -38,7 +38,8 @@ public static class WindowSettings
 
                 return null;
             }
-            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+            // A key written twice only throws when the object is first read (ArgumentException).
+            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
             {
                 // Try the backup; the store logs the broken file when it starts.
             }

@@ -45,8 +45,11 @@ public class WindowPlacementTests
             // A broken main file falls back to the backup the store keeps.
             WindowSettings.Write(store, new WindowPlacement(500, 600, 1, 2, false));
             Assert.True(store.Save());
-            File.WriteAllText(Path.Combine(dir, SettingManager.DefaultFileName), "{ not json");
-            Assert.Equal(new WindowPlacement(612, 700, 40, 12, true), WindowSettings.Read(dir));
+            foreach (var broken in new[] { "{ not json", "{\"Window.Width\": 1, \"Window.Width\": 2}" })
+            {
+                File.WriteAllText(Path.Combine(dir, SettingManager.DefaultFileName), broken);
+                Assert.Equal(new WindowPlacement(612, 700, 40, 12, true), WindowSettings.Read(dir));
+            }
         }
         finally
         {

@@ -161,6 +161,26 @@ public class SettingManagerTests : FrameworkTest
         Assert.Equal(1, Log.ErrorCount);
     }
 
+    [Fact]
+    public void A_background_write_that_failed_before_a_good_explicit_save_leaves_no_notice()
+    {
+        var s = Open();
+        Directory.CreateDirectory(_file + ".tmp");
+        s.SetInt("gold", 1);
+        StepUntilQueued(s, 1, 120);
+        Assert.True(s.WaitForWrites());
+        Directory.Delete(_file + ".tmp");
+
+        s.SetInt("gold", 2);
+        Assert.True(s.Save());
+        s.Update();
+
+        Assert.Null(s.SaveProblem);
+        Assert.False(s.IsDirty);
+        Assert.Equal(0, Log.ErrorCount);
+        Assert.Equal(2, Open().GetInt("gold"));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("{\"gold\": 1")]
@@ -215,15 +235,21 @@ public class SettingManagerTests : FrameworkTest
         Assert.Equal(1, Log.ErrorCount);
     }
 
-    [Fact]
-    public void A_record_of_the_wrong_kind_reads_as_nothing_with_its_text_kept()
+    [Theory]
+    [InlineData("[1, 2]", "is not a Record")]
+    // Older saves hold a record as JSON text in a string: text that does not parse, or has a key twice.
+    [InlineData("\"{\\\"Gold\\\": 1\"", "does not parse")]
+    [InlineData("\"{\\\"Gold\\\": \\\"x\\\", \\\"Gold\\\": 1}\"", "'Gold' twice")]
+    public void A_record_of_the_wrong_kind_reads_as_nothing_with_its_text_kept(string stored, string reason)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(_file)!);
-        File.WriteAllText(_file, "{\"o\": [1, 2]}");
+        File.WriteAllText(_file, "{\"o\": " + stored + "}");
         var s = Open();
 
         Assert.Null(s.GetObject<Record>("o"));
-        Assert.Contains("'o'", Assert.Single(Log.GetLastErrors()), StringComparison.Ordinal);
+        var error = Assert.Single(Log.GetLastErrors());
+        Assert.Contains("'o'", error, StringComparison.Ordinal);
+        Assert.Contains(reason, error, StringComparison.Ordinal);
         Assert.True(File.Exists(_file + ".corrupt-1"));
     }
 

@@ -102,6 +102,26 @@ public sealed class BadSaveTests
     }
 
     [Fact]
+    public void A_folder_that_refuses_writes_gives_one_notice_and_the_game_plays_on()
+    {
+        using var run = new GameRun(prepareDataDir: dir =>
+        {
+            File.WriteAllText(Path.Combine(dir, "settings.json"), GoodSave().ToJsonString());
+
+            // Blocks the temporary file every write goes through (permissions do not stop every user).
+            Directory.CreateDirectory(Path.Combine(dir, "settings.json.tmp"));
+        });
+
+        Assert.True(run.RunUntil(() => run.Procedure == nameof(ProcedureMain) && Game.Instance.State == GameState.Loaded, 10f), run.Procedure);
+        GameEntry.User.AddGold(5);
+        run.Step(120);
+        var error = Assert.Single(run.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains("progress will not be saved", error.Message, StringComparison.Ordinal);
+        Assert.NotNull(GameEntry.Setting.SaveProblem);
+        Assert.Equal(45, GameEntry.User.GetGold());
+    }
+
+    [Fact]
     public void A_full_purse_saturates_instead_of_wrapping()
     {
         using var run = new GameRun();

@@ -56,12 +56,14 @@ public sealed class SettingManager
     public int SaveCount { get; private set; }
 
     /// <summary>Reads the file (recovering from a corrupt one); true when values were found.</summary>
-    public bool Load()
+    /// <param name="checkWritable">Also tries the folder for writes and gives the notice when it refuses them (a
+    /// store only glanced at before the game's own one opens leaves the notice to that one).</param>
+    public bool Load(bool checkWritable = true)
     {
         _live.Clear();
         _root = SettingsFile.Load(FilePath);
         _dirty = false;
-        var problem = SettingsFile.ProbeWritable(FilePath);
+        var problem = checkWritable ? SettingsFile.ProbeWritable(FilePath) : null;
         if (problem != null)
         {
             _failing = true;
@@ -77,6 +79,9 @@ public sealed class SettingManager
     public bool Save()
     {
         var error = _writer.WriteNow(SettingsFile.Serialize(Root));
+
+        // This write is newer than any background one (it waited for them): their outcome says nothing any more.
+        _writer.TakeResult();
         if (error == null)
         {
             SaveCount++;
@@ -262,6 +267,13 @@ public sealed class SettingManager
             catch (System.Text.Json.JsonException e)
             {
                 Report(settingName, objectType, [$"the stored text does not parse ({e.Message})"]);
+                return null;
+            }
+
+            // The file's own check does not see inside a string.
+            if (SettingsFile.FindDuplicateKey(node) is { } duplicate)
+            {
+                Report(settingName, objectType, [$"the stored text has the key '{duplicate}' twice"]);
                 return null;
             }
         }

@@ -187,7 +187,7 @@ internal static class SettingsFile
     }
 
     // Nodes are built lazily and a repeated key only throws when its object is first read: read them all now.
-    private static string? FindDuplicateKey(JsonNode? node)
+    internal static string? FindDuplicateKey(JsonNode? node)
     {
         try
         {

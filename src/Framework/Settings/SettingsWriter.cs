@@ -115,9 +115,18 @@ internal sealed class SettingsWriter
             }
 
             string? error;
-            lock (_fileGate)
+            try
             {
-                error = SettingsFile.Write(_path, _writing.AsSpan(0, length));
+                lock (_fileGate)
+                {
+                    error = SettingsFile.Write(_path, _writing.AsSpan(0, length));
+                }
+            }
+            catch (Exception e)
+            {
+                // Anything the file layer did not expect: a failed write the game thread reports, not a dead process
+                // (and a writer left marked as running).
+                error = e.GetType().Name + ": " + e.Message;
             }
 
             lock (_gate)

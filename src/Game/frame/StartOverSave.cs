@@ -42,7 +42,7 @@ public static class StartOverSave
         }
 
         var store = new SettingManager(path, static () => 0);
-        store.Load();
+        store.Load(checkWritable: false);
         if (!store.GetBool(PendingKey))
         {
             return false;
