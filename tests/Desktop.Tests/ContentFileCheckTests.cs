@@ -47,6 +47,7 @@ public class ContentFileCheckTests
     public static TheoryData<string, string> Damage => new()
     {
         { "font", "truncated" }, { "font", "random" }, { "font", "text" }, { "font", "empty" }, { "font", "bad glyph offset" },
+        { "font", "outlines overwritten" }, { "font", "composite of itself" },
         { "sound", "truncated" }, { "sound", "random" }, { "sound", "text" }, { "sound", "empty" },
         { "image", "truncated" }, { "image", "random" }, { "image", "text" }, { "image", "empty" },
     };
@@ -69,6 +70,8 @@ public class ContentFileCheckTests
             "random" => random,
             "text" => Encoding.UTF8.GetBytes(string.Concat(Enumerable.Repeat("not really a file of this kind\n", 100))),
             "empty" => [],
+            "outlines overwritten" => OverwriteOutlines(good, random[..3000]),
+            "composite of itself" => CompositeOfItself(good),
             _ => BreakGlyphOffset(good),
         };
 
@@ -80,6 +83,55 @@ public class ContentFileCheckTests
         };
 
         Assert.False(string.IsNullOrEmpty(reason));
+    }
+
+    private static (int Offset, int Length) Table(byte[] font, string tag)
+    {
+        int tables = font[4] << 8 | font[5];
+        for (var i = 0; i < tables; i++)
+        {
+            var at = 12 + i * 16;
+            if (Encoding.ASCII.GetString(font, at, 4) == tag)
+            {
+                return (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(font.AsSpan(at + 8)),
+                    System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(font.AsSpan(at + 12)));
+            }
+        }
+
+        throw new InvalidOperationException("no table " + tag);
+    }
+
+    // Bytes gone bad inside the glyph table: every offset still fits, the outlines' counts and boxes do not.
+    private static byte[] OverwriteOutlines(byte[] font, byte[] noise)
+    {
+        var copy = (byte[])font.Clone();
+        var glyf = Table(copy, "glyf");
+        noise.CopyTo(copy, glyf.Offset + glyf.Length / 12);
+        return copy;
+    }
+
+    // The first composite glyph names itself as its first part: followed for ever by the rasteriser.
+    private static byte[] CompositeOfItself(byte[] font)
+    {
+        var copy = (byte[])font.Clone();
+        var (glyf, loca, head, maxp) = (Table(copy, "glyf").Offset, Table(copy, "loca").Offset, Table(copy, "head").Offset, Table(copy, "maxp").Offset);
+        var longOffsets = copy[head + 51] != 0;
+        int glyphs = copy[maxp + 4] << 8 | copy[maxp + 5];
+        for (var g = 0; g < glyphs; g++)
+        {
+            int Offset(int glyph) => glyf + (longOffsets
+                ? System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(copy.AsSpan(loca + glyph * 4))
+                : (copy[loca + glyph * 2] << 8 | copy[loca + glyph * 2 + 1]) * 2);
+            var at = Offset(g);
+            if (Offset(g + 1) > at && (sbyte)copy[at] < 0)
+            {
+                copy[at + 12] = (byte)(g >> 8);
+                copy[at + 13] = (byte)g;
+                return copy;
+            }
+        }
+
+        throw new InvalidOperationException("no composite glyph in the font");
     }
 
     // The last 'loca' entry points far beyond the glyph table, as a damaged download might.

@@ -102,6 +102,7 @@ public static class FontFileCheck
             return "its 'loca' table is cut short";
         }
 
+        var offsets = new uint[glyphs + 1];
         for (var g = 0; g <= glyphs; g++)
         {
             var at = f[(loca.Offset + g * entrySize)..];
@@ -110,8 +111,196 @@ public static class FontFileCheck
             {
                 return $"glyph {g} lies outside the 'glyf' table";
             }
+
+            offsets[g] = offset;
+        }
+
+        var hhea = found["hhea"];
+        var hmtx = found["hmtx"];
+        int longMetrics = hhea.Length >= 36 ? BinaryPrimitives.ReadUInt16BigEndian(f[(hhea.Offset + 34)..]) : 0;
+        if (longMetrics == 0 || longMetrics > glyphs || 4L * longMetrics + 2L * (glyphs - longMetrics) > hmtx.Length)
+        {
+            return "its 'hmtx' table does not fit its glyphs";
+        }
+
+        return CheckOutlines(f.Slice(glyf.Offset, glyf.Length), offsets, f.Slice(head.Offset, head.Length));
+    }
+
+    /// <summary>
+    /// Every outline reads within its own bytes, stays inside the font's box, and composite glyphs name real glyphs
+    /// without a loop: the rasteriser follows each count and index it finds, and sizes its bitmaps from the boxes.
+    /// </summary>
+    private static string? CheckOutlines(ReadOnlySpan<byte> glyf, uint[] offsets, ReadOnlySpan<byte> head)
+    {
+        var glyphs = offsets.Length - 1;
+        var (fontXMin, fontYMin) = (BinaryPrimitives.ReadInt16BigEndian(head[36..]), BinaryPrimitives.ReadInt16BigEndian(head[38..]));
+        var (fontXMax, fontYMax) = (BinaryPrimitives.ReadInt16BigEndian(head[40..]), BinaryPrimitives.ReadInt16BigEndian(head[42..]));
+        List<int>[]? parts = null;
+        for (var g = 0; g < glyphs; g++)
+        {
+            if (offsets[g + 1] < offsets[g])
+            {
+                return $"glyph {g} ends before it starts";
+            }
+
+            var o = glyf.Slice((int)offsets[g], (int)(offsets[g + 1] - offsets[g]));
+            if (o.Length == 0)
+            {
+                continue;
+            }
+
+            if (o.Length < 10)
+            {
+                return $"glyph {g} is cut short";
+            }
+
+            int contours = BinaryPrimitives.ReadInt16BigEndian(o);
+            var (xMin, yMin) = (BinaryPrimitives.ReadInt16BigEndian(o[2..]), BinaryPrimitives.ReadInt16BigEndian(o[4..]));
+            var (xMax, yMax) = (BinaryPrimitives.ReadInt16BigEndian(o[6..]), BinaryPrimitives.ReadInt16BigEndian(o[8..]));
+            if (xMin > xMax || yMin > yMax || xMin < fontXMin || yMin < fontYMin || xMax > fontXMax || yMax > fontYMax)
+            {
+                return $"glyph {g} has a box outside the font's";
+            }
+
+            var problem = contours >= 0 ? CheckSimple(o, contours) : CheckComposite(o, glyphs, g, ref parts);
+            if (problem != null)
+            {
+                return $"glyph {g} {problem}";
+            }
+        }
+
+        return parts == null ? null : FindLoop(parts);
+    }
+
+    private static string? CheckSimple(ReadOnlySpan<byte> o, int contours)
+    {
+        if (contours == 0)
+        {
+            return null;
+        }
+
+        var p = 10 + 2 * contours;
+        if (p + 2 > o.Length)
+        {
+            return "is cut short";
+        }
+
+        var last = -1;
+        for (var c = 0; c < contours; c++)
+        {
+            int end = BinaryPrimitives.ReadUInt16BigEndian(o[(10 + 2 * c)..]);
+            if (end < last)
+            {
+                return "has its contours out of order";
+            }
+
+            last = end;
+        }
+
+        var points = last + 1;
+        p += 2 + BinaryPrimitives.ReadUInt16BigEndian(o[(10 + 2 * contours)..]);
+        long xBytes = 0, yBytes = 0;
+        for (var i = 0; i < points;)
+        {
+            if (p >= o.Length)
+            {
+                return "is cut short";
+            }
+
+            var flag = o[p++];
+            var count = 1;
+            if ((flag & 8) != 0)
+            {
+                if (p >= o.Length)
+                {
+                    return "is cut short";
+                }
+
+                count += o[p++];
+            }
+
+            count = Math.Min(count, points - i);
+            xBytes += count * ((flag & 2) != 0 ? 1 : (flag & 16) != 0 ? 0 : 2);
+            yBytes += count * ((flag & 4) != 0 ? 1 : (flag & 32) != 0 ? 0 : 2);
+            i += count;
+        }
+
+        return p + xBytes + yBytes > o.Length ? "is cut short" : null;
+    }
+
+    private static string? CheckComposite(ReadOnlySpan<byte> o, int glyphs, int glyph, ref List<int>[]? parts)
+    {
+        var p = 10;
+        bool more;
+        do
+        {
+            if (p + 4 > o.Length)
+            {
+                return "is cut short";
+            }
+
+            int flags = BinaryPrimitives.ReadUInt16BigEndian(o[p..]);
+            int part = BinaryPrimitives.ReadUInt16BigEndian(o[(p + 2)..]);
+            if (part >= glyphs)
+            {
+                return $"is made of a glyph {part} the font does not have";
+            }
+
+            parts ??= new List<int>[glyphs];
+            (parts[glyph] ??= new List<int>()).Add(part);
+            p += 4 + ((flags & 1) != 0 ? 4 : 2) + ((flags & 8) != 0 ? 2 : (flags & 0x40) != 0 ? 4 : (flags & 0x80) != 0 ? 8 : 0);
+            if (p > o.Length)
+            {
+                return "is cut short";
+            }
+
+            more = (flags & 0x20) != 0;
+        }
+        while (more);
+
+        return null;
+    }
+
+    // A composite glyph made of itself (at any depth) would be followed for ever; a deep one runs out of stack.
+    private static string? FindLoop(List<int>[] parts)
+    {
+        const int MaxDepth = 16;
+        var depth = new int[parts.Length];
+        for (var g = 0; g < parts.Length; g++)
+        {
+            if (Depth(g, 0) > MaxDepth)
+            {
+                return $"glyph {g} is made of itself or nests deeper than {MaxDepth} levels";
+            }
         }
 
         return null;
+
+        // 0: not measured yet; a value above the limit marks one too deep (or a loop met while measuring).
+        int Depth(int g, int level)
+        {
+            if (depth[g] != 0 || parts[g] == null)
+            {
+                return depth[g];
+            }
+
+            if (level > MaxDepth)
+            {
+                return MaxDepth + 1;
+            }
+
+            var deepest = 0;
+            foreach (var part in parts[g])
+            {
+                deepest = Math.Max(deepest, Depth(part, level + 1));
+                if (deepest > MaxDepth)
+                {
+                    break;
+                }
+            }
+
+            depth[g] = deepest + 1;
+            return depth[g];
+        }
     }
 }
