@@ -105,5 +105,6 @@ public class DataTableTests : FrameworkTest
         // The first bad row names the file, the row and what is wrong with it.
         var malformed = Assert.Single(failed, f => f.Item1 == badPath);
         Assert.Contains($"from '{badPath}': row 5 is malformed: ", malformed.Item2);
+        Assert.Single(Log.GetTail(), l => l.Contains("row 5 is malformed", StringComparison.Ordinal));
     }
 }

@@ -112,7 +112,8 @@ public sealed class DataTableManager
         // A malformed row fails the whole load: a table missing rows would break the game later and elsewhere.
         if (req.Table.FirstRowError is { } rowError)
         {
-            Fail(assetName, rowError, req.UserData);
+            // Each bad row is in the log already.
+            _events.Fire(this, LoadDataTableFailureEventArgs.Create(assetName, rowError, req.UserData));
             return;
         }
 
