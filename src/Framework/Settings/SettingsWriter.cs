@@ -14,6 +14,12 @@ internal sealed class SettingsWriter
     private byte[] _writing = new byte[4096];
     private int _pendingLength;
     private bool _hasPending;
+
+    // Every snapshot is numbered; one older than what is already on disk is not written (a background write that
+    // only gets its turn after a later synchronous one).
+    private long _generation;
+    private long _pendingGeneration;
+    private long _writtenGeneration;
     private bool _running;
     private string? _result;
 
@@ -43,6 +49,7 @@ internal sealed class SettingsWriter
 
             bytes.CopyTo(_pending);
             _pendingLength = bytes.Length;
+            _pendingGeneration = ++_generation;
             _hasPending = true;
             if (_running)
             {
@@ -59,9 +66,17 @@ internal sealed class SettingsWriter
     public string? WriteNow(ReadOnlySpan<byte> bytes)
     {
         WaitIdle();
+        long generation;
+        lock (_gate)
+        {
+            // Newer than anything still waiting, which then need not be written at all.
+            generation = ++_generation;
+            _hasPending = false;
+        }
+
         lock (_fileGate)
         {
-            return SettingsFile.Write(_path, bytes);
+            return WriteIfNewer(bytes, generation);
         }
     }
 
@@ -95,11 +110,29 @@ internal sealed class SettingsWriter
         }
     }
 
+    // Called under the file gate.
+    private string? WriteIfNewer(ReadOnlySpan<byte> bytes, long generation)
+    {
+        if (generation < _writtenGeneration)
+        {
+            return null;
+        }
+
+        var error = SettingsFile.Write(_path, bytes);
+        if (error == null)
+        {
+            _writtenGeneration = generation;
+        }
+
+        return error;
+    }
+
     private void Drain()
     {
         while (true)
         {
             int length;
+            long generation;
             lock (_gate)
             {
                 if (!_hasPending)
@@ -111,6 +144,7 @@ internal sealed class SettingsWriter
 
                 (_pending, _writing) = (_writing, _pending);
                 length = _pendingLength;
+                generation = _pendingGeneration;
                 _hasPending = false;
             }
 
@@ -119,7 +153,7 @@ internal sealed class SettingsWriter
             {
                 lock (_fileGate)
                 {
-                    error = SettingsFile.Write(_path, _writing.AsSpan(0, length));
+                    error = WriteIfNewer(_writing.AsSpan(0, length), generation);
                 }
             }
             catch (Exception e)
