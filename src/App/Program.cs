@@ -26,7 +26,8 @@ public static class Program
         };
         host.StoredPlacement = WindowSettings.Read(host.DataDir);
         var code = host.Run();
-        if (code == 0 && host.Window.RestartRequested)
+        // The player asked for it ("start over"): a run that logged an error (a save that did not fit, say) still starts again.
+        if (host.Window.RestartRequested)
         {
             Restart.Relaunch(args);
         }
