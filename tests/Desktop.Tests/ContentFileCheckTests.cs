@@ -49,7 +49,7 @@ public class ContentFileCheckTests
         { "font", "truncated" }, { "font", "random" }, { "font", "text" }, { "font", "empty" }, { "font", "bad glyph offset" },
         { "font", "outlines overwritten" }, { "font", "composite of itself" },
         { "sound", "truncated" }, { "sound", "random" }, { "sound", "text" }, { "sound", "empty" },
-        { "image", "truncated" }, { "image", "random" }, { "image", "text" }, { "image", "empty" },
+        { "image", "truncated" }, { "image", "random" }, { "image", "text" }, { "image", "empty" }, { "image", "bytes overwritten" },
     };
 
     [Theory]
@@ -71,6 +71,7 @@ public class ContentFileCheckTests
             "text" => Encoding.UTF8.GetBytes(string.Concat(Enumerable.Repeat("not really a file of this kind\n", 100))),
             "empty" => [],
             "outlines overwritten" => OverwriteOutlines(good, random[..3000]),
+            "bytes overwritten" => Overwrite(good, good.Length / 2, random[..64]),
             "composite of itself" => CompositeOfItself(good),
             _ => BreakGlyphOffset(good),
         };
@@ -99,6 +100,13 @@ public class ContentFileCheckTests
         }
 
         throw new InvalidOperationException("no table " + tag);
+    }
+
+    private static byte[] Overwrite(byte[] file, int at, byte[] noise)
+    {
+        var copy = (byte[])file.Clone();
+        noise.CopyTo(copy, at);
+        return copy;
     }
 
     // Bytes gone bad inside the glyph table: every offset still fits, the outlines' counts and boxes do not.

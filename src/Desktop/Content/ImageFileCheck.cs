@@ -41,6 +41,12 @@ public static class ImageFileCheck
                 return "a chunk runs past the end of the file (truncated?)";
             }
 
+            // Bytes gone bad inside a chunk: the image decoder would only give up later, and without a reason.
+            if (Crc(f.Slice(at + 4, 4 + (int)length)) != BinaryPrimitives.ReadUInt32BigEndian(f[(at + 8 + (int)length)..]))
+            {
+                return $"the checksum of its '{System.Text.Encoding.ASCII.GetString(f.Slice(at + 4, 4))}' chunk at byte {at} does not match";
+            }
+
             if (f.Slice(at + 4, 4).SequenceEqual("IEND"u8))
             {
                 return null;
@@ -50,5 +56,36 @@ public static class ImageFileCheck
         }
 
         return "the file ends before its end marker (truncated?)";
+    }
+
+    private static readonly uint[] CrcTable = MakeCrcTable();
+
+    private static uint[] MakeCrcTable()
+    {
+        var table = new uint[256];
+        for (uint n = 0; n < 256; n++)
+        {
+            var c = n;
+            for (var k = 0; k < 8; k++)
+            {
+                c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+            }
+
+            table[n] = c;
+        }
+
+        return table;
+    }
+
+    // The checksum every PNG chunk carries over its type and data.
+    private static uint Crc(ReadOnlySpan<byte> bytes)
+    {
+        var c = 0xFFFFFFFFu;
+        foreach (var b in bytes)
+        {
+            c = CrcTable[(c ^ b) & 0xFF] ^ (c >> 8);
+        }
+
+        return c ^ 0xFFFFFFFFu;
     }
 }

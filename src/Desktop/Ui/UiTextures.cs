@@ -19,6 +19,10 @@ public static class UiTextures
             {
                 EngineLog.Error($"UI image '{path}' is damaged ({damage}); its sprites draw as stand-ins.");
             }
+            else if (texture.Id == 0 && File.Exists(path))
+            {
+                EngineLog.Error($"UI image '{path}' is damaged (it does not decode); its sprites draw as stand-ins.");
+            }
             else if (texture.Id == 0)
             {
                 EngineLog.Warning($"UI image '{Path.GetFileName(path)}' could not be loaded; its sprites draw as stand-ins.");
