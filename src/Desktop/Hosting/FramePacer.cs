@@ -4,12 +4,12 @@ namespace Bathhouse.Desktop;
 
 /// <summary>
 /// Holds a window to a frame rate against an absolute schedule: each frame waits for its own deadline, so a late
-/// frame is made up by the ones after it and the mean stays on the rate. More than a few frames behind (a stall, a
+/// frame is made up by the ones after it and the mean stays on the rate. More than ten frames behind (a stall, a
 /// dragged window) the schedule starts again from now instead of racing to catch up.
 /// </summary>
 public sealed class FramePacer
 {
-    private const int MaxFramesBehind = 3;
+    private const int MaxFramesBehind = 10;
 
     private readonly long _period;
     private long _deadline;
