@@ -213,6 +213,104 @@ public sealed class UpgradeFormTests : IDisposable
         Assert.Equal(1, DesignEvents("upgrade:102"));
     }
 
+    [Fact]
+    public void A_language_switched_in_the_pause_menu_relabels_the_open_form_and_its_toast_at_once()
+    {
+        User.LevelStaffSpeed = 4;
+        var listeners = LanguageListeners();
+        Open();
+        var form = Form;
+        Assert.Equal(listeners + 1, LanguageListeners());
+
+        // Both pages shown once, then a toast left up on the player's page.
+        Tap(form.TabBar!.Items[1].Button);
+        Tap(form.TabBar.Items[0].Button);
+        var time = Row<UpgradeItemViewPlayerTimeCost>(form);
+        var staff = Row<UpgradeItemViewStaffSpeed>(form);
+        Assert.Equal("MAX", staff.CostText!.Text);
+        Tap(time.MoneyButton!);
+        var toast = GameEntry.Native.Toast!;
+        Assert.Equal("Not enough money!", toast.Text);
+
+        // Escape pauses over the form; the menu's language button switches at once.
+        Press(Key.Escape);
+        Assert.True(_run.RunUntil(() => GameEntry.UI.GetUIForm(UIFormId.SettingsForm) != null, 2f));
+        var menu = (SettingsForm)GameEntry.UI.GetUIForm(UIFormId.SettingsForm)!;
+        Assert.True(menu.Press("LangChinese"));
+        Assert.Equal("等级1", time.LevelText!.Text);
+        Assert.Equal("等级4", staff.LevelText!.Text);
+        Assert.Equal("已满级", staff.CostText.Text);
+        Assert.Equal("携带容量", Text(form, "RowPlayerCapacity/Name"));
+        Assert.Equal("员工速度", Text(form, "RowStaffSpeed/Name"));
+        Assert.Equal("观看", Text(form, "RowPlayerCapacity/ButtonVideo/Title"));
+        Assert.Equal("第一次升级免费！", Text(form, "MyCapacityGuideView/GuideTip"));
+        Assert.Equal("免费", Text(form, "MyCapacityGuideView/ButtonMoney/Free"));
+        Assert.Equal("升级", Text(form, "Header"));
+        Assert.Equal("员工", Text(form, "TabStaff/Title"));
+        Assert.True(toast.IsShowing);
+        Assert.Equal("金钱不足！", toast.Text);
+
+        Assert.True(menu.Press("LangEnglish"));
+        Assert.Equal("MAX", staff.CostText.Text);
+        Assert.Equal("Lv.4", staff.LevelText.Text);
+        Assert.Equal("Carry capacity", Text(form, "RowPlayerCapacity/Name"));
+        Assert.Equal("Not enough money!", toast.Text);
+
+        // Closed, the form listens no more.
+        menu.Close(true);
+        _run.Step(2);
+        form.Close(true);
+        _run.Step(2);
+        Assert.Equal(listeners, LanguageListeners());
+        Assert.DoesNotContain(_run.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Theory]
+    [InlineData(381, 678)]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(1366, 768)]
+    public void The_panel_is_centred_and_whole_on_portrait_and_landscape_screens(int width, int height)
+    {
+        World.ScreenWidth = width;
+        World.ScreenHeight = height;
+        Open();
+        var panel = Form.Transform.Find("Panel")!.SceneObject.GetComponent<UIRect>()!.ScreenRect;
+        Assert.InRange(panel.X - (width - panel.XMax), -1f, 1f);
+        foreach (var part in new[] { panel, Form.CloseButton!.GetComponent<UIRect>()!.ScreenRect })
+        {
+            Assert.InRange(part.X, 0f, width);
+            Assert.InRange(part.XMax, 0f, width);
+            Assert.InRange(part.Y, 0f, height);
+            Assert.InRange(part.Y + part.Height, 0f, height);
+        }
+
+        Assert.True(panel.Width > width * 0.3f, $"panel {panel} is too small for {width}x{height}");
+    }
+
+    private static int LanguageListeners() =>
+        (typeof(GameLanguage).GetField(nameof(GameLanguage.Changed), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
+            .GetValue(null) as Delegate)?.GetInvocationList().Length ?? 0;
+
+    private static string Text(UpgradeForm form, string path)
+    {
+        var t = form.Transform;
+        foreach (var part in path.Split('/'))
+        {
+            t = (t.Find(part) ?? t.FindDeep(part))!;
+        }
+
+        return t.SceneObject.GetComponent<UILabel>()!.Text;
+    }
+
+    private void Press(Key key)
+    {
+        World.Input.SetKey(key, true);
+        _run.Step(1);
+        World.Input.SetKey(key, false);
+        _run.Step(1);
+    }
+
     private GameRun Boot()
     {
         var run = new GameRun(dataDir: _dataDir);

@@ -1,6 +1,6 @@
 #!/usr/bin/env python3
 """Writes the player-facing screen art and layouts: the UI sprite sheet "atlas_ui" (banknote, gear, joystick base and
-knob with soft edges, pointing hand, edge arrow), the label icon sheet "atlas_icon" (its first four indices are the
+knob with soft edges, pointing hand, edge arrow, video play mark), the label icon sheet "atlas_icon" (its first four indices are the
 lock grounds' unlock types), the home form and the pause menu (form 102). Pure Python; shapes are drawn with
 supersampling by the canvas of make_hud_sprites.py. Run from the repository root:
 
@@ -132,8 +132,16 @@ def edge_arrow(c):
     c.poly([(x, y) for x, y in scaled(1.0)][:4] + [(36 * s, 32 * s), (6 * s, 32 * s)], H.hexc("#FFE58A"))
 
 
+def play(c):
+    """The video button's mark: an orange play triangle on a white disc."""
+    s = H.CELL / 64.0
+    c.circle(32 * s, 32 * s, 30 * s, WHITE)
+    # Nudged right so the triangle's weight, not its box, sits in the middle.
+    c.poly([(24 * s, 16 * s), (49 * s, 32 * s), (24 * s, 48 * s)], H.hexc("#F2A33A"))
+
+
 UI_SPRITES = [("banknote", banknote), ("gear", gear), ("joystick_base", joystick_base),
-              ("joystick_knob", joystick_knob), ("hand", hand), ("edge_arrow", edge_arrow)]
+              ("joystick_knob", joystick_knob), ("hand", hand), ("edge_arrow", edge_arrow), ("play", play)]
 
 
 # ---------------------------------------------------------------- atlas_icon (64 px cells)
@@ -166,8 +174,8 @@ ICON_SHEET = [("icon_lock", icon_lock), ("icon_bathtub", H.icon_bathtub), ("icon
 def make_sprites():
     H.CELL = 128
     H.write_sheet(SPRITES, "atlas_ui", UI_SPRITES,
-                  "Screen art: money counter banknote, menu gear, joystick base and knob, drag hint hand, edge arrow "
-                  "(made by tools/content/make_ui_art.py).", cols=3)
+                  "Screen art: money counter banknote, menu gear, joystick base and knob, drag hint hand, edge arrow, "
+                  "video play mark (made by tools/content/make_ui_art.py).", cols=3)
     H.CELL = 64
     H.write_sheet(SPRITES, "atlas_icon", ICON_SHEET,
                   "Icons of labels and HUD bubbles. The index of the first four is the lock grounds' unlock type "

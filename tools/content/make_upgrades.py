@@ -80,8 +80,8 @@ def money_button(name="ButtonMoney", color="#3FAE5A", cost_text="", extra=()):
 
 def video_button():
     return ui("ButtonVideo", rect(**BUTTON), image("#F2A33A"), comp("UIButton"), children=[
-        ui("PlayIcon", rect((0, 0.5), pivot=(0, 0.5), pos=(26, 0), size=(64, 64)), image("#FFFFFF", **QUIET), children=[
-            ui("Triangle", rect(pos=(4, 0), size=(26, 34)), image("#F2A33A", **QUIET))]),
+        ui("PlayIcon", rect((0, 0.5), pivot=(0, 0.5), pos=(26, 0), size=(64, 64)),
+           image("#FFFFFF", SpriteSheetName="atlas_ui", SpriteName="play", PreserveAspect=True, **QUIET)),
         ui("Title", rect(**STRETCH, pos=(40, 0)), label("upgrade_video", 46, "#FFFFFF")),
     ])
 

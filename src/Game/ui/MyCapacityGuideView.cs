@@ -60,13 +60,19 @@ public class MyCapacityGuideView : Component
         _moneyBtn?.OnClick.AddListener(OnMoneyClick);
     }
 
-    protected override void OnEnabled()
+    /// <summary>Writes the free button's price in the current language.</summary>
+    public void Relocalise()
     {
-        base.OnEnabled();
         if (_costText != null)
         {
             UIExtension.SetLocalText(_costText, "upgrade_costbtn", 0);
         }
+    }
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        Relocalise();
     }
 
     protected override void OnDestroyed()

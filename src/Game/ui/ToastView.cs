@@ -40,6 +40,15 @@ public sealed class ToastView : Component
         Apply();
     }
 
+    /// <summary>Changes the text of the toast that is up without restarting its time.</summary>
+    public void Relabel(string msg)
+    {
+        if (_showing && _text != null)
+        {
+            _text.Text = msg ?? string.Empty;
+        }
+    }
+
     protected override void OnCreate()
     {
         base.OnCreate();

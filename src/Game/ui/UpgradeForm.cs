@@ -1,4 +1,5 @@
 using Bathhouse.Engine;
+using Bathhouse.Framework;
 
 namespace QXGF;
 
@@ -9,8 +10,11 @@ namespace QXGF;
 public sealed class UpgradeForm : UGuiForm, QXRadioButtonGroupDelegate
 {
     private readonly List<TabViewItem> _pageScratch = new();
+    private readonly List<UpgradeItemView> _rowScratch = new();
     private UpgradeTabBar? _tabGroup;
     private TabViewItem[] _tabVIews = [];
+    private UpgradeItemView[] _rows = [];
+    private Action<Language>? _onLanguageChanged;
 
 #pragma warning disable CS0649, IDE0044 // filled from the children by name when the form is created
     [QXFindComponent("Close")]
@@ -69,12 +73,18 @@ public sealed class UpgradeForm : UGuiForm, QXRadioButtonGroupDelegate
         SceneObject.GetComponentsInChildren(_pageScratch, includeInactive: true);
         _tabVIews = _pageScratch.ToArray();
         _pageScratch.Clear();
+        SceneObject.GetComponentsInChildren(_rowScratch, includeInactive: true);
+        _rows = _rowScratch.ToArray();
+        _rowScratch.Clear();
         _closeBtn?.OnClick.AddListener(OnCloseClick);
     }
 
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        _onLanguageChanged ??= OnLanguageChanged;
+        GameLanguage.Changed -= _onLanguageChanged;
+        GameLanguage.Changed += _onLanguageChanged;
         if (_myCapacityGuideView != null)
         {
             // The row may sit on a page hidden since the last opening: look there too.
@@ -92,6 +102,11 @@ public sealed class UpgradeForm : UGuiForm, QXRadioButtonGroupDelegate
     protected override void OnClose(bool isShutdown, object? userData)
     {
         base.OnClose(isShutdown, userData);
+        if (_onLanguageChanged != null)
+        {
+            GameLanguage.Changed -= _onLanguageChanged;
+        }
+
         if (isShutdown || !CameraFollower.HasInstance)
         {
             return;
@@ -104,6 +119,18 @@ public sealed class UpgradeForm : UGuiForm, QXRadioButtonGroupDelegate
         {
             camera.TargetTransform = player;
         }
+    }
+
+    // Template labels follow the switch by themselves; the texts the rows, the offer and the toast write do not.
+    private void OnLanguageChanged(Language language)
+    {
+        foreach (var row in _rows)
+        {
+            row.InternalReload();
+        }
+
+        _myCapacityGuideView?.Relocalise();
+        UpgradeItemView.RelocaliseToast();
     }
 
     // Nobody hired: the staff tab leaves the camera where it is.

@@ -18,6 +18,10 @@ public abstract class UpgradeItemView : Component
     protected UIButton? _moneyBtn;
     protected UpgradeItem? _data;
 
+    // The last toast a row showed, by key, so a language switch can rewrite it while it is still up.
+    private static string? _toastKey;
+    private static string? _toastShown;
+
     public UpgradeItem? Data => _data;
 
     public UIButton? MoneyButton => _moneyBtn;
@@ -91,7 +95,7 @@ public abstract class UpgradeItemView : Component
         if (GameEntry.User.TakeGold(_data.Price) < 0)
         {
             GameEntry.Sound?.PlayUISound(NoMoneySound);
-            GameEntry.Native?.ShowToast(UIExtension.LocalText("toast_nomoney", null), 0);
+            ShowToast("toast_nomoney");
             return;
         }
 
@@ -108,11 +112,31 @@ public abstract class UpgradeItemView : Component
         var ads = AdComponent.Instance;
         if (!ads.IsVideoReady())
         {
-            GameEntry.Native?.ShowToast(UIExtension.LocalText("toast_novideo", null), 0);
+            ShowToast("toast_novideo");
             return;
         }
 
         ads.PlayVideo(new ADResultCallbacks(OnVideoClosed), string.Empty);
+    }
+
+    /// <summary>Rewrites the showing toast in the current language when it is still the one a row put up.</summary>
+    public static void RelocaliseToast()
+    {
+        var toast = GameEntry.Native?.Toast;
+        if (_toastKey == null || toast == null || !toast.IsShowing || toast.Text != _toastShown)
+        {
+            return;
+        }
+
+        _toastShown = UIExtension.LocalText(_toastKey, null);
+        toast.Relabel(_toastShown);
+    }
+
+    private static void ShowToast(string key)
+    {
+        _toastKey = key;
+        _toastShown = UIExtension.LocalText(key, null);
+        GameEntry.Native?.ShowToast(_toastShown, 0);
     }
 
     protected override void OnCreate()
