@@ -337,6 +337,7 @@ public sealed class GameHost
         var drawnThisSecond = 0;
         var pacer = new FramePacer(Options.Fps);
         double lastFrameMs = 0;
+        DesktopInput.Start();
         while (!StopDue() && !Raylib.WindowShouldClose())
         {
             frameTimer.Restart();
@@ -348,7 +349,7 @@ public sealed class GameHost
             if (Activity.Paused)
             {
                 // Game time stands still and almost nothing runs: wait for the window's events a tenth of a second at a time.
-                Raylib.PollInputEvents();
+                DesktopInput.PollEvents();
                 Thread.Sleep(100);
                 _lastFrameStamp = 0; // a pause is not a frame
                 continue;
@@ -380,7 +381,7 @@ public sealed class GameHost
 
             // Work time of the frame, without the wait for the frame-rate cap.
             lastFrameMs = frameTimer.Elapsed.TotalMilliseconds;
-            Raylib.EndDrawing();
+            DesktopInput.EndDrawing();
             pacer.Wait();
             FrameDone();
             drawnThisSecond++;
@@ -415,7 +416,7 @@ public sealed class GameHost
             Raylib.BeginDrawing();
             DrawFrame();
             Raylib.DrawRectangle(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), new Raylib_cs.Color(0, 0, 0, 90));
-            Raylib.EndDrawing();
+            DesktopInput.EndDrawing();
             EngineLog.Info("Window inactive: game paused");
         }
         else
@@ -427,7 +428,7 @@ public sealed class GameHost
 
     private void HandleWindowKeys()
     {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var alt = DesktopInput.KeyDownOrTapped(KeyboardKey.LeftAlt) || DesktopInput.KeyDownOrTapped(KeyboardKey.RightAlt);
         if (DesktopInput.WentDown(KeyboardKey.F11) || (alt && DesktopInput.WentDown(KeyboardKey.Enter)))
         {
             SetFullScreen(!Window.FullScreen);
@@ -772,6 +773,7 @@ public sealed class GameHost
         Audio.Dispose();
         if (HasWindow)
         {
+            DesktopInput.Stop();
             Renderer?.Dispose();
             Renderer = null;
             _smoothing?.Dispose();

@@ -24,10 +24,55 @@ public static class DesktopInput
     };
 
     private static readonly Vector2[] Touches = new Vector2[InputState.MaxTouches];
-    private static readonly HashSet<int> Tapped = new();
 
-    /// <summary>Whether the key went down since the last poll (held now, or tapped and let go between two polls).</summary>
-    public static bool WentDown(KeyboardKey key) => Raylib.IsKeyPressed(key) || Tapped.Contains((int)key);
+    // Keys pressed in the window's last event poll, from its queue of presses: a tap shorter than a frame is only there.
+    private static readonly bool[] Tapped = new bool[512];
+
+    private static X11ButtonWatch? _buttonWatch;
+    private static ClickMerger? _clicks;
+
+    /// <summary>Starts watching the mouse button beside the window's events (where X is there); call once the window is open.</summary>
+    public static void Start()
+    {
+        if (_buttonWatch != null)
+        {
+            return;
+        }
+
+        _buttonWatch = X11ButtonWatch.TryStart();
+        _clicks = _buttonWatch != null ? new ClickMerger(_buttonWatch) : null;
+    }
+
+    /// <summary>Stops the watch; call before the window closes.</summary>
+    public static void Stop()
+    {
+        _buttonWatch?.Dispose();
+        _buttonWatch = X11ButtonWatch.TryStart();
+        _clicks = null;
+    }
+
+    /// <summary>Ends the frame's drawing; the window polls its events in there.</summary>
+    public static void EndDrawing()
+    {
+        _clicks?.BeforeEventPoll();
+        Raylib.EndDrawing();
+        TakeKeyQueue();
+    }
+
+    /// <summary>Polls the window's events without drawing (the game paused).</summary>
+    public static void PollEvents()
+    {
+        _clicks?.BeforeEventPoll();
+        Raylib.PollInputEvents();
+        TakeKeyQueue();
+    }
+
+    /// <summary>Whether the key went down in the last event poll (held now, or tapped and let go inside it).</summary>
+    public static bool WentDown(KeyboardKey key) => Raylib.IsKeyPressed(key) || IsTapped(key);
+
+    /// <summary>The key is held, or was tapped in the last event poll.</summary>
+    public static bool KeyDownOrTapped(KeyboardKey key) => Raylib.IsKeyDown(key) || IsTapped(key);
+
 
     /// <summary>Call once per frame before <see cref="World.Step"/>, with the window open.</summary>
     public static void Poll(World world, bool includeTouches = false)
@@ -39,19 +84,22 @@ public static class DesktopInput
         var sh = Raylib.GetScreenHeight();
         var k = new Vector2(sw > 0 ? world.ScreenWidth / (float)sw : 1f, sh > 0 ? h / (float)sh : 1f);
         var mouse = Raylib.GetMousePosition() * k;
-        input.SetMouse(new Vector2(mouse.X, h - mouse.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
-
-        // A tap shorter than a frame (down and up between two polls) is only in the window's queue of presses:
-        // it still counts as one frame down.
-        Tapped.Clear();
-        for (var raw = Raylib.GetKeyPressed(); raw != 0; raw = Raylib.GetKeyPressed())
+        var at = new Vector2(mouse.X, h - mouse.Y);
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        // The window saw a press if the button is down or changed in its last poll.
+        var sawPress = down || Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (_clicks != null)
         {
-            Tapped.Add(raw);
+            _clicks.Feed(input, at, down, sawPress, Raylib.IsCursorOnScreen());
+        }
+        else
+        {
+            input.SetMouse(at, down);
         }
 
         foreach (var (key, raw) in KeyMap)
         {
-            input.SetKey(key, Raylib.IsKeyDown(raw) || Tapped.Contains((int)raw));
+            FeedKey(input, key, Raylib.IsKeyDown(raw), IsTapped(raw));
         }
 
         if (includeTouches)
@@ -64,6 +112,33 @@ public static class DesktopInput
             }
 
             input.SetTouches(Touches.AsSpan(0, count));
+        }
+    }
+
+    /// <summary>Feeds a key as the last poll left it: <paramref name="pressed"/> when it went down there, however briefly.</summary>
+    internal static void FeedKey(InputState input, Key key, bool down, bool pressed)
+    {
+        if (pressed)
+        {
+            // Up then down: a fresh press even when the key was down last frame too (two taps in a row).
+            input.SetKey(key, false);
+            input.SetKey(key, true);
+        }
+
+        input.SetKey(key, down);
+    }
+
+    private static bool IsTapped(KeyboardKey key) => (uint)key < Tapped.Length && Tapped[(int)key];
+
+    private static void TakeKeyQueue()
+    {
+        Array.Clear(Tapped);
+        for (var raw = Raylib.GetKeyPressed(); raw != 0; raw = Raylib.GetKeyPressed())
+        {
+            if ((uint)raw < Tapped.Length)
+            {
+                Tapped[raw] = true;
+            }
         }
     }
 }
