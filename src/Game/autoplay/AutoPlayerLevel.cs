@@ -80,8 +80,9 @@ public sealed partial class AutoPlayer
     }
 
     /// <summary>
-    /// What the purse keeps back for the next lock ground before upgrades. An upgrade costing no more than it
-    /// is bought first: carrying and serving more pays the lock ground back sooner than saving for it.
+    /// What the purse keeps back for the next lock ground before upgrades. An upgrade costing no more than half of
+    /// it is bought first: carrying and serving more pays the lock ground back sooner than saving for it, and a
+    /// dearer one would hold the next unlock back too long.
     /// </summary>
     private static int UpgradeReserve(int nextLockGround)
     {
@@ -93,6 +94,13 @@ public sealed partial class AutoPlayer
 
         // Staff upgrades wait for the first hire: before that they serve nobody.
         var hired = StaffManager.HasInstance && StaffManager.Instance.StaffEntities.Count > 0;
+        // Before the first hire every coin goes to the next lock ground: the staff member is the step a person
+        // waits for, and an upgrade on the way there left minutes with nothing new.
+        if (!hired)
+        {
+            return nextLockGround;
+        }
+
         var cheap = CheapNext(user.GetLevelOfPlayerCapacity(), nextLockGround) || CheapNext(user.GetLevelOfPlayerTimeCost(), nextLockGround) ||
                     (hired && (CheapNext(user.GetLevelOfStaffCapacity(), nextLockGround) || CheapNext(user.GetLevelOfStaffSpeed(), nextLockGround)));
         if (cheap)
@@ -104,7 +112,7 @@ public sealed partial class AutoPlayer
     }
 
     private static bool CheapNext(UpgradeItem? item, int nextLockGround) =>
-        item is { CostType: UpgradeCostType.Money, Price: > 0 } && item.Price <= nextLockGround;
+        item is { CostType: UpgradeCostType.Money, Price: > 0 } && item.Price * 2 <= nextLockGround;
 
     /// <summary>Longest stay at one target; paying a dear lock ground may take longer.</summary>
     private const float LongestStay = 20f;
