@@ -70,8 +70,10 @@ public sealed class LevelContentTests : IDisposable
             .ToList();
         Assert.True(classes.Count > 60, $"{classes.Count} entity classes");
 
-        // A class met only through its subclasses (the spinning machine lock ground) is met all the same.
-        var unmet = classes.Where(c => !named.Contains(c.Name) && !classes.Any(d => d != c && c.IsAssignableFrom(d) && named.Contains(d.Name)));
+        // A class met only through its subclasses (the spinning machine lock ground) is met all the same, unless it has
+        // an object template of its own: then a point must name it (the plain money plate "LockGround" too).
+        var unmet = classes.Where(c => !named.Contains(c.Name) &&
+            (HasTemplate(c) || !classes.Any(d => d != c && c.IsAssignableFrom(d) && named.Contains(d.Name))));
         Assert.Empty(unmet.Select(c => c.Name).Order());
     }
 
@@ -143,6 +145,51 @@ public sealed class LevelContentTests : IDisposable
         }
     }
 
+    // An area gate waits for slots of one kind; the level must be able to build that many without the gate's story
+    // being complete, or it waits for ever.
+    [Theory]
+    [InlineData("LockGroundAreaBathtub", "StoryItemToilet")]
+    [InlineData("LockGroundAreaBathShower", "StoryItemBathTub")]
+    [InlineData("LockGroundAreaSpa", "StoryItemBathTub")]
+    [InlineData("LockGroundHotSpring", "StoryItemBathTub")]
+    public void Every_area_gate_can_count_up_to_its_price(string gate, string slotClass)
+    {
+        var successors = File.ReadAllLines(Path.Combine(GameRun.RepoRoot, "Assets", "GameMain", "DataTables", "Story.txt"))
+            .Where(l => l.Length > 0 && !l.StartsWith('#')).Select(l => l.Split('\t'))
+            .ToDictionary(r => int.Parse(r[3], System.Globalization.CultureInfo.InvariantCulture),
+                r => r.Skip(4).Select(v => int.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).Where(v => v != 0).ToList());
+        var configs = Directory.EnumerateFiles(Path.Combine(GameRun.RepoRoot, "Assets", "GameMain", "Configs", "Stories"), "*.asset")
+            .Select(f => JsonNode.Parse(string.Join('\n', File.ReadAllLines(f).Where(l => !l.TrimStart().StartsWith("//", StringComparison.Ordinal))))!)
+            .SelectMany(c => (c["StoryPoints"] as JsonArray)!.OfType<JsonObject>().Select(p => (Story: (int)c["StoryId"]!, Point: p)))
+            .ToList();
+        var (story, point) = configs.Single(c => (string?)c.Point["UnlockAssetName"] == gate);
+
+        // Stories that can be shown while the gate's story is not complete: its own, and whatever follows from story 0
+        // without passing through it (story 10 follows 8 as well as 9).
+        var open = new HashSet<int> { 0 };
+        var queue = new Queue<int>(open);
+        while (queue.TryDequeue(out var s))
+        {
+            foreach (var n in s == story ? [] : successors[s])
+            {
+                if (open.Add(n))
+                {
+                    queue.Enqueue(n);
+                }
+            }
+        }
+
+        var slots = 0;
+        foreach (var (s, p) in configs.Where(c => open.Contains(c.Story) && c.Point != point))
+        {
+            var asset = (string)p["AssetName"]! + ((bool)p["FlipX"]! ? "_Flip" : string.Empty);
+            var template = File.ReadAllText(Path.Combine(GameRun.RepoRoot, "Assets", "GameMain", "Entities", asset + ".prefab"));
+            slots += System.Text.RegularExpressions.Regex.Matches(template, "\"type\":\\s*\"" + slotClass + "\"").Count;
+        }
+
+        Assert.True((int)point["UnlockPrice"]! <= slots, $"{gate} asks for {(int)point["UnlockPrice"]!} {slotClass}, the level has {slots}");
+    }
+
     // The bath wing's gate counts the toilets of the level: with the third toilet bought it opens by itself, shows
     // the area's arch and saves the point, so story 9 can complete.
     [Fact]
@@ -163,6 +210,9 @@ public sealed class LevelContentTests : IDisposable
         Assert.Equal(LockState.Unlock, StoryManager.Instance.GetStroyPointSetting(901).LockState);
         Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error);
     }
+
+    private static bool HasTemplate(Type entityClass) =>
+        entityClass.Name.EndsWith("Entity", StringComparison.Ordinal) && File.Exists(Path.Combine(GameRun.RepoRoot, "Assets", "GameMain", "Entities", entityClass.Name[..^"Entity".Length] + ".prefab"));
 
     private static IEnumerable<int> Predecessors(int story) => story switch
     {

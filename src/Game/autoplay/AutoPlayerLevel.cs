@@ -125,7 +125,7 @@ public sealed partial class AutoPlayer
         _kind != AutoPlayGoalKind.Upgrade && now - _arrivedAt > (_kind == AutoPlayGoalKind.Pay ? LongestPayment : LongestStay);
 
     // An area gate counts facilities; standing on it pays nothing.
-    private static bool TakesMoney(LockGroundAbleEntity g) => g is not LockGroundByStoryItemEntity;
+    private static bool TakesMoney(LockGroundAbleEntity g) => g is LockGroundEntity;
 
     private void ForgetNeeds()
     {

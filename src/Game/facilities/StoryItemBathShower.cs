@@ -2,7 +2,7 @@ using Bathhouse.Engine;
 
 namespace QXGF;
 
-/// <summary>A shower: the customer is moved onto its work point and consumes soap; bubbles while in use.</summary>
+/// <summary>A shower: the customer is moved onto its work point and consumes shower gel; bubbles while in use.</summary>
 public class StoryItemBathShower : StoryItem
 {
     private Transform? _fx;

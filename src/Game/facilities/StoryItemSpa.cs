@@ -2,7 +2,7 @@ using Bathhouse.Engine;
 
 namespace QXGF;
 
-/// <summary>A spa bed: the customer lies on its work point and consumes towels while the attendant works.</summary>
+/// <summary>A spa bed: the customer lies on its work point and consumes wash pots while the attendant works.</summary>
 public class StoryItemSpa : StoryItem
 {
     private const int StaffIdle = 100;

@@ -3,10 +3,12 @@ using Bathhouse.Engine;
 namespace QXGF;
 
 /// <summary>
-/// A lock ground that nothing is paid into: it opens by itself once enough facility slots of one kind have
-/// registered with the level's facility registry, with a camera guide and the lock icon dissolving.
+/// A lock ground that nothing is paid into: it opens by itself once enough facility slots of one kind (slots of
+/// class <typeparamref name="T"/>) have registered with the level's facility registry, with a camera guide and the
+/// lock icon dissolving.
 /// </summary>
-public abstract class LockGroundByStoryItemEntity : LockGroundAbleEntity
+public abstract class LockGroundByStoryItemEntity<T> : LockGroundAbleEntity
+    where T : StoryItem
 {
     private UILabel? _lockText;
     private LockIconSiddolveAnimation? _lockIconAnim;
@@ -112,11 +114,9 @@ public abstract class LockGroundByStoryItemEntity : LockGroundAbleEntity
             return;
         }
 
+        // Whole again for every showing: one that opens at once still plays its dissolve from the start.
         _lockIconAnim = icon.SceneObject.GetComponent<LockIconSiddolveAnimation>() ?? icon.SceneObject.AddComponent<LockIconSiddolveAnimation>();
-        if (!_unlocked)
-        {
-            _lockIconAnim.ResetIcon();
-        }
+        _lockIconAnim.ResetIcon();
     }
 
     /// <summary>The scrolling of the striped lock line.</summary>
