@@ -146,11 +146,17 @@ public sealed class UpgradeFormTests : IDisposable
 
         Tap(Form.TabBar!.Items[1].Button);
         var speed = Row<UpgradeItemViewStaffSpeed>(Form);
+        var banknote = speed.MoneyButton!.Transform.FindDeep("MoneyIcon")!.SceneObject;
+        Assert.True(speed.MoneyButton.Interactable);
+        Assert.True(banknote.ActiveSelf);
         GameEntry.User.AddGold(600);
         Tap(speed.MoneyButton!);
         Assert.Equal(4, User.LevelStaffSpeed);
         Assert.Equal("MAX", speed.CostText!.Text);
         Assert.True(speed.MoneyButton!.SceneObject.ActiveSelf);
+        // "max" must not look like a price: the button is dimmed and shows no banknote.
+        Assert.False(speed.MoneyButton.Interactable);
+        Assert.False(banknote.ActiveSelf);
         var gold = User.Gold;
         Tap(speed.MoneyButton);
         Assert.Equal(4, User.LevelStaffSpeed);

@@ -140,8 +140,38 @@ def play(c):
     c.poly([(24 * s, 16 * s), (49 * s, 32 * s), (24 * s, 48 * s)], H.hexc("#F2A33A"))
 
 
+def up_capacity(c):
+    """Carry capacity: three stacked parcels with an arrow rising beside them (white, drawn on the row's colour)."""
+    s = H.CELL / 64.0
+    for y0 in (42, 28, 14):
+        c.rrect(10 * s, y0 * s, 38 * s, (y0 + 12) * s, 2.5 * s, WHITE)
+    c.poly([(51 * s, 10 * s), (62 * s, 24 * s), (55 * s, 24 * s), (55 * s, 54 * s),
+            (47 * s, 54 * s), (47 * s, 24 * s), (40 * s, 24 * s)], WHITE)
+
+
+def up_speed(c):
+    """Service speed: a stopwatch with its hand on a quarter."""
+    s = H.CELL / 64.0
+    c.rrect(27 * s, 4 * s, 37 * s, 10 * s, 2 * s, WHITE)
+    c.rrect(30 * s, 8 * s, 34 * s, 14 * s, 1 * s, WHITE)
+    c.line(47 * s, 14 * s, 52 * s, 9 * s, 4 * s, WHITE)
+    paint(c, lambda x, y: (255, 255, 255, 255) if 19.5 * s <= math.hypot(x - 32 * s, y - 36 * s) <= 25 * s else None)
+    c.line(32 * s, 36 * s, 32 * s, 21 * s, 3.6 * s, WHITE)
+    c.line(32 * s, 36 * s, 42 * s, 36 * s, 3.6 * s, WHITE)
+    c.circle(32 * s, 36 * s, 3.4 * s, WHITE)
+
+
+def up_walk(c):
+    """Walking speed: a double chevron pointing right."""
+    s = H.CELL / 64.0
+    for x0 in (8, 30):
+        c.poly([(x0 * s, 12 * s), ((x0 + 10) * s, 12 * s), ((x0 + 26) * s, 32 * s), ((x0 + 10) * s, 52 * s),
+                (x0 * s, 52 * s), ((x0 + 16) * s, 32 * s)], WHITE)
+
+
 UI_SPRITES = [("banknote", banknote), ("gear", gear), ("joystick_base", joystick_base),
-              ("joystick_knob", joystick_knob), ("hand", hand), ("edge_arrow", edge_arrow), ("play", play)]
+              ("joystick_knob", joystick_knob), ("hand", hand), ("edge_arrow", edge_arrow), ("play", play),
+              ("up_capacity", up_capacity), ("up_speed", up_speed), ("up_walk", up_walk)]
 
 
 # ---------------------------------------------------------------- atlas_icon (64 px cells)
@@ -175,7 +205,7 @@ def make_sprites():
     H.CELL = 128
     H.write_sheet(SPRITES, "atlas_ui", UI_SPRITES,
                   "Screen art: money counter banknote, menu gear, joystick base and knob, drag hint hand, edge arrow, "
-                  "video play mark (made by tools/content/make_ui_art.py).", cols=3)
+                  "video play mark, upgrade row marks (made by tools/content/make_ui_art.py).", cols=3)
     H.CELL = 64
     H.write_sheet(SPRITES, "atlas_icon", ICON_SHEET,
                   "Icons of labels and HUD bubbles. The index of the first four is the lock grounds' unlock type "

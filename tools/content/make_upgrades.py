@@ -86,10 +86,12 @@ def video_button():
     ])
 
 
-def row(name, view_class, title_key, accent, index):
+def row(name, view_class, title_key, accent, index, mark):
     return ui(name, rect((0.5, 1), pivot=(0.5, 1), pos=(0, -index * ROW_GAP), size=(ROW_W, ROW_H)),
               image("#F7F5F0"), comp(view_class), children=[
-        ui("Icon", rect((0, 0.5), pivot=(0, 0.5), pos=(28, 0), size=(150, 150)), image(accent, **QUIET)),
+        ui("Icon", rect((0, 0.5), pivot=(0, 0.5), pos=(28, 0), size=(150, 150)), image(accent, **QUIET), children=[
+            ui("Mark", rect(size=(112, 112)),
+               image("#FFFFFF", SpriteSheetName="atlas_ui", SpriteName=mark, PreserveAspect=True, **QUIET))]),
         ui("Name", rect((0, 0.5), pivot=(0, 0.5), pos=(206, 42), size=(420, 70)), label(title_key, 46, "#3D3C41", "Left")),
         ui("Lv", rect((0, 0.5), pivot=(0, 0.5), pos=(206, -42), size=(420, 60)), label("", 42, accent, "Left")),
         money_button(),
@@ -130,12 +132,12 @@ def page(name, rows, extra=(), active=True):
 
 def make_form():
     player_page = page("PagePlayer", [
-        row("RowPlayerCapacity", "UpgradeItemViewPlayerCapacity", "upgrade_player_capacity", "#01A172", 0),
-        row("RowPlayerTimeCost", "UpgradeItemViewPlayerTimeCost", "upgrade_player_timecost", "#01A172", 1),
+        row("RowPlayerCapacity", "UpgradeItemViewPlayerCapacity", "upgrade_player_capacity", "#01A172", 0, "up_capacity"),
+        row("RowPlayerTimeCost", "UpgradeItemViewPlayerTimeCost", "upgrade_player_timecost", "#01A172", 1, "up_speed"),
     ], extra=[capacity_guide()])
     staff_page = page("PageStaff", [
-        row("RowStaffCapacity", "UpgradeItemViewStaffCapacity", "upgrade_staff_capacity", "#CE8300", 0),
-        row("RowStaffSpeed", "UpgradeItemViewStaffSpeed", "upgrade_staff_speed", "#CE8300", 1),
+        row("RowStaffCapacity", "UpgradeItemViewStaffCapacity", "upgrade_staff_capacity", "#CE8300", 0, "up_capacity"),
+        row("RowStaffSpeed", "UpgradeItemViewStaffSpeed", "upgrade_staff_speed", "#CE8300", 1, "up_walk"),
     ], active=False)
     panel = ui("Panel", rect((0.5, 0), pivot=(0.5, 0), pos=(0, 40), size=(PANEL_W, PANEL_H)), image("#FFFFFF"), children=[
         ui("Header", rect((0.5, 1), pivot=(0.5, 1), pos=(0, -34), size=(800, 96)), label("upgrade_title", 62, "#3D3C41")),

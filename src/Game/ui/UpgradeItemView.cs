@@ -17,6 +17,7 @@ public abstract class UpgradeItemView : Component
     protected UIButton? _videoBtn;
     protected UIButton? _moneyBtn;
     protected UpgradeItem? _data;
+    private SceneObject? _moneyIcon;
 
     // The last toast a row showed, by key, so a language switch can rewrite it while it is still up.
     private static string? _toastKey;
@@ -83,6 +84,13 @@ public abstract class UpgradeItemView : Component
 
         _videoBtn?.SceneObject.SetActive(_data.CostType == UpgradeCostType.Video && _data.Price >= 0);
         _moneyBtn?.SceneObject.SetActive(_data.Price < 0 || _data.CostType == UpgradeCostType.Money);
+        if (_moneyBtn != null)
+        {
+            // At the top level the button only says "max": dimmed and without the banknote, so it does not look buyable.
+            bool atTop = _data.Price < 0;
+            _moneyBtn.Interactable = !atTop;
+            _moneyIcon?.SetActive(!atTop);
+        }
     }
 
     public virtual void OnMoneyClick()
@@ -146,6 +154,7 @@ public abstract class UpgradeItemView : Component
         _costText = Find<UILabel>("Cost");
         _videoBtn = Find<UIButton>("ButtonVideo");
         _moneyBtn = Find<UIButton>("ButtonMoney");
+        _moneyIcon = _moneyBtn?.Transform.FindDeep("MoneyIcon")?.SceneObject;
         _videoBtn?.OnClick.AddListener(OnVideoClick);
         _moneyBtn?.OnClick.AddListener(OnMoneyClick);
     }
