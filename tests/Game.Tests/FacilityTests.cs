@@ -205,19 +205,29 @@ public sealed class FacilityTests
         Assert.True(guide.SceneObject.ActiveSelf);
     }
 
-    [Fact]
-    public void TheToiletDoorOpensForTheComingCustomerAndShutsBehindIt()
+    // The stall's front is at z -1.5; the plain stall hinges its door on the left post, the mirrored one on the right,
+    // and both leaves swing out of the stall, not onto the seat.
+    [Theory]
+    [InlineData("ToiletGloden", -0.65f)]
+    [InlineData("ToiletGloden_Flip", 0.65f)]
+    public void TheToiletDoorOpensOutwardsForTheComingCustomerAndShutsBehindIt(string asset, float hingeX)
     {
         using var f = new FacilityRun();
-        var toilet = f.Show<ToiletGlodenEntity>("ToiletGloden_Flip");
+        var toilet = f.Show<ToiletGlodenEntity>(asset);
         var door = toilet.Doors.DoorOf(toilet.Items[0])!;
         Assert.IsType<SimpleDoor>(door);
+        var hinge = toilet.CachedTransform.InverseTransformPoint(door.Transform.Position);
+        Assert.Equal(hingeX, hinge.X, 3);
+        var leaf = door.Transform.FindDeep("Leaf")!;
         var customer = TestCustomer.Make(f.World, 1, at: FacilityRun.Spot);
         toilet.Items[0].AddCutomer(customer);
         toilet.Items[0].OnCustomerNearBy(customer);
         Assert.Equal(DoorState.Open, door.DoorState);
         f.Run.Step(40);
         Assert.True(((SimpleDoor)door).NavMeshObstacle!.Enabled);
+        var open = toilet.CachedTransform.InverseTransformPoint(leaf.Position);
+        Assert.True(open.Z < -2f, $"{asset}: the open leaf stands at z {open.Z}");
+        Assert.True(MathF.Abs(open.X - hingeX) < 0.3f, $"{asset}: the open leaf stands at x {open.X}");
         toilet.Items[0].StarWork(customer);
         Assert.Equal(DoorState.Close, door.DoorState);
         Assert.False(((SimpleDoor)door).NavMeshObstacle!.Enabled);

@@ -135,6 +135,7 @@ def toilet_gloden(flip=False):
 
 def mirror(o):
     # Mirror along x: positions, offsets, centres and yaw; component fields keep their values otherwise.
+    orig = o
     o = copy.deepcopy(o)
     def walk(n):
         if "position" in n:
@@ -152,7 +153,13 @@ def mirror(o):
         for ch in n.get("children", []):
             walk(ch)
     walk(o)
-    # The door hinges on the other post now: its leaf hangs to the left of it.
+    # A door only turns one way (its opening angle is fixed), so mirroring its numbers would swing the mirrored
+    # leaf into the stall. The original door goes under a frame that is itself mirrored: hinged on the other
+    # post, it opens outwards as the original does.
+    for i, ch in enumerate(o["children"]):
+        if ch["name"] == "Door":
+            original = next(c for c in orig["children"] if c["name"] == "Door")
+            o["children"][i] = {"name": "DoorFrame", "scale": [-1, 1, 1], "children": [copy.deepcopy(original)]}
     return o
 
 def urinal():
