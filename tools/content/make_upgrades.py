@@ -107,7 +107,7 @@ def capacity_guide():
                 comp("TweenAnimation", Kind="AnchoredMove", EndValue=[-135, -55, 0], Duration=0.45, Ease="InOutSine",
                      Loops=-1, LoopType="Yoyo"))
     free = money_button(color="#FF7A45", cost_text="", extra=[
-        ui("Free", rect((0.5, 1), pivot=(0.5, 0), pos=(0, 6), size=(300, 56)), label("upgrade_free", 40, "#FF7A45"))])
+        ui("Free", rect((0.5, 1), pivot=(0.5, 0), pos=(0, 2), size=(300, 46)), label("upgrade_free", 38, "#FF7A45"))])
     return ui("MyCapacityGuideView", rect((0.5, 1), pivot=(0.5, 1), pos=(0, 0), size=(ROW_W, ROW_H)),
               comp("MyCapacityGuideView"), children=[
         ui("Frame", rect(**STRETCH), image("#FF7A4522", **QUIET)),
