@@ -18,6 +18,8 @@ public abstract class UpgradeItemView : Component
     protected UIButton? _moneyBtn;
     protected UpgradeItem? _data;
     private SceneObject? _moneyIcon;
+    private UIRect? _costRect;
+    private System.Numerics.Vector2 _costOffset;
 
     // The last toast a row showed, by key, so a language switch can rewrite it while it is still up.
     private static string? _toastKey;
@@ -90,6 +92,11 @@ public abstract class UpgradeItemView : Component
             bool atTop = _data.Price < 0;
             _moneyBtn.Interactable = !atTop;
             _moneyIcon?.SetActive(!atTop);
+            if (_costRect != null)
+            {
+                // The price sits right of the banknote; "max" has the whole button to itself.
+                _costRect.AnchoredPosition = atTop ? new System.Numerics.Vector2(0, _costOffset.Y) : _costOffset;
+            }
         }
     }
 
@@ -155,6 +162,8 @@ public abstract class UpgradeItemView : Component
         _videoBtn = Find<UIButton>("ButtonVideo");
         _moneyBtn = Find<UIButton>("ButtonMoney");
         _moneyIcon = _moneyBtn?.Transform.FindDeep("MoneyIcon")?.SceneObject;
+        _costRect = _costText?.SceneObject.GetComponent<UIRect>();
+        _costOffset = _costRect?.AnchoredPosition ?? default;
         _videoBtn?.OnClick.AddListener(OnVideoClick);
         _moneyBtn?.OnClick.AddListener(OnMoneyClick);
     }
