@@ -190,6 +190,7 @@ public sealed class Content4Tests : IDisposable
     public void The_story_items_stand_inside_the_building_without_overlapping()
     {
         var placed = new List<(string Name, float X0, float X1, float Z0, float Z1)>();
+        var waiting = new List<(string Name, Vector3 At)>();
         foreach (var file in Directory.EnumerateFiles(Path.Combine(GameMain, "Configs", "Stories"), "*.asset"))
         {
             foreach (var point in (ReadJson(file)["StoryPoints"] as JsonArray)!.OfType<JsonObject>())
@@ -225,10 +226,38 @@ public sealed class Content4Tests : IDisposable
                 }
 
                 placed.Add((name, x0, x1, z0, z1));
+
+                // The places of a full waiting line (2 apart, the slot itself holds the first customer).
+                var slots = new List<StoryItem>();
+                item.GetComponentsInChildren(slots, includeInactive: true);
+                foreach (var slot in slots.Where(s => s.WaitingPoint != null))
+                {
+                    for (var k = 0; k < new GameSettingSo().CustomerMaxWaiting - 1; k++)
+                    {
+                        waiting.Add((name, slot.WaitingPoint!.Position + (slot.WaitingPoint.Forward * (2f * k))));
+                    }
+                }
             }
         }
 
         Assert.True(placed.Count >= 30, $"{placed.Count} items placed");
+
+        // A customer waiting in line (about 0.35 across its middle) stands clear of the HR desk: one on its mat
+        // crowds the player who comes to upgrade.
+        const float body = 0.35f;
+        var crowded = new List<string>();
+        foreach (var (name, at) in waiting)
+        {
+            foreach (var other in placed.Where(o => o.Name.StartsWith("BuidlHR", StringComparison.Ordinal)))
+            {
+                if (at.X + body > other.X0 && at.X - body < other.X1 && at.Z + body > other.Z0 && at.Z - body < other.Z1)
+                {
+                    crowded.Add($"the line of {name} runs over {other.Name} at {at}");
+                }
+            }
+        }
+
+        Assert.True(crowded.Count == 0, string.Join("\n", crowded));
     }
 
     [Fact]
