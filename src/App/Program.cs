@@ -25,6 +25,7 @@ public static class Program
             Launch = Boot.ChooseLaunch(options, options.Demo),
         };
         host.StoredPlacement = WindowSettings.Read(host.DataDir);
+        host.Window.SmoothEdges = WindowSettings.ReadSmoothEdges(host.DataDir);
         var code = host.Run();
         // The player asked for it ("start over"): a run that logged an error (a save that did not fit, say) still starts again.
         if (host.Window.RestartRequested)

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Bathhouse.Desktop;
+using Bathhouse.Engine;
 using Bathhouse.Framework;
 
 namespace Bathhouse.App;
@@ -20,6 +21,26 @@ public static class WindowSettings
     /// <summary>The stored placement, or null when none is stored or the file does not read (the store reports that itself).</summary>
     public static WindowPlacement? Read(string dataDir)
     {
+        if (Root(dataDir) is not { } root)
+        {
+            return null;
+        }
+
+        if (Int(root, Width) is { } w && Int(root, Height) is { } h)
+        {
+            return new WindowPlacement(w, h, Int(root, X) ?? WindowPlacement.Unset, Int(root, Y) ?? WindowPlacement.Unset,
+                root[FullScreen] is JsonValue f && f.TryGetValue<bool>(out var full) && full);
+        }
+
+        return null;
+    }
+
+    /// <summary>The stored edge smoothing choice (Auto when none is stored).</summary>
+    public static EdgeSmoothingMode ReadSmoothEdges(string dataDir) =>
+        EdgeSmoothingModes.Parse(Root(dataDir)?[EdgeSmoothingModes.SettingKey] is JsonValue v && v.TryGetValue<string>(out var s) ? s : null);
+
+    private static JsonObject? Root(string dataDir)
+    {
         foreach (var name in new[] { SettingManager.DefaultFileName, SettingManager.DefaultFileName + ".bak" })
         {
             try
@@ -30,13 +51,9 @@ public static class WindowSettings
                     continue;
                 }
 
-                if (Int(root, Width) is { } w && Int(root, Height) is { } h)
-                {
-                    return new WindowPlacement(w, h, Int(root, X) ?? WindowPlacement.Unset, Int(root, Y) ?? WindowPlacement.Unset,
-                        root[FullScreen] is JsonValue f && f.TryGetValue<bool>(out var full) && full);
-                }
-
-                return null;
+                // Reading every key here makes a key written twice throw now, inside the catch.
+                _ = root.Count;
+                return root;
             }
             // A key written twice only throws when the object is first read (ArgumentException).
             catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)

@@ -1,4 +1,5 @@
 using Bathhouse.App;
+using Bathhouse.Engine;
 using Bathhouse.Framework;
 
 namespace Bathhouse.Desktop.Tests;
@@ -50,6 +51,32 @@ public class WindowPlacementTests
                 File.WriteAllText(Path.Combine(dir, SettingManager.DefaultFileName), broken);
                 Assert.Equal(new WindowPlacement(612, 700, 40, 12, true), WindowSettings.Read(dir));
             }
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void TheEdgeSmoothingChoiceComesBackFromTheStore()
+    {
+        var dir = Directory.CreateTempSubdirectory("bh-smooth-").FullName;
+        try
+        {
+            Assert.Equal(EdgeSmoothingMode.Auto, WindowSettings.ReadSmoothEdges(dir));
+            var store = new SettingManager(Path.Combine(dir, SettingManager.DefaultFileName), () => 0);
+            store.Load();
+            foreach (var (stored, read) in new[] { ("Off", EdgeSmoothingMode.Off), ("On", EdgeSmoothingMode.On), ("Sideways", EdgeSmoothingMode.Auto), ("7", EdgeSmoothingMode.Auto) })
+            {
+                store.SetString(EdgeSmoothingModes.SettingKey, stored);
+                Assert.True(store.Save());
+                Assert.Equal(read, WindowSettings.ReadSmoothEdges(dir));
+            }
+
+            // Not a string at all.
+            File.WriteAllText(Path.Combine(dir, SettingManager.DefaultFileName), "{\"Window.SmoothEdges\": 2}");
+            Assert.Equal(EdgeSmoothingMode.Auto, WindowSettings.ReadSmoothEdges(dir));
         }
         finally
         {

@@ -116,9 +116,26 @@ public sealed class SettingsMenuTests : IDisposable
         Assert.True(GameWindow.Of(World).TakeFullScreenRequest());
         Assert.Equal("全屏：开", Label(menu, "FullScreen"));
 
+        // Edge smoothing cycles Auto → On → Off → Auto, telling the window and the store each time.
+        Assert.Equal("边缘平滑：自动", Label(menu, "SmoothEdges"));
+        var on = (EdgeSmoothingMode.On, "边缘平滑：开");
+        var off = (EdgeSmoothingMode.Off, "边缘平滑：关");
+        foreach (var (mode, text) in new[] { on, off, (EdgeSmoothingMode.Auto, "边缘平滑：自动"), on, off })
+        {
+            Assert.True(menu.Press("SmoothEdges"));
+            Assert.Equal(mode, GameWindow.Of(World).SmoothEdges);
+            Assert.Equal(mode.ToString(), GameEntry.Setting.GetString(EdgeSmoothingModes.SettingKey));
+            Assert.Equal(text, Label(menu, "SmoothEdges"));
+        }
+
+        Assert.True(menu.Press("LangEnglish"));
+        Assert.Equal("Smooth edges: off", Label(menu, "SmoothEdges"));
+        Assert.True(menu.Press("LangChinese"));
+
         _run!.Dispose();
         _run = null;
         var file = JsonNode.Parse(File.ReadAllText(Path.Combine(_dataDir, "settings.json")))!;
+        Assert.Equal("Off", (string?)file[EdgeSmoothingModes.SettingKey]);
         Assert.Equal("ChineseSimplified", (string?)file["Setting.Language"]);
         Assert.True((bool)file["Setting.SoundMuted"]!);
 

@@ -277,7 +277,7 @@ def slider_row(name, key, y):
 
 def make_menu():
     y0 = -190
-    step = 128
+    step = 124
     main = ui("MainPage", rect(**STRETCH), children=[
         ui("Title", rect((0.5, 1), pivot=(0.5, 1), pos=(0, -50), size=(760, 110)), label("menu_title", 72, TEXT)),
         button("Resume", "menu_resume", (0, y0), color="#6BC98A", text_color="#FFFFFF", text_size=52),
@@ -291,9 +291,10 @@ def make_menu():
                children=[ui("Text", rect(**STRETCH), label("menu_lang_chinese", 40, TEXT))]),
         ]),
         button("FullScreen", "menu_fullscreen_off", (0, y0 - 4 * step)),
-        button("Help", "menu_help", (0, y0 - 5 * step)),
-        button("StartOver", "menu_startover", (0, y0 - 6 * step)),
-        button("Quit", "menu_quit", (0, y0 - 7 * step), color="#E5484D", text_color="#FFFFFF"),
+        button("SmoothEdges", "menu_smooth_auto", (0, y0 - 5 * step)),
+        button("Help", "menu_help", (0, y0 - 6 * step)),
+        button("StartOver", "menu_startover", (0, y0 - 7 * step)),
+        button("Quit", "menu_quit", (0, y0 - 8 * step), color="#E5484D", text_color="#FFFFFF"),
     ])
     help_page = ui("HelpPage", rect(**STRETCH), active=False, children=[
         ui("Title", rect((0.5, 1), pivot=(0.5, 1), pos=(0, -50), size=(760, 110)), label("menu_help_title", 64, TEXT)),

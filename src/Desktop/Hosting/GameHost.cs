@@ -382,7 +382,10 @@ public sealed class GameHost
             // Work time of the frame, without the wait for the frame-rate cap.
             lastFrameMs = frameTimer.Elapsed.TotalMilliseconds;
             DesktopInput.EndDrawing();
+            // The software renderer does much of its drawing at the swap: that counts as the frame's work too.
+            var workMs = frameTimer.Elapsed.TotalMilliseconds;
             pacer.Wait();
+            SmoothingGovernor.Record(Window.SmoothEdges, workMs, frameTimer.Elapsed.TotalSeconds);
             FrameDone();
             drawnThisSecond++;
             if (secondTimer.Elapsed.TotalSeconds >= 1.0)
@@ -570,8 +573,11 @@ public sealed class GameHost
     private Action? _drawGround;
     private EdgeSmoothing? _smoothing;
 
-    /// <summary>Smooths the 3D view's edges with one full-screen pass (the UI is drawn smooth already).</summary>
-    public bool SmoothEdges { get; set; } = true;
+    /// <summary>Whether this frame smooths the 3D view's edges with one full-screen pass (the UI is drawn smooth already).</summary>
+    public bool SmoothEdges => SmoothingGovernor.Active(Window.SmoothEdges);
+
+    /// <summary>Auto's decision on the edge smoothing pass for this run.</summary>
+    public EdgeSmoothingGovernor SmoothingGovernor { get; } = new();
 
     private void FrameError(string phase, Exception e)
     {
@@ -630,6 +636,9 @@ public sealed class GameHost
         };
         report.Extra["headless"] = Options.Headless;
         report.Extra["seed"] = Options.Seed;
+        // Which smoothing the run ended with: the player's choice, and whether Auto dropped the pass.
+        report.Extra["smoothEdges"] = Window.SmoothEdges.ToString();
+        report.Extra["smoothEdgesAutoOff"] = SmoothingGovernor.AutoOff;
         try
         {
             ReportExtras?.Invoke(report.Extra);

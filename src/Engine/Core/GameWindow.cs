@@ -29,6 +29,9 @@ public sealed class GameWindow
     /// <summary>The game asked to end and start again (after its progress was wiped).</summary>
     public bool RestartRequested { get; private set; }
 
+    /// <summary>Smoothing of the 3D view's edges the player chose; Auto lets the host drop it when frames run out of time.</summary>
+    public EdgeSmoothingMode SmoothEdges { get; set; } = EdgeSmoothingMode.Auto;
+
     /// <summary>True while the window has lost focus or is minimised and the game stands still.</summary>
     public bool InactivePaused { get; set; }
 
@@ -49,4 +52,29 @@ public sealed class GameWindow
         RequestedFullScreen = null;
         return r;
     }
+}
+
+public enum EdgeSmoothingMode
+{
+    Auto,
+    On,
+    Off,
+}
+
+public static class EdgeSmoothingModes
+{
+    /// <summary>Where the choice lives in the settings store.</summary>
+    public const string SettingKey = "Window.SmoothEdges";
+
+    /// <summary>The stored name back to a mode; anything unknown is Auto.</summary>
+    public static EdgeSmoothingMode Parse(string? name) =>
+        Enum.TryParse<EdgeSmoothingMode>(name, ignoreCase: true, out var m) && Enum.IsDefined(m) ? m : EdgeSmoothingMode.Auto;
+
+    /// <summary>The menu's order: Auto, On, Off, Auto…</summary>
+    public static EdgeSmoothingMode Next(this EdgeSmoothingMode mode) => mode switch
+    {
+        EdgeSmoothingMode.Auto => EdgeSmoothingMode.On,
+        EdgeSmoothingMode.On => EdgeSmoothingMode.Off,
+        _ => EdgeSmoothingMode.Auto,
+    };
 }

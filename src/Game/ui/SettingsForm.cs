@@ -25,6 +25,7 @@ public sealed class SettingsForm : UGuiForm
     private UILabel? _musicMute;
     private UILabel? _soundMute;
     private UILabel? _fullScreen;
+    private UILabel? _smoothEdges;
     private UIImage? _english;
     private UIImage? _chinese;
     private CanvasGroup? _group;
@@ -81,6 +82,7 @@ public sealed class SettingsForm : UGuiForm
         _musicMute = Find("MusicMute")?.GetComponentInChildren<UILabel>(true);
         _soundMute = Find("SoundMute")?.GetComponentInChildren<UILabel>(true);
         _fullScreen = Find("FullScreen")?.GetComponentInChildren<UILabel>(true);
+        _smoothEdges = Find("SmoothEdges")?.GetComponentInChildren<UILabel>(true);
         _english = Find("LangEnglish")?.GetComponent<UIImage>();
         _chinese = Find("LangChinese")?.GetComponent<UIImage>();
 
@@ -90,6 +92,7 @@ public sealed class SettingsForm : UGuiForm
         On("LangEnglish", () => SetLanguage(Language.English));
         On("LangChinese", () => SetLanguage(Language.ChineseSimplified));
         On("FullScreen", ToggleFullScreen);
+        On("SmoothEdges", CycleSmoothEdges);
         On("Help", () => ShowPage("HelpPage"));
         On("HelpBack", () => ShowPage("MainPage"));
         On("StartOver", () => ShowPage("ConfirmPage"));
@@ -240,6 +243,11 @@ public sealed class SettingsForm : UGuiForm
             UIExtension.SetLocalText(_fullScreen, GameWindow.Of(World).FullScreen ? "menu_fullscreen_on" : "menu_fullscreen_off");
         }
 
+        if (_smoothEdges != null)
+        {
+            UIExtension.SetLocalText(_smoothEdges, SmoothEdgesKey(GameWindow.Of(World).SmoothEdges));
+        }
+
         var chinese = GameEntry.Localization.Language == Language.ChineseSimplified;
         if (_english != null)
         {
@@ -296,6 +304,25 @@ public sealed class SettingsForm : UGuiForm
             UIExtension.SetLocalText(_fullScreen, want ? "menu_fullscreen_on" : "menu_fullscreen_off");
         }
     }
+
+    /// <summary>Auto, On, Off in turn; stored at once, and the host reads the window's choice every frame.</summary>
+    private void CycleSmoothEdges()
+    {
+        var window = GameWindow.Of(World);
+        window.SmoothEdges = window.SmoothEdges.Next();
+        GameEntry.Setting.SetString(EdgeSmoothingModes.SettingKey, window.SmoothEdges.ToString());
+        if (_smoothEdges != null)
+        {
+            UIExtension.SetLocalText(_smoothEdges, SmoothEdgesKey(window.SmoothEdges));
+        }
+    }
+
+    private static string SmoothEdgesKey(EdgeSmoothingMode mode) => mode switch
+    {
+        EdgeSmoothingMode.On => "menu_smooth_on",
+        EdgeSmoothingMode.Off => "menu_smooth_off",
+        _ => "menu_smooth_auto",
+    };
 
     private void SaveAndQuit()
     {
