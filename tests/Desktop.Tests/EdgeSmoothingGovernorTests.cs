@@ -7,14 +7,16 @@ public class EdgeSmoothingGovernorTests
 {
     [Theory]
     // Frames as "work ms × count" at 60 fps, in order → whether Auto has turned the pass off at the end.
-    [InlineData("8x600", false)] // fast frames keep it on
-    [InlineData("12.9x600", false)] // just inside the budget
-    [InlineData("15x130", true)] // slow for a whole window turns it off
-    [InlineData("15x110", false)] // slow for less than a window decides nothing yet
-    [InlineData("15x90,5x30", false)] // a window whose mean is inside the budget
-    [InlineData("15x130,5x3000", true)] // off stays off though the frames got fast again
-    [InlineData("8x60,500x1,8x60,900x1,8x60", false)] // stalls (loading) are not the pass's cost
-    [InlineData("8x300,14x200", true)] // frames that slow down later still turn it off
+    // The first 300 frames are the 5 s warm-up.
+    [InlineData("8x300,8x600", false)] // fast frames keep it on
+    [InlineData("8x300,12.9x600", false)] // just inside the budget
+    [InlineData("8x300,15x130", true)] // slow for a whole window turns it off
+    [InlineData("8x300,15x110", false)] // slow for less than a window decides nothing yet
+    [InlineData("8x300,15x90,5x30", false)] // a window whose mean is inside the budget
+    [InlineData("8x300,15x130,5x3000", true)] // off stays off though the frames got fast again
+    [InlineData("8x300,8x60,500x1,8x60,900x1,8x60", false)] // stalls are not the pass's cost
+    [InlineData("8x300,8x300,14x200", true)] // frames that slow down later still turn it off
+    [InlineData("40x120,8x600", false)] // slow frames while the game loads are not judged
     public void AutoTurnsThePassOffOnlyAfterAWindowOfSlowFramesAndNeverBack(string frames, bool off)
     {
         var g = new EdgeSmoothingGovernor();
@@ -49,6 +51,11 @@ public class EdgeSmoothingGovernorTests
         Assert.True(g.Active(EdgeSmoothingMode.On));
         Assert.False(g.Active(EdgeSmoothingMode.Off));
         Assert.False(g.AutoOff);
+
+        for (var i = 0; i < 300; i++)
+        {
+            g.Record(EdgeSmoothingMode.Auto, 8, 1 / 60.0);
+        }
 
         // Half a window under Auto, then a switch away and back: the window starts again.
         for (var i = 0; i < 70; i++)

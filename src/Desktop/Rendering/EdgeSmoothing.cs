@@ -10,46 +10,46 @@ namespace Bathhouse.Desktop.Rendering;
 /// </summary>
 public sealed class EdgeSmoothing : IDisposable
 {
+    // Five nearest-texel fetches, no filtering: bilinear samples cost the software renderer four fetches each, and
+    // the half-texel blends along the edge are the same as averaging texels already fetched.
     private const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec2 texel;
         out vec4 finalColor;
-        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
         void main()
         {
-            vec3 m = texture(texture0, fragTexCoord).rgb;
-            vec3 n = texture(texture0, fragTexCoord + vec2(0.0, -texel.y)).rgb;
-            vec3 s = texture(texture0, fragTexCoord + vec2(0.0, texel.y)).rgb;
-            vec3 e = texture(texture0, fragTexCoord + vec2(texel.x, 0.0)).rgb;
-            vec3 w = texture(texture0, fragTexCoord + vec2(-texel.x, 0.0)).rgb;
-            float lm = luma(m), ln = luma(n), ls = luma(s), le = luma(e), lw = luma(w);
+            ivec2 size = textureSize(texture0, 0);
+            ivec2 p = clamp(ivec2(fragTexCoord * vec2(size)), ivec2(0), size - 1);
+            ivec2 top = size - 1;
+            vec3 m = texelFetch(texture0, p, 0).rgb;
+            vec3 n = texelFetch(texture0, ivec2(p.x, max(p.y - 1, 0)), 0).rgb;
+            vec3 s = texelFetch(texture0, ivec2(p.x, min(p.y + 1, top.y)), 0).rgb;
+            vec3 e = texelFetch(texture0, ivec2(min(p.x + 1, top.x), p.y), 0).rgb;
+            vec3 w = texelFetch(texture0, ivec2(max(p.x - 1, 0), p.y), 0).rgb;
+            // Green stands for luminance: close enough to find edges, and one read instead of a dot product.
+            float lm = m.g, ln = n.g, ls = s.g, le = e.g, lw = w.g;
             float lo = min(lm, min(min(ln, ls), min(le, lw)));
             float hi = max(lm, max(max(ln, ls), max(le, lw)));
             float range = hi - lo;
             if (range < max(0.04, hi * 0.12)) { finalColor = vec4(m, 1.0); return; }
             // Blend along the edge: across the axis with the larger gradient.
-            float horizontal = abs(ln + ls - 2.0 * lm);
-            float vertical = abs(le + lw - 2.0 * lm);
-            vec2 dir = horizontal >= vertical ? vec2(texel.x, 0.0) : vec2(0.0, texel.y);
-            vec3 a = texture(texture0, fragTexCoord + dir * 0.5).rgb;
-            vec3 b = texture(texture0, fragTexCoord - dir * 0.5).rgb;
+            bool horizontal = abs(ln + ls - 2.0 * lm) >= abs(le + lw - 2.0 * lm);
+            vec3 across = horizontal ? n + s : e + w;
+            vec3 along = horizontal ? e + w : n + s;
+            vec3 blurred = across * 0.25 + m * 0.25 + along * 0.125;
             float k = clamp(range * 2.0, 0.0, 1.0) * 0.5;
-            vec3 blurred = (horizontal >= vertical ? (n + s) : (e + w)) * 0.25 + (a + b) * 0.25;
             finalColor = vec4(mix(m, blurred, k), 1.0);
         }
         """;
 
     private readonly Shader _shader;
-    private readonly int _texelLoc;
     private RenderTexture2D _target;
 
     public EdgeSmoothing()
     {
         _shader = Raylib.LoadShaderFromMemory(null, Fragment);
-        _texelLoc = Raylib.GetShaderLocation(_shader, "texel");
     }
 
     public bool Valid => _shader.Id != 0;
@@ -65,7 +65,7 @@ public sealed class EdgeSmoothing : IDisposable
             }
 
             _target = Raylib.LoadRenderTexture(width, height);
-            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
         }
 
         return _target;
@@ -76,7 +76,6 @@ public sealed class EdgeSmoothing : IDisposable
     {
         var w = _target.Texture.Width;
         var h = _target.Texture.Height;
-        Raylib.SetShaderValue(_shader, _texelLoc, new Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
         Raylib.BeginShaderMode(_shader);
         // Render targets are stored upside down.
         Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Color.White);

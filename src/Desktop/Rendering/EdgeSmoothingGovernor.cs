@@ -14,6 +14,9 @@ public sealed class EdgeSmoothingGovernor
 
     public const double WindowSeconds = 2.0;
 
+    /// <summary>The first seconds under Auto load and warm up (shaders, the scene's first draw): not judged.</summary>
+    public const double WarmupSeconds = 5.0;
+
     /// <summary>A frame this long is a stall (loading, a dragged window), not the pass's cost: left out of the mean.</summary>
     public const double StallMs = 100.0;
 
@@ -42,8 +45,13 @@ public sealed class EdgeSmoothingGovernor
             return;
         }
 
-        _seconds += frameSeconds;
         _autoSeconds += frameSeconds;
+        if (_autoSeconds <= WarmupSeconds)
+        {
+            return;
+        }
+
+        _seconds += frameSeconds;
         if (workMs < StallMs)
         {
             _workMs += workMs;
