@@ -11,7 +11,7 @@ public partial class QuickInputWindowTests : IDisposable
 {
     private static readonly (int X, int Y) Gear = (498, 64);
     private static readonly (int X, int Y) Resume = (270, 267);
-    private static readonly (int X, int Y) SaveAndQuit = (270, 715);
+    private static readonly (int X, int Y) SaveAndQuit = (270, 764);
 
     private readonly string _dir = Directory.CreateTempSubdirectory("bh-quick-").FullName;
     private readonly List<string> _lines = new();
