@@ -190,7 +190,7 @@ public sealed class Content4Tests : IDisposable
     public void The_story_items_stand_inside_the_building_without_overlapping()
     {
         var placed = new List<(string Name, float X0, float X1, float Z0, float Z1)>();
-        var waiting = new List<(string Name, Vector3 At)>();
+        var lines = new List<(string Slot, string Owner, Vector3[] Places)>();
         foreach (var file in Directory.EnumerateFiles(Path.Combine(GameMain, "Configs", "Stories"), "*.asset"))
         {
             foreach (var point in (ReadJson(file)["StoryPoints"] as JsonArray)!.OfType<JsonObject>())
@@ -227,37 +227,110 @@ public sealed class Content4Tests : IDisposable
 
                 placed.Add((name, x0, x1, z0, z1));
 
-                // The places of a full waiting line (2 apart, the slot itself holds the first customer).
+                // The places of a full waiting line, 2 apart along the waiting point's forward. The slot holds the first
+                // customer; a line takes customers until it already has its maximum, so that many more wait.
                 var slots = new List<StoryItem>();
                 item.GetComponentsInChildren(slots, includeInactive: true);
                 foreach (var slot in slots.Where(s => s.WaitingPoint != null))
                 {
-                    for (var k = 0; k < new GameSettingSo().CustomerMaxWaiting - 1; k++)
+                    var places = slot.MaxWaitingCount == 0 ? 0 : new GameSettingSo().CustomerMaxWaiting;
+                    var line = Enumerable.Range(0, places).Select(k => slot.WaitingPoint!.Position + (slot.WaitingPoint.Forward * (2f * k))).ToArray();
+                    if (line.Length > 0)
                     {
-                        waiting.Add((name, slot.WaitingPoint!.Position + (slot.WaitingPoint.Forward * (2f * k))));
+                        lines.Add(($"{name} {slot.SceneObject.Name}", name, line));
                     }
                 }
             }
         }
 
         Assert.True(placed.Count >= 30, $"{placed.Count} items placed");
+        Assert.True(lines.Count >= 18, $"{lines.Count} waiting lines");
 
-        // A customer waiting in line (about 0.35 across its middle) stands clear of the HR desk: one on its mat
-        // crowds the player who comes to upgrade.
+        // A customer waiting in line (about 0.35 across its middle) stands on no other item: on a shelf's marker, a
+        // pile or the HR desk's mat it crowds the player who comes there; and on no other line, or two lines tangle.
         const float body = 0.35f;
-        var crowded = new List<string>();
-        foreach (var (name, at) in waiting)
+        var crowded = new List<(string[] Slots, string Message)>();
+        foreach (var (slotName, owner, line) in lines)
         {
-            foreach (var other in placed.Where(o => o.Name.StartsWith("BuidlHR", StringComparison.Ordinal)))
+            foreach (var at in line)
             {
-                if (at.X + body > other.X0 && at.X - body < other.X1 && at.Z + body > other.Z0 && at.Z - body < other.Z1)
+                if (!(at.X - body > -9.8f && at.X + body < 9.8f && at.Z - body > -7.8f && at.Z + body < 67.8f))
                 {
-                    crowded.Add($"the line of {name} runs over {other.Name} at {at}");
+                    crowded.Add(([slotName], $"the line of {slotName} leaves the building at {at}"));
+                }
+
+                foreach (var other in placed.Where(o => o.Name != owner))
+                {
+                    if (at.X + body > other.X0 && at.X - body < other.X1 && at.Z + body > other.Z0 && at.Z - body < other.Z1)
+                    {
+                        crowded.Add(([slotName], $"the line of {slotName} runs over {other.Name} at {at}"));
+                    }
+                }
+
+            }
+
+            // Two lines closer than two bodies anywhere along them (places and the walk between) tangle.
+            foreach (var (otherSlot, _, otherLine) in lines.Where(l => string.CompareOrdinal(l.Slot, slotName) > 0))
+            {
+                if (PathDistance(line, otherLine) < 2 * body)
+                {
+                    crowded.Add(([slotName, otherSlot], $"the line of {slotName} runs into the line of {otherSlot}"));
                 }
             }
         }
 
-        Assert.True(crowded.Count == 0, string.Join("\n", crowded));
+        // Lines of the later areas still to be laid out again; each must still cross, so a mended one leaves the list.
+        string[] open =
+        [
+            "ToiletGloden 802 Seat", "ToiletGloden_Flip 803 Seat", "Toilet 805 Seat", "BathTub 903 Tub", "BathTub 904 Tub",
+            "BathShower 1002 Shower", "BathShower 1003 Shower", "BathTub 1007 Tub", "MassageChair 1102 Chair",
+            "MassageChair 1103 Chair", "AutoMassage 1104 Seat", "Spa 1202 Bed", "Spa 1203 Bed", "BathTub 1207 Tub",
+        ];
+        var faults = crowded.Where(c => !c.Slots.Any(open.Contains)).Select(c => c.Message).ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        var mended = open.Where(o => !crowded.Any(c => c.Slots.Contains(o))).ToList();
+        Assert.True(mended.Count == 0, "no longer crossing, take off the open list: " + string.Join(", ", mended));
+    }
+
+    /// <summary>Least distance on the floor between two lines of places, each taken as the path through its places.</summary>
+    private static float PathDistance(Vector3[] a, Vector3[] b)
+    {
+        static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+        static float PointToSegment(Vector2 p, Vector2 s0, Vector2 s1)
+        {
+            var d = s1 - s0;
+            var t = d.LengthSquared() < 1e-6f ? 0f : Math.Clamp(Vector2.Dot(p - s0, d) / d.LengthSquared(), 0f, 1f);
+            return Vector2.Distance(p, s0 + (d * t));
+        }
+
+        static float Cross(Vector2 u, Vector2 v) => (u.X * v.Y) - (u.Y * v.X);
+
+        var best = float.MaxValue;
+        for (var i = 0; i < a.Length; i++)
+        {
+            var (a0, a1) = (Flat(a[i]), Flat(a[Math.Min(i + 1, a.Length - 1)]));
+            for (var j = 0; j < b.Length; j++)
+            {
+                var (b0, b1) = (Flat(b[j]), Flat(b[Math.Min(j + 1, b.Length - 1)]));
+                var (da, db) = (a1 - a0, b1 - b0);
+                var denominator = Cross(da, db);
+                if (MathF.Abs(denominator) > 1e-6f)
+                {
+                    var t = Cross(b0 - a0, db) / denominator;
+                    var u = Cross(b0 - a0, da) / denominator;
+                    if (t is >= 0f and <= 1f && u is >= 0f and <= 1f)
+                    {
+                        return 0f;
+                    }
+                }
+
+                best = MathF.Min(best, MathF.Min(MathF.Min(PointToSegment(a0, b0, b1), PointToSegment(a1, b0, b1)),
+                    MathF.Min(PointToSegment(b0, a0, a1), PointToSegment(b1, a0, a1))));
+            }
+        }
+
+        return best;
     }
 
     [Fact]

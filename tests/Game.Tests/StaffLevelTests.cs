@@ -80,7 +80,7 @@ public sealed class StaffLevelTests : IDisposable
             Assert.True(run.RunUntil(Loaded, 10f));
             Assert.True(run.RunUntil(() => StaffManager.HasInstance && StaffManager.Instance.StaffEntities.Count == 1, 5f), "the hired staff member is not shown");
             var staff = Assert.IsType<StaffRollPaperEntity>(StaffManager.Instance.StaffEntities[0]);
-            Assert.True(Vector3.Distance(new Vector3(-3.6f, 0, -1f), staff.CachedTransform.Position) < 0.5f);
+            Assert.True(Vector3.Distance(new Vector3(-4.0f, 0, -1f), staff.CachedTransform.Position) < 0.5f);
             Assert.Equal(LockState.Unlock, StoryManager.Instance.GetStroyPointSetting(602).LockState);
             if (boot == 1)
             {

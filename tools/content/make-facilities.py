@@ -123,6 +123,18 @@ def toilet():
     kids += [money_pile((2.9, 0, -1.0)), golden_ground((0, 0, -2.4), [4.6, 2, 3.6])]
     return goods_root("Toilet", "Toilet stall: white toilet, blue door, roll-paper shelf and money pile.", "RollPaper", (-2.6, 0, -0.4), kids)
 
+def toilet_flip():
+    # Mirrored stall (shelf right, money left) whose line runs along its front towards the shelf side: against a
+    # side wall with a machine's pile ahead, the line goes sideways instead of straight out.
+    remark, t = toilet()
+    t = mirror(t)
+    t["name"] = "Toilet_Flip"
+    seat = next(c for c in t["children"] if c["name"] == "Seat")
+    wait = next(c for c in seat["children"] if c["name"] == "WaitingPoint")
+    wait["position"] = local_of((0, 0, -2.7), seat["position"], seat["rotation"][1])
+    wait["rotation"] = [0, 90 - seat["rotation"][1], 0]
+    return "Toilet stall mirrored along x, its line running along the front towards the shelf side.", t
+
 def toilet_gloden(flip=False):
     kids = toilet_stall(GOLD, GOLD_DARK, GOLD_DARK, "#F4E6C0", "#F6EDD6")
     kids += [money_pile((2.9, 0, -1.0)), golden_ground((0, 0, -2.4), [4.6, 2, 3.6])]
@@ -172,6 +184,13 @@ def urinal():
         wall("Divider", (0.95, 0, 0.55), (0.1, 1.3, 1.0)),
         item,
         money_pile((-1.9, 0, -0.4)), golden_ground((0, 0, -1.0), [4.6, 2, 3.6])]}
+
+def urinal_flip():
+    # Mirrored: money pile on the other side, so two urinals on one wall leave the space above the upper one free.
+    _, u = urinal()
+    u = mirror(u)
+    u["name"] = "Urinal_Flip"
+    return "Urinal mirrored along x: money pile on the other side.", u
 
 def steam(name, pos, color="#FFFFFFA0", n=3, spread=0.35, active=False):
     shapes = [shape("sphere", (0.5 - i * 0.08, 0.4 - i * 0.06, 0.5 - i * 0.08), ((i - 1) * spread, 0.3 * i, (i % 2) * 0.2), color, castShadow=False) for i in range(n)]
@@ -279,6 +298,6 @@ def write(name, remark, obj):
         f.write(text)
         f.write("\n")
 
-for remark, obj in [toilet(), toilet_gloden(), toilet_gloden(flip=True), urinal(), bath_tub(), bath_shower(),
+for remark, obj in [toilet(), toilet_flip(), toilet_gloden(), toilet_gloden(flip=True), urinal(), urinal_flip(), bath_tub(), bath_shower(),
                     massage_chair(), auto_massage(), spa(), hot_spring()]:
     write(obj["name"], remark, obj)
