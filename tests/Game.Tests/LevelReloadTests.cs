@@ -45,4 +45,50 @@ public sealed class LevelReloadTests
         Assert.Equal(fresh, Census() + " | walls standing: " + Walls(run));
         Assert.DoesNotContain(run.Lines, l => l.Level == Bathhouse.Engine.LogLevel.Error);
     }
+
+    private static int ServedOver(GameRun run, float seconds)
+    {
+        var before = CustomerManager.Instance.CustomersServed;
+        run.Step((int)(seconds / GameRun.Frame));
+        return CustomerManager.Instance.CustomersServed - before;
+    }
+
+    private static IEnumerable<(string Owner, SingleMultiProductStockGround Column)> Columns(GameRun run) =>
+        run.World.FindComponents<StaffEntity>().Where(s => s.Available).Select(s => ("staff " + s.StaffType, s.ProductStockGround!))
+            .Concat(run.World.FindComponents<PlayerEntity>().Where(p => p.Available).Select(p => ("player", p.ProductStockGround!)));
+
+    [Fact]
+    public void A_reloaded_level_serves_customers_as_a_fresh_start_does_and_hands_back_no_old_goods()
+    {
+        var dataDir = Directory.CreateTempSubdirectory("bathhouse-reload-").FullName;
+        try
+        {
+            StaffLevelTests.SaveWithStoryFiveBought(dataDir, gold: 0, hired: true);
+            using var run = new GameRun(dataDir: dataDir);
+            Assert.True(run.RunUntil(StaffLevelTests.Loaded, 10f));
+            var fresh = ServedOver(run, 120f);
+            Assert.True(fresh >= 20, $"a fresh start served only {fresh}");
+
+            // Shut down while the staff member carries rolls, so pooled goods are at stake.
+            Assert.True(run.RunUntil(() => StaffManager.Instance.StaffEntities.Any(s => s.ProductStockGround!.ReadyProductCount > 0), 120f));
+            Game.Instance.ShutdownGame();
+            Assert.True(run.RunUntil(() => Game.Instance.State == GameState.Loaded, 10f));
+            Assert.True(run.RunUntil(() => StaffManager.Instance.StaffEntities.Count == 1, 5f), "the staff member is not shown again");
+            Assert.All(Columns(run), c => Assert.True(c.Column.ProductCount == 0, $"{c.Owner} holds {c.Column.ProductCount} goods it did not pick up"));
+            Assert.Equal(0, DoMoveAToB.Instance.MovingCount);
+
+            var reloaded = ServedOver(run, 120f);
+            Assert.True(Math.Abs(reloaded - fresh) <= fresh * 0.3f, $"served {reloaded} after the reload, {fresh} from a fresh start");
+
+            // Whatever lies on a column now is a shown product, on that column only.
+            var carried = Columns(run).SelectMany(c => c.Column.ReadyProducts.Concat(c.Column.WaitingProducts)).ToList();
+            Assert.All(carried, p => Assert.True(((ProductEntity)p).Available));
+            Assert.Equal(carried.Count, carried.Distinct().Count());
+            Assert.DoesNotContain(run.Lines, l => l.Level == Bathhouse.Engine.LogLevel.Error);
+        }
+        finally
+        {
+            Directory.Delete(dataDir, true);
+        }
+    }
 }

@@ -191,6 +191,15 @@ public class CustomerEntity : Entity, IStoryItemCustomer
     {
         base.OnHide(isShutdown, userData);
         _fsm?.Stop();
+
+        // Gone before its use ended (the level was shut down): it holds no place in a line or in the dispatcher.
+        TargetStoryItem?.RemoveCustomer(this);
+        TargetStoryItem = null;
+        if (CustomerManager.HasInstance)
+        {
+            CustomerManager.Instance.Forget(this);
+        }
+
         CachedTransform.KillTweens();
         HideHud();
         ShowFXPee(false);

@@ -91,6 +91,13 @@ public sealed class CustomerManager : SingletonMono<CustomerManager>
         }
     }
 
+    /// <summary>A hidden customer is neither waiting for a task nor busy.</summary>
+    public void Forget(CustomerEntity customer)
+    {
+        _cachedCustomers.Remove(customer);
+        BusyCustomers.Remove(customer);
+    }
+
     protected override void OnFirstFrame()
     {
         base.OnFirstFrame();

@@ -289,6 +289,10 @@ public sealed class PlayerEntity : Entity, ProductCollecterDelegate, StockGround
 
         _waterContacts.Clear();
         SetInWater(false);
+        if (StoryBlackBoard.HasInstance && StoryBlackBoard.Instance.Player == this)
+        {
+            StoryBlackBoard.Instance.Player = null;
+        }
     }
 
     protected override void OnPhysicsStep()

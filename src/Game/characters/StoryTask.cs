@@ -10,6 +10,7 @@ namespace QXGF;
 public class StoryTask : Component
 {
     private bool _registered;
+    private bool _started;
 
     public TaskType TaskType { get; set; }
 
@@ -33,6 +34,26 @@ public class StoryTask : Component
 
     protected override void OnFirstFrame()
     {
+        _started = true;
+        Register();
+    }
+
+    // A pooled owner shown again posts its work again (its first showing registers on its first frame).
+    protected override void OnEnabled()
+    {
+        if (_started)
+        {
+            Register();
+        }
+    }
+
+    // The board outlives the level; a task that is hidden or went away must not be handed out any more.
+    protected override void OnDisabled() => Unregister();
+
+    protected override void OnDestroyed() => Unregister();
+
+    private void Register()
+    {
         if (!_registered)
         {
             _registered = true;
@@ -40,12 +61,15 @@ public class StoryTask : Component
         }
     }
 
-    protected override void OnDestroyed()
+    private void Unregister()
     {
-        // The board outlives the level; a task that went away must not be handed out any more.
-        if (_registered && StoryTaskManager.HasInstance)
+        if (_registered)
         {
-            StoryTaskManager.Instance.UnregisterTask(this);
+            _registered = false;
+            if (StoryTaskManager.HasInstance)
+            {
+                StoryTaskManager.Instance.UnregisterTask(this);
+            }
         }
     }
 }

@@ -19,6 +19,7 @@ public abstract class StoryItem : Component
     private float _workingIntervalAddi;
     private float _payedProductCount;
     private bool _registered;
+    private bool _started;
 
     public StoryItemDelegate? Delegate { get; set; }
 
@@ -75,6 +76,15 @@ public abstract class StoryItem : Component
 
         var head = _waitingPoint ?? NavPoint ?? Transform;
         return head.Position + head.Forward * ((index - 1) * WaitingSpacing);
+    }
+
+    /// <summary>A customer that goes away before its use ends leaves the line.</summary>
+    public void RemoveCustomer(IStoryItemCustomer customerEntity)
+    {
+        if (_customerEntities.Remove(customerEntity) && _customerEntities.Count == 0)
+        {
+            WorkingState = WorkingState.Idle;
+        }
     }
 
     public virtual float NearByDistance() => 5f;
@@ -164,6 +174,40 @@ public abstract class StoryItem : Component
     protected override void OnFirstFrame()
     {
         base.OnFirstFrame();
+        _started = true;
+        Register();
+    }
+
+    // A pooled facility shown again offers its slot again (its first showing registers on its first frame).
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        if (_started)
+        {
+            Register();
+        }
+    }
+
+    // A hidden facility takes no customers, and comes back from the pool with an empty line.
+    protected override void OnDisabled()
+    {
+        Unregister();
+        _customerEntities.Clear();
+        WorkingState = WorkingState.Idle;
+        _workingIntervalAddi = 0;
+        _payedProductCount = 0;
+        _productAmountUsed = 0;
+        base.OnDisabled();
+    }
+
+    protected override void OnDestroyed()
+    {
+        Unregister();
+        base.OnDestroyed();
+    }
+
+    private void Register()
+    {
         if (!_registered)
         {
             _registered = true;
@@ -171,14 +215,16 @@ public abstract class StoryItem : Component
         }
     }
 
-    protected override void OnDestroyed()
+    private void Unregister()
     {
-        if (_registered && StoryItemManager.HasInstance)
+        if (_registered)
         {
-            StoryItemManager.Instance.UnregisterStoryItem(this);
+            _registered = false;
+            if (StoryItemManager.HasInstance)
+            {
+                StoryItemManager.Instance.UnregisterStoryItem(this);
+            }
         }
-
-        base.OnDestroyed();
     }
 
     private void UseProduct(IStoryItemCustomer customerEntity)

@@ -65,7 +65,12 @@ public abstract class Machine : Component
 
     protected override void OnEnabled() => _showSuccess.Join();
 
-    protected override void OnDisabled() => _showSuccess.Leave();
+    protected override void OnDisabled()
+    {
+        _showSuccess.Leave();
+        _orderIn = -1f;
+        _transportBox = null;
+    }
 
     protected override void OnFrame()
     {

@@ -47,6 +47,13 @@ public abstract class ProducePipeline : Component, TransporterDelegate
         }
     }
 
+    // A hidden line comes back from the pool as a new one: nothing on its belt.
+    protected override void OnDisabled()
+    {
+        _transporter?.Clear();
+        _timeSinceLaunch = 0;
+    }
+
     protected override void OnFrame()
     {
         var dt = World.Time.DeltaTime;

@@ -128,7 +128,19 @@ public abstract class ProducePipelineWithOutput : ProducePipeline, StockGroundAb
 
     protected override void OnEnabled() => _showSuccess.Join();
 
-    protected override void OnDisabled() => _showSuccess.Leave();
+    // Its pile is emptied with its hidden owner, so nothing it made is left: it starts making from none again.
+    protected override void OnDisabled()
+    {
+        _showSuccess.Leave();
+        base.OnDisabled();
+        foreach (var product in _inputProducts)
+        {
+            product.Hide();
+        }
+
+        _inputProducts.Clear();
+        _inputProductCountInLogic = 0;
+    }
 
     private void OnShowEntitySuccess(object? sender, GameEventArgs e)
     {

@@ -19,6 +19,7 @@ public abstract class ProducePiplineWithInputAndOutput : ProducePipeline, Produc
     private StoryTask? _inputTask;
     private StoryTask? _outputTask;
     private Tween? _doGuideScale;
+    private Vector3 _guideScale = Vector3.One;
 
     public StockGround? InputStock => _inputStock;
 
@@ -185,6 +186,7 @@ public abstract class ProducePiplineWithInputAndOutput : ProducePipeline, Produc
         }
 
         _productStockGroundGuide = ChildLookup.Find(this, Transform, "Guide");
+        _guideScale = _productStockGroundGuide?.LocalScale ?? Vector3.One;
         _outputStock = ChildLookup.Find<StockGround>(this, Transform, "OutputStockGround");
         if (_outputStock != null)
         {
@@ -206,9 +208,27 @@ public abstract class ProducePiplineWithInputAndOutput : ProducePipeline, Produc
             }
         }
 
+    }
+
+    // Shown with an empty input pile (new or back from the pool): staff are called for input.
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
         if (_inputTask != null)
         {
             StoryTaskManager.Instance.AddTaskMsg(_inputTask);
+        }
+    }
+
+    protected override void OnDisabled()
+    {
+        base.OnDisabled();
+        _doGuideScale?.Kill();
+        _doGuideScale = null;
+        if (_productStockGroundGuide != null)
+        {
+            _productStockGroundGuide.LocalScale = _guideScale;
+            _productStockGroundGuide.SceneObject.SetActive(true);
         }
     }
 

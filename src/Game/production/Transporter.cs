@@ -81,6 +81,21 @@ public class Transporter : Component
         _intervalAddi += dt;
     }
 
+    /// <summary>Takes every box off the belt, its product back to the pool; the next box leaves at once.</summary>
+    public void Clear()
+    {
+        foreach (var box in _busyBoxes)
+        {
+            box.Product?.Hide();
+            box.ClearProduct();
+            box.State = WorkingState.Idle;
+            _idleBoxes.Add(box);
+        }
+
+        _busyBoxes.Clear();
+        _intervalAddi = 10f;
+    }
+
     /// <summary>Places the box on the path by its time.</summary>
     public virtual void UpdateBox(TransportBox box) =>
         box.Position = GetPositionAtTime(_loopTime > 0 ? box.TimeSinceTransport / _loopTime : 1f);

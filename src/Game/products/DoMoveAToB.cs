@@ -43,6 +43,25 @@ public sealed class DoMoveAToB : SingletonMono<DoMoveAToB>
         _movers.Add(mover);
     }
 
+    /// <summary>Ends the flights of that object where they are, without their callbacks.</summary>
+    public void Stop(Transform moving)
+    {
+        for (var i = _movers.Count - 1; i >= 0; i--)
+        {
+            var mover = _movers[i];
+            if (mover.MoverTrans != moving)
+            {
+                continue;
+            }
+
+            _movers.RemoveAt(i);
+            mover.MoveComplete = null;
+            mover.MoverTrans = null;
+            mover.TargetTransform = null;
+            _cachedMovers.Add(mover);
+        }
+    }
+
     /// <summary>Eased progress of a flight: cubic in and out.</summary>
     public static float EaseProgress(float timeSinceMove, float moveTime)
     {

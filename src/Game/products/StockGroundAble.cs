@@ -11,6 +11,7 @@ public class StockGroundAble : Component
 {
     private readonly List<IProduct> _readyProducts = new();
     private readonly List<IProduct> _waitingProducts = new();
+    private readonly List<IProduct> _emptying = new();
     private MoveComplete? _onLanded;
     private Transform? _cachedTransform;
 
@@ -52,6 +53,42 @@ public class StockGroundAble : Component
         _onLanded ??= OnLanded;
         DoMoveAToB.Instance.DoMoveToTransformUseBeizer(product.GetTransform(), CachedTransform, target, animTime, offset, _onLanded);
         _waitingProducts.Add(product);
+    }
+
+    /// <summary>
+    /// Sends everything lying here or flying here back to its pool and ends those flights: a pooled owner is
+    /// shown again with nothing on it.
+    /// </summary>
+    public void Empty()
+    {
+        if (_readyProducts.Count + _waitingProducts.Count == 0)
+        {
+            return;
+        }
+
+        _emptying.AddRange(_readyProducts);
+        var firstWaiting = _emptying.Count;
+        _emptying.AddRange(_waitingProducts);
+        _readyProducts.Clear();
+        _waitingProducts.Clear();
+        var mover = DoMoveAToB.HasInstance ? DoMoveAToB.Instance : null;
+        for (var i = 0; i < _emptying.Count; i++)
+        {
+            var product = _emptying[i];
+            if (product.GetTransform().SceneObject.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (i >= firstWaiting)
+            {
+                mover?.Stop(product.GetTransform());
+            }
+
+            product.Hide();
+        }
+
+        _emptying.Clear();
     }
 
     public virtual IProduct? GetProduct()

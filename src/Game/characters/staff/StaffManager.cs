@@ -33,7 +33,15 @@ public sealed class StaffManager : SingletonMono<StaffManager>
     }
 
     /// <summary>A hidden staff member leaves the list, so no message goes to it.</summary>
-    public void RemoveStaff(StaffEntity staffEntity) => _staffEntities.Remove(staffEntity);
+    public void RemoveStaff(StaffEntity staffEntity)
+    {
+        _staffEntities.Remove(staffEntity);
+        if (_staffEntities.Count == 0)
+        {
+            // The next staff member shown (after a reload) gets its first message at once, as at a fresh start.
+            _intervalAdd = 1f;
+        }
+    }
 
     /// <summary>The first staff member in showing order, or none (the upgrade view looks at it).</summary>
     public StaffEntity? FirstStaff => _staffEntities.Count > 0 ? _staffEntities[0] : null;

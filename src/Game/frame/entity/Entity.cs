@@ -6,6 +6,8 @@ namespace QXGF;
 /// <summary>Base of all the game's entities: takes its entity data on show and places itself by it.</summary>
 public abstract class Entity : EntityLogic
 {
+    private static readonly List<StockGroundAble> s_stacks = new();
+
     protected EntityData? m_EntityData;
 
     /// <summary>The object's animation component, when its template has one.</summary>
@@ -41,6 +43,31 @@ public abstract class Entity : EntityLogic
             m_EntityData = null;
             GameLog.Error("Entity data is invalid.");
         }
+    }
+
+    protected override void OnHide(bool isShutdown, object? userData)
+    {
+        EmptyOwnStacks();
+        base.OnHide(isShutdown, userData);
+    }
+
+    // Goods on a hidden entity's stacks would come back with it from the pool; a stack under a nested entity
+    // belongs to that one. Hiding the goods hides entities in turn, so each call keeps to its own part of the buffer.
+    private void EmptyOwnStacks()
+    {
+        var start = s_stacks.Count;
+        SceneObject.GetComponentsInChildren(s_stacks, includeInactive: true);
+        var end = s_stacks.Count;
+        for (var i = start; i < end; i++)
+        {
+            var stack = s_stacks[i];
+            if (stack.GetComponentInParent<Entity>() == this)
+            {
+                stack.Empty();
+            }
+        }
+
+        s_stacks.RemoveRange(start, end - start);
     }
 
     // The animation layer comes later; look it up by class name so templates that carry one are served.
