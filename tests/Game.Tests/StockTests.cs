@@ -211,6 +211,30 @@ public sealed class StockTests : GameWorldTest
         Assert.Equal(0, DoMoveAToB.Instance.MovingCount);
     }
 
+    [Fact]
+    public void EmptyingHandsBackLyingAndFlyingGoodsAndEndsTheirFlightsAtOnce()
+    {
+        var stock = Stock<StockGround>(rows: 3, at: new Vector3(5, 0, 5));
+        var lying = TestProduct.Make(World);
+        stock.IntPutProduct(lying, 0.1f, Vector3.Zero);
+        Step(30);
+        var flying = TestProduct.Make(World);
+        stock.IntPutProduct(flying, 0.8f, Vector3.Zero);
+        Step(2);
+
+        stock.Empty();
+        Assert.Equal(0, stock.ProductCount);
+        Assert.Equal(new[] { 1, 1 }, new[] { lying.HideCount, flying.HideCount });
+        Assert.Equal(0, DoMoveAToB.Instance.MovingCount);
+
+        // Shown again by its pool in the same frame: the old flight must not pull it back.
+        flying.SceneObject.SetActive(true);
+        flying.Transform.Position = new Vector3(-3, 0, 0);
+        Step(60);
+        AssertNear(new Vector3(-3, 0, 0), flying.Transform.Position);
+        Assert.Equal(0, stock.ProductCount);
+    }
+
     private T Stock<T>(int rows = 1, int columns = 1, Vector3? unit = null, Vector3 at = default)
         where T : StockGroundAble, new()
     {
