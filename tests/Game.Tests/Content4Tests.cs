@@ -283,8 +283,7 @@ public sealed class Content4Tests : IDisposable
         string[] open =
         [
             "ToiletGloden 802 Seat", "ToiletGloden_Flip 803 Seat", "Toilet 805 Seat", "BathTub 903 Tub", "BathTub 904 Tub",
-            "BathShower 1002 Shower", "BathShower 1003 Shower", "BathTub 1007 Tub", "MassageChair 1102 Chair",
-            "MassageChair 1103 Chair", "AutoMassage 1104 Seat", "Spa 1202 Bed", "Spa 1203 Bed", "BathTub 1207 Tub",
+            "BathShower 1002 Shower", "BathShower 1003 Shower", "BathTub 1007 Tub", "Spa 1202 Bed", "Spa 1203 Bed", "BathTub 1207 Tub",
         ];
         var faults = crowded.Where(c => !c.Slots.Any(open.Contains)).Select(c => c.Message).ToList();
         Assert.True(faults.Count == 0, string.Join("\n", faults));

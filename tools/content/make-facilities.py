@@ -230,7 +230,8 @@ def chair_shapes(color, accent):
 
 def massage_chair():
     work = {"name": "WorkPoint", "position": [0, 0.45, 0.05]}
-    item = slot("StoryItemMassage", "Chair", (0, 0, 0.2), 180, (0, 0, -1.1), (0, 0, -2.6), 180, chair_shapes(BROWN, "#5C3620"), [work])
+    # The line runs along the front towards the money side: straight out it would cross the hall into the showers.
+    item = slot("StoryItemMassage", "Chair", (0, 0, 0.2), 180, (0, 0, -1.1), (0, 0, -2.6), 90, chair_shapes(BROWN, "#5C3620"), [work])
     kids = [{"name": "Floor", "shapes": [box((2.6, 0.04, 3.0), (0, 0.02, 0), "#EFE3D6", castShadow=False)]},
             item, money_pile((2.5, 0, -0.9)), golden_ground((0, 0, -2.0), [4.6, 2, 3.6])]
     return goods_root("MassageChair", "Brown massage chair, towel shelf and money pile.", "Towel", (-2.4, 0, -0.3), kids)

@@ -356,7 +356,7 @@ STORIES = {
         (904, "BathTub", 190, "", MONEY, (7.92, 0, 15.9), 90, (5.0, 0, 14.2), False, False),
         (905, "StaffSoap", 170, "LockGroundStaff", MONEY, (2.8, 0, 21.8), 0, (2.8, 0, 21.8), False, False),
         (906, "Handwashing", 40, "", MONEY, (7.8, 0, 10.0), 0, (7.8, 0, 9.6), False, False)],
-    10: [(1001, "NewStory", 2, "LockGroundAreaBathShower", BATHTUB, (7.3, 0, 34.9), 0, (7.3, 0, 35.1), False, False),
+    10: [(1001, "NewStory", 2, "LockGroundAreaBathShower", BATHTUB, (7.3, 0, 34.4), 0, (7.3, 0, 34.6), False, False),
          (1002, "BathShower", 190, "", MONEY, (-6.4, 0, 34.2), 0, (-6.4, 0, 31.1), False, False),
          (1003, "BathShower", 360, "", MONEY, (0.8, 0, 34.2), 0, (0.8, 0, 31.1), False, False),
          (1004, "ShowerGelMachine", 330, "LockGroundShowerGelMachine", MONEY, (7.2, 0, 27.7), 180, (7.2, 0, 28.7), False, False),
