@@ -208,6 +208,17 @@ def bath_tub():
         money_pile((2.7, 0, -0.9)), golden_ground((0, 0, -2.2), [4.6, 2, 3.6])]
     return goods_root("BathTub", "Bath tub: white tub with water, soap shelf, steam while in use.", "Soap", (-2.5, 0, -0.3), kids)
 
+def bath_tub_flip():
+    # Mirrored tub whose line runs along its front towards the shelf side: two tubs facing each other across a
+    # narrow aisle send their lines opposite ways along it instead of into each other.
+    _, t = bath_tub()
+    t = mirror(t)
+    t["name"] = "BathTub_Flip"
+    tub = next(c for c in t["children"] if c["name"] == "Tub")
+    wait = next(c for c in tub["children"] if c["name"] == "WaitingPoint")
+    wait["rotation"] = [0, 90 - tub["rotation"][1], 0]
+    return "Bath tub mirrored along x, its line running along the front towards the shelf side.", t
+
 def bath_shower():
     work = {"name": "WorkPoint", "position": [0, 0, -0.1]}
     item = slot("StoryItemBathShower", "Shower", (0, 0, -1.0), 180, (0, 0, -1.2), (0, 0, -2.8), 180, [], [work])
@@ -299,6 +310,6 @@ def write(name, remark, obj):
         f.write(text)
         f.write("\n")
 
-for remark, obj in [toilet(), toilet_flip(), toilet_gloden(), toilet_gloden(flip=True), urinal(), urinal_flip(), bath_tub(), bath_shower(),
+for remark, obj in [toilet(), toilet_flip(), toilet_gloden(), toilet_gloden(flip=True), urinal(), urinal_flip(), bath_tub(), bath_tub_flip(), bath_shower(),
                     massage_chair(), auto_massage(), spa(), hot_spring()]:
     write(obj["name"], remark, obj)
