@@ -197,7 +197,8 @@ def steam(name, pos, color="#FFFFFFA0", n=3, spread=0.35, active=False):
     return {"name": name, "position": list(pos), "active": active, "shapes": shapes}
 
 def bath_tub():
-    item = slot("StoryItemBathTub", "Tub", (0, 0, 0.3), 180, (0, 0, 0.3), (0, 0, -2.4), 180, [
+    # The line runs along the front towards the shelf side, so that it keeps to the aisle in front of the tub.
+    item = slot("StoryItemBathTub", "Tub", (0, 0, 0.3), 180, (0, 0, 0.3), (0, 0, -2.4), 270, [
         box((1.3, 0.6, 2.2), (0, 0.3, 0), WHITE), box((1.1, 0.05, 2.0), (0, 0.55, 0), "#9ED8F0", castShadow=False),
         shape("cylinder", (0.18, 0.25, 0.18), (0, 0.7, -1.0), "#C0C8D0")])
     kids = [
@@ -221,7 +222,8 @@ def bath_tub_flip():
 
 def bath_shower():
     work = {"name": "WorkPoint", "position": [0, 0, -0.1]}
-    item = slot("StoryItemBathShower", "Shower", (0, 0, -1.0), 180, (0, 0, -1.2), (0, 0, -2.8), 180, [], [work])
+    # The line runs along the front towards the money side: straight out it would cross the hall into the tubs.
+    item = slot("StoryItemBathShower", "Shower", (0, 0, -1.0), 180, (0, 0, -1.2), (0, 0, -2.8), 90, [], [work])
     cabin = {"name": "Cabin", "position": [0, 0, 0.2], "shapes": [
         box((1.6, 0.12, 1.6), (0, 0.06, 0), "#E9F4F8"),
         box((1.6, 2.2, 0.05), (0, 1.15, 0.78), GLASS), box((0.05, 2.2, 1.6), (-0.78, 1.15, 0), GLASS),
