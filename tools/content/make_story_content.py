@@ -375,7 +375,7 @@ STORIES = {
          (1204, "WashPotMachine", 450, "LockGroundWashPotMachine", MONEY, (-7.2, 0, 48.75), 180, (-7.2, 0, 48.95), False, False),
          (1205, "StaffWashpot", 450, "LockGroundStaff", MONEY, (8.5, 0, 52.3), 0, (8.5, 0, 52.3), False, False),
          (1206, "BossRoom", 750, "", MONEY, (-2.2, 0, 48.5), 180, (-2.2, 0, 49.1), False, False),
-         (1207, "BathTub", 660, "", MONEY, (4.4, 0, 48.1), 180, (4.4, 0, 51.2), False, False)],
+         (1207, "BathTub", 660, "", MONEY, (4.4, 0, 48.1), 180, (4.4, 0, 51.2), False, True)],
     13: [(1301, "NewStory", 4, "LockGroundHotSpring", BATHTUB, (0, 0, 57.3), 0, (0, 0, 57.6), False, False),
          (1302, "HotSpring", 680, "", MONEY, (0, 0, 63.0), 0, (-5.0, 0, 63.0), False, False),
          (1303, "HRRoom", 480, "", MONEY, (7.0, 0, 65.6), 0, (7.0, 0, 65.0), False, False)],
