@@ -282,7 +282,7 @@ public sealed class Content4Tests : IDisposable
         // Lines of the later areas still to be laid out again; each must still cross, so a mended one leaves the list.
         string[] open =
         [
-            "ToiletGloden 802 Seat", "ToiletGloden_Flip 803 Seat", "Toilet 805 Seat", "Spa 1202 Bed", "Spa 1203 Bed", "BathTub_Flip 1207 Tub",
+            "ToiletGloden 802 Seat", "ToiletGloden_Flip 803 Seat", "Toilet 805 Seat",
         ];
         var faults = crowded.Where(c => !c.Slots.Any(open.Contains)).Select(c => c.Message).ToList();
         Assert.True(faults.Count == 0, string.Join("\n", faults));

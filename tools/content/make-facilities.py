@@ -274,7 +274,8 @@ def spa():
     work = {"name": "WorkPoint", "position": [0, 0.65, 0.0], "rotation": [0, 0, 0]}
     bed = [box((1.0, 0.6, 2.2), (0, 0.3, 0), "#F4EEE8"), box((1.05, 0.12, 2.25), (0, 0.64, 0), "#F3B6C4"),
            box((0.7, 0.12, 0.4), (0, 0.76, 0.85), WHITE)]
-    item = slot("StoryItemSpa", "Bed", (0, 0, 0.3), 180, (0, 0, -1.3), (0, 0, -2.8), 180, bed, [work])
+    # The line runs along the front towards the money side: straight out it would cross the hall into the row opposite.
+    item = slot("StoryItemSpa", "Bed", (0, 0, 0.3), 180, (0, 0, -1.3), (0, 0, -2.4), 90, bed, [work])
     kids = [{"name": "Floor", "shapes": [box((3.2, 0.04, 3.4), (0, 0.02, 0), "#F6E7EC", castShadow=False)]},
             item, attendant(), money_pile((2.8, 0, -1.0)), golden_ground((0, 0, -2.2), [4.6, 2, 3.6])]
     return goods_root("Spa", "Spa bed with a pink cover and an attendant, wash-pot shelf and money pile.", "WashPot", (-2.6, 0, -0.3), kids)
