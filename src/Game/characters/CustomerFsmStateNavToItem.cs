@@ -11,14 +11,13 @@ namespace QXGF;
 public sealed class CustomerFsmStateNavToItem : QXFSMState<CustomerEntity, CustomerFsmState>
 {
     private CustomerEntity _owner = null!;
-    private EventHandler<GameEventArgs> _onEndUse = null!;
-    private bool _subscribed;
+    private EventSubscription _endUse = null!;
 
     public override void OnInit(CustomerEntity owner, QXFSM<CustomerEntity, CustomerFsmState> fsm)
     {
         base.OnInit(owner, fsm);
         _owner = owner;
-        _onEndUse = OnCustomerEndUse;
+        _endUse = new EventSubscription(CustomerEndUseEvent.EventId, OnCustomerEndUse);
     }
 
     public override void OnEnter(CustomerEntity owner, QXFSM<CustomerEntity, CustomerFsmState> fsm)
@@ -28,8 +27,7 @@ public sealed class CustomerFsmStateNavToItem : QXFSMState<CustomerEntity, Custo
         var item = owner.TargetStoryItem!;
         var target = item.AddCutomer(owner);
         owner.Chararter?.NavToPosition(target);
-        GameEntry.Event.Subscribe(CustomerEndUseEvent.EventId, _onEndUse);
-        _subscribed = true;
+        _endUse.Join();
     }
 
     public override void OnUpdate(CustomerEntity owner, QXFSM<CustomerEntity, CustomerFsmState> fsm, float dt)
@@ -58,11 +56,7 @@ public sealed class CustomerFsmStateNavToItem : QXFSMState<CustomerEntity, Custo
     public override void OnExit(CustomerEntity owner, QXFSM<CustomerEntity, CustomerFsmState> fsm, bool isShutdown)
     {
         base.OnExit(owner, fsm, isShutdown);
-        if (_subscribed)
-        {
-            _subscribed = false;
-            GameEntry.Event?.Unsubscribe(CustomerEndUseEvent.EventId, _onEndUse);
-        }
+        _endUse.Leave();
     }
 
     private void OnCustomerEndUse(object? sender, GameEventArgs e)

@@ -10,10 +10,9 @@ namespace QXGF;
 public sealed class BuidlHREntity : StoryItemEntity
 {
     private readonly HashSet<Collider> _playerCollidersInside = new();
-    private EventHandler<GameEventArgs>? _onFormClosed;
+    private EventSubscription? _formClosed;
     private bool _canTrigger;
     private bool _reported;
-    private bool _subscribed;
 
     public bool CanTrigger => _canTrigger;
 
@@ -35,12 +34,8 @@ public sealed class BuidlHREntity : StoryItemEntity
             return;
         }
 
-        _onFormClosed ??= OnUIFormClosed;
-        if (!_subscribed)
-        {
-            GameEntry.Event.Subscribe(CloseUIFormCompleteEventArgs.EventId, _onFormClosed);
-            _subscribed = true;
-        }
+        _formClosed ??= new EventSubscription(CloseUIFormCompleteEventArgs.EventId, OnUIFormClosed);
+        _formClosed.Join();
 
         _canTrigger = _data.byLuanch;
         if (_data.byLuanch)
@@ -57,11 +52,7 @@ public sealed class BuidlHREntity : StoryItemEntity
 
     protected override void OnHide(bool isShutdown, object? userData)
     {
-        if (_subscribed)
-        {
-            GameEntry.Event?.Unsubscribe(CloseUIFormCompleteEventArgs.EventId, _onFormClosed!);
-            _subscribed = false;
-        }
+        _formClosed?.Leave();
 
         _playerCollidersInside.Clear();
         base.OnHide(isShutdown, userData);

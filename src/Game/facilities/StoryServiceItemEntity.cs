@@ -28,8 +28,7 @@ public abstract class StoryServiceItemEntity<T> : StoryItemEntity, StoryItemDele
     private StoryTask? _providerTask;
     private int _maxStock;
     private Tween? _doGuideScale;
-    private EventHandler<GameEventArgs>? _onShowEntitySuccess;
-    private bool _subscribed;
+    private EventSubscription? _showSuccess;
 
     public StockGround? ProductStockGround => _productStockGround;
 
@@ -240,21 +239,13 @@ public abstract class StoryServiceItemEntity<T> : StoryItemEntity, StoryItemDele
             }
         }
 
-        _onShowEntitySuccess ??= OnShowEntitySuccess;
-        if (!_subscribed)
-        {
-            GameEntry.Event.Subscribe(ShowEntitySuccessEventArgs.EventId, _onShowEntitySuccess);
-            _subscribed = true;
-        }
+        _showSuccess ??= new EventSubscription(ShowEntitySuccessEventArgs.EventId, OnShowEntitySuccess);
+        _showSuccess.Join();
     }
 
     protected override void OnHide(bool isShutdown, object? userData)
     {
-        if (_subscribed && _onShowEntitySuccess != null)
-        {
-            GameEntry.Event.Unsubscribe(ShowEntitySuccessEventArgs.EventId, _onShowEntitySuccess);
-            _subscribed = false;
-        }
+        _showSuccess?.Leave();
 
         _doGuideScale?.Kill();
         _doGuideScale = null;

@@ -4,41 +4,12 @@ namespace QXGF;
 
 /// <summary>
 /// A component's subscription to the entity manager's show results, on while the component is enabled.
-/// Remembers the event manager it joined so leaving works even after the services were swapped.
 /// </summary>
-internal sealed class ShowSuccessSubscription
+internal sealed class ShowSuccessSubscription : EventSubscription
 {
-    private readonly EventHandler<GameEventArgs> _handler;
-    private EventManager? _joined;
-
-    public ShowSuccessSubscription(EventHandler<GameEventArgs> handler) => _handler = handler;
-
-    public void Join()
+    public ShowSuccessSubscription(EventHandler<GameEventArgs> handler)
+        : base(ShowEntitySuccessEventArgs.EventId, handler)
     {
-        var events = GameEntry.Event;
-        if (events == null || _joined == events)
-        {
-            return;
-        }
-
-        Leave();
-        events.Subscribe(ShowEntitySuccessEventArgs.EventId, _handler);
-        _joined = events;
-    }
-
-    public void Leave()
-    {
-        if (_joined == null)
-        {
-            return;
-        }
-
-        if (_joined.Check(ShowEntitySuccessEventArgs.EventId, _handler))
-        {
-            _joined.Unsubscribe(ShowEntitySuccessEventArgs.EventId, _handler);
-        }
-
-        _joined = null;
     }
 
     /// <summary>The shown product when the show was asked for by the object with that instance id.</summary>

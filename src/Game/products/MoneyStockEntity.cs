@@ -12,8 +12,7 @@ public class MoneyStockEntity : StoryItemEntity, StockGroundAbleDelegate
     private const int MoneyTypeId = 30001;
 
     private StockGround? _stockGround;
-    private EventHandler<GameEventArgs>? _onShowEntitySuccess;
-    private bool _subscribed;
+    private EventSubscription? _showSuccess;
 
     public StockGround? StockGround => _stockGround;
 
@@ -51,9 +50,8 @@ public class MoneyStockEntity : StoryItemEntity, StockGroundAbleDelegate
         var setting = GameSetting.Instance.Setting;
         _stockGround.UnitSize = setting.MoneySize;
         _stockGround.Delegate = this;
-        _onShowEntitySuccess ??= OnShowEntitySuccess;
-        GameEntry.Event.Subscribe(ShowEntitySuccessEventArgs.EventId, _onShowEntitySuccess);
-        _subscribed = true;
+        _showSuccess ??= new EventSubscription(ShowEntitySuccessEventArgs.EventId, OnShowEntitySuccess);
+        _showSuccess.Join();
 
         if (StoryManager.Instance.GetStroyPointSetting(Data.StoryPointInfo.Id).LockState == LockState.Unlock)
         {
@@ -75,11 +73,7 @@ public class MoneyStockEntity : StoryItemEntity, StockGroundAbleDelegate
 
     protected override void OnHide(bool isShutdown, object? userData)
     {
-        if (_subscribed && _onShowEntitySuccess != null)
-        {
-            GameEntry.Event.Unsubscribe(ShowEntitySuccessEventArgs.EventId, _onShowEntitySuccess);
-            _subscribed = false;
-        }
+        _showSuccess?.Leave();
 
         base.OnHide(isShutdown, userData);
     }

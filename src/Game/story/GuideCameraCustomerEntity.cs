@@ -8,8 +8,7 @@ public sealed class GuideCameraCustomerEntity : StoryItemEntity
     public const float DelayToCustomer = 0.1f;
     public const float WatchCustomer = 3f;
 
-    private EventHandler<GameEventArgs>? _onCustomerShown;
-    private bool _subscribed;
+    private EventSubscription? _customerShown;
     private Bathhouse.Engine.Routine? _pending;
     private bool _cameraOnCustomer;
 
@@ -23,9 +22,8 @@ public sealed class GuideCameraCustomerEntity : StoryItemEntity
         base.OnShow(userData);
         customer = null;
         _cameraOnCustomer = false;
-        _onCustomerShown ??= OnCustomerShown;
-        GameEntry.Event.Subscribe(CustomerShownEvent.EventId, _onCustomerShown);
-        _subscribed = true;
+        _customerShown ??= new EventSubscription(CustomerShownEvent.EventId, OnCustomerShown);
+        _customerShown.Join();
         if (Data == null || StoryManager.Instance.GetStroyPointSetting(Data.StoryPointInfo.Id).LockState == LockState.Unlock)
         {
             GameEntry.Entity.HideEntity(this);
@@ -35,11 +33,7 @@ public sealed class GuideCameraCustomerEntity : StoryItemEntity
     protected override void OnHide(bool isShutdown, object? userData)
     {
         base.OnHide(isShutdown, userData);
-        if (_subscribed)
-        {
-            GameEntry.Event?.Unsubscribe(CustomerShownEvent.EventId, _onCustomerShown!);
-            _subscribed = false;
-        }
+        _customerShown?.Leave();
 
         // Hidden before the guide ended (a shutdown): the camera is given back all the same.
         if (_pending != null && IEnumeratorHelper.HasInstance)

@@ -8,8 +8,7 @@ namespace QXGF;
 /// </summary>
 public abstract class GuideCarryStepEntity : StoryItemEntity
 {
-    private EventHandler<GameEventArgs>? _onProductChanged;
-    private bool _subscribed;
+    private EventSubscription? _productChanged;
 
     public override bool CanFireUnlockDelegateOnShow() => false;
 
@@ -19,9 +18,8 @@ public abstract class GuideCarryStepEntity : StoryItemEntity
     protected override void OnShow(object? userData)
     {
         base.OnShow(userData);
-        _onProductChanged ??= OnPlayerProductChanged;
-        GameEntry.Event.Subscribe(PlayerEntityProductChangedEvent.EventId, _onProductChanged);
-        _subscribed = true;
+        _productChanged ??= new EventSubscription(PlayerEntityProductChangedEvent.EventId, OnPlayerProductChanged);
+        _productChanged.Join();
         if (Data == null || StoryManager.Instance.GetStroyPointSetting(Data.StoryPointInfo.Id).LockState == LockState.Unlock)
         {
             GameEntry.Entity.HideEntity(this);
@@ -31,11 +29,7 @@ public abstract class GuideCarryStepEntity : StoryItemEntity
     protected override void OnHide(bool isShutdown, object? userData)
     {
         base.OnHide(isShutdown, userData);
-        if (_subscribed)
-        {
-            GameEntry.Event?.Unsubscribe(PlayerEntityProductChangedEvent.EventId, _onProductChanged!);
-            _subscribed = false;
-        }
+        _productChanged?.Leave();
     }
 
     private void OnPlayerProductChanged(object? sender, GameEventArgs e)

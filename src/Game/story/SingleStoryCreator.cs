@@ -17,7 +17,7 @@ public sealed class SingleStoryCreator : Component
     private readonly HashSet<int> _unlockedPoints = new();
     private readonly HashSet<int> _shownPoints = new();
     private bool _unlocked;
-    private bool _subscribed;
+    private EventSubscription? _pointUnlocked;
 
     public Quaternion LocalRotation => Config.StoryLocalRotation;
 
@@ -31,11 +31,8 @@ public sealed class SingleStoryCreator : Component
 
     public void Create(StoryEntity storyEntity)
     {
-        if (!_subscribed)
-        {
-            GameEntry.Event.Subscribe(StoryPointUnlockedEvent.EventId, OnStoryPointUnlocked);
-            _subscribed = true;
-        }
+        _pointUnlocked ??= new EventSubscription(StoryPointUnlockedEvent.EventId, OnStoryPointUnlocked);
+        _pointUnlocked.Join();
 
         _storyEntity = storyEntity;
         _unlockedPoints.Clear();
@@ -107,11 +104,7 @@ public sealed class SingleStoryCreator : Component
 
     private void Unsubscribe()
     {
-        if (_subscribed)
-        {
-            _subscribed = false;
-            GameEntry.Event?.Unsubscribe(StoryPointUnlockedEvent.EventId, OnStoryPointUnlocked);
-        }
+        _pointUnlocked?.Leave();
     }
 
     protected override void OnDestroyed()

@@ -15,8 +15,7 @@ public sealed class StoryGuideManager : SingletonMono<StoryGuideManager>
     public const float HoldOnTarget = 2f;
     public const float BackToHomeView = 1.5f;
 
-    private EventHandler<GameEventArgs>? _onLockGroundShow;
-    private EventManager? _subscribedTo;
+    private EventSubscription? _lockGroundShow;
     private int _runningGuides;
 
     /// <summary>Finds the player's transform; defaults to the blackboard's player, else the object tagged "Player".</summary>
@@ -28,16 +27,8 @@ public sealed class StoryGuideManager : SingletonMono<StoryGuideManager>
     /// <summary>Listens to guided lock grounds; once per run however often the player is shown.</summary>
     public void Init()
     {
-        var events = GameEntry.Event;
-        if (events == null || _subscribedTo == events)
-        {
-            return;
-        }
-
-        _onLockGroundShow ??= OnLockGroundShow;
-        _subscribedTo?.Unsubscribe(LockGroundShow.EventId, _onLockGroundShow);
-        events.Subscribe(LockGroundShow.EventId, _onLockGroundShow);
-        _subscribedTo = events;
+        _lockGroundShow ??= new EventSubscription(LockGroundShow.EventId, OnLockGroundShow);
+        _lockGroundShow.Join();
     }
 
     /// <summary>Pauses the main UI and points the camera's unlock-guide view at <paramref name="transform"/>.</summary>
@@ -73,12 +64,7 @@ public sealed class StoryGuideManager : SingletonMono<StoryGuideManager>
 
     protected override void OnDestroyed()
     {
-        if (_onLockGroundShow != null)
-        {
-            _subscribedTo?.Unsubscribe(LockGroundShow.EventId, _onLockGroundShow);
-        }
-
-        _subscribedTo = null;
+        _lockGroundShow?.Leave();
         base.OnDestroyed();
     }
 

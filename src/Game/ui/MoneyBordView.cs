@@ -6,8 +6,10 @@ namespace QXGF;
 /// <summary>The purse counter of the home form: redrawn whenever the user record changes.</summary>
 public sealed class MoneyBordView : Component
 {
+    private readonly EventSubscription _userDataChanged;
     private UILabel? _text;
-    private bool _subscribed;
+
+    public MoneyBordView() => _userDataChanged = new EventSubscription(UserDataChangedEvent.EventId, OnUserDataChanged);
 
     public UILabel? Text => _text;
 
@@ -25,22 +27,12 @@ public sealed class MoneyBordView : Component
     {
         base.OnEnabled();
         Refresh();
-        var events = GameEntry.Event;
-        if (events != null && !_subscribed)
-        {
-            events.Subscribe(UserDataChangedEvent.EventId, OnUserDataChanged);
-            _subscribed = true;
-        }
+        _userDataChanged.Join();
     }
 
     protected override void OnDisabled()
     {
-        if (_subscribed)
-        {
-            GameEntry.Event?.Unsubscribe(UserDataChangedEvent.EventId, OnUserDataChanged);
-            _subscribed = false;
-        }
-
+        _userDataChanged.Leave();
         base.OnDisabled();
     }
 

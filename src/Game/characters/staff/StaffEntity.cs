@@ -23,8 +23,7 @@ public abstract class StaffEntity : Entity, ProductCollecterDelegate, StockGroun
     private Transform? _sleepFX;
     private float _workTimeAddi;
     private int _maxStock = DefaultMaxStock;
-    private EventHandler<GameEventArgs>? _onUserLevelUpgraded;
-    private bool _subscribed;
+    private EventSubscription? _userLevelUpgraded;
 
     public StoryPointEntityData? Data { get; private set; }
 
@@ -176,7 +175,7 @@ public abstract class StaffEntity : Entity, ProductCollecterDelegate, StockGroun
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        _onUserLevelUpgraded = OnUserLevelUpgraded;
+        _userLevelUpgraded = new EventSubscription(UserLevelUpgraded.EventId, OnUserLevelUpgraded);
     }
 
     protected override void OnShow(object? userData)
@@ -188,11 +187,7 @@ public abstract class StaffEntity : Entity, ProductCollecterDelegate, StockGroun
             GameLog.Error("Staff '{0}' was shown without its story point data.", SceneObject.Name);
         }
 
-        if (!_subscribed)
-        {
-            GameEntry.Event.Subscribe(UserLevelUpgraded.EventId, _onUserLevelUpgraded!);
-            _subscribed = true;
-        }
+        _userLevelUpgraded?.Join();
 
         Character = GetComponent<NavAgentChararter>();
         if (Character == null)
@@ -263,11 +258,7 @@ public abstract class StaffEntity : Entity, ProductCollecterDelegate, StockGroun
     protected override void OnHide(bool isShutdown, object? userData)
     {
         base.OnHide(isShutdown, userData);
-        if (_subscribed)
-        {
-            GameEntry.Event?.Unsubscribe(UserLevelUpgraded.EventId, _onUserLevelUpgraded!);
-            _subscribed = false;
-        }
+        _userLevelUpgraded?.Leave();
 
         // A hidden staff member takes no more messages; the one it held is given up (the place asks again).
         if (StaffManager.HasInstance)
