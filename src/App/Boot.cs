@@ -85,13 +85,11 @@ public static class Boot
                 report[key] = value;
             }
 
-            // The framework log sees every line (engine lines reach it through the host log), so it counts the errors.
+            // The framework's listener counts from the boot on (the host's from the start of the run).
             report["errors"] = Log.ErrorCount - errorsAtStart;
             report["lastErrors"] = Log.GetLastErrors();
         };
 
-        // The host takes the engine sink back after the launch and forwards to the framework log: no subscription
-        // the other way round, or each line would loop between the two.
         if (host.Audio.Available)
         {
             FrameworkHost.SoundBackend = new RaylibSoundBackend(host.Audio);

@@ -88,15 +88,15 @@ public class HeadlessRunTests : IDisposable
         var reportPath = Path.Combine(_dir, "r.json");
         var host = new GameHost(HostOptions.Parse(new[] { "--headless", "--seconds", "0.2", "--report", reportPath, "--data-dir", _dir }));
 
-        // A later log takes the engine sink and even writes its lines back into the host's log: the host takes the
-        // sink back and forwards to it, and nothing may loop.
+        // A later log listens beside the host's and even writes its lines back into the log: each line reaches it
+        // once, the host still counts it, and nothing loops.
         void OtherLog(LogLevel level, string line)
         {
             forwarded.Add(line);
-            host.Log.Write(level, line);
+            EngineLog.Write(level, line);
         }
 
-        host.Launch = h => EngineLog.Sink = OtherLog;
+        host.Launch = h => EngineLog.AddListener(OtherLog);
         host.BeforeStep = h =>
         {
             if (h.Frames == 3)
@@ -105,7 +105,14 @@ public class HeadlessRunTests : IDisposable
             }
         };
         host.ReportExtras = extra => extra["gameState"] = "Demo";
-        host.Run();
+        try
+        {
+            host.Run();
+        }
+        finally
+        {
+            EngineLog.RemoveListener(OtherLog);
+        }
 
         Assert.Equal(1, forwarded.Count(l => l == "late error"));
         Assert.Equal(new[] { "late error" }, host.Report!.LastErrors);

@@ -5,7 +5,7 @@ namespace Bathhouse.Framework.Tests;
 /// <summary>A world on the fixed 1/60 s frame, a temporary asset root and the core services built on it.</summary>
 public abstract class FrameworkTest : IDisposable
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = Stepping.Frame;
 
     protected FrameworkTest()
     {
@@ -38,35 +38,21 @@ public abstract class FrameworkTest : IDisposable
     }
 
     /// <summary>One frame: the engine step, then the services in the host's order.</summary>
-    protected void Step(int frames = 1)
+    protected void Step(int frames = 1) => Stepping.Step(Frame1, frames);
+
+    private void Frame1()
     {
-        for (var i = 0; i < frames; i++)
-        {
-            World.Step(Frame);
-            Resources.Update();
-            Tick();
-            Events.Update();
-        }
+        World.Step(Frame);
+        Resources.Update();
+        Tick();
+        Events.Update();
     }
 
     protected virtual void Tick()
     {
     }
 
-    protected bool RunUntil(Func<bool> condition, float maxSeconds)
-    {
-        for (var i = 0; i < (int)(maxSeconds / Frame); i++)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            Step();
-        }
-
-        return condition();
-    }
+    protected bool RunUntil(Func<bool> condition, float maxSeconds) => Stepping.RunUntil(Frame1, condition, maxSeconds);
 
     /// <summary>Collects the events of one id into a list (the event is copied out by the selector).</summary>
     protected List<TOut> Collect<TEvent, TOut>(int id, Func<TEvent, TOut> select) where TEvent : GameEventArgs

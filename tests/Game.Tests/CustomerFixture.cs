@@ -88,21 +88,7 @@ public sealed class CustomerWorld : IDisposable
 
     public CustomerEntity[] Shown() => Host.Shown<CustomerEntity>();
 
-    public bool RunUntil(Func<bool> condition, float maxSeconds)
-    {
-        var frames = (int)(maxSeconds / StoryTestHost.Frame);
-        for (var i = 0; i < frames; i++)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            Host.Step(1);
-        }
-
-        return condition();
-    }
+    public bool RunUntil(Func<bool> condition, float maxSeconds) => Host.RunUntil(condition, maxSeconds);
 
     /// <summary>Shows one customer of the manager directly (as its build step does, but of the chosen kind).</summary>
     public void ShowCustomer(bool vip, Vector3 at, int index = 5)

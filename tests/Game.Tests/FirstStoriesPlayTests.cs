@@ -307,22 +307,8 @@ public sealed class FirstStoriesPlayTests : IDisposable
         Assert.True(RunUntil(() => World.FindComponent<SplashView>(includeInactive: true) == null && World.FindComponent<PlayerEntity>() != null, 5f, eachFrame));
     }
 
-    private bool RunUntil(Func<bool> condition, float maxSeconds, Action? eachFrame = null)
-    {
-        var frames = (int)(maxSeconds / GameRun.Frame);
-        for (var i = 0; i < frames; i++)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            World.Step(GameRun.Frame);
-            eachFrame?.Invoke();
-        }
-
-        return condition();
-    }
+    private bool RunUntil(Func<bool> condition, float maxSeconds, Action? eachFrame = null) =>
+        Stepping.RunUntil(World, condition, maxSeconds, eachFrame);
 
     /// <summary>Drags toward the target until the player stands within reach of it, then lifts the finger.</summary>
     private bool WalkTo(Vector3 target, float within, float maxSeconds, Action? eachFrame = null)

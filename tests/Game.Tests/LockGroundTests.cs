@@ -238,20 +238,7 @@ public sealed class LockGroundTests : IDisposable
         Assert.Equal(44, _host.User.GetGold());
     }
 
-    private bool RunUntil(Func<bool> condition, float seconds)
-    {
-        for (var i = 0; i < seconds / StoryTestHost.Frame; i++)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            _host.Step();
-        }
-
-        return condition();
-    }
+    private bool RunUntil(Func<bool> condition, float seconds) => _host.RunUntil(condition, seconds);
 
     private sealed class Recorder(World world) : LockGroundDelegate
     {

@@ -11,7 +11,7 @@ namespace QXGF.Tests;
 /// </summary>
 public sealed class StoryTestHost : IDisposable
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = Stepping.Frame;
 
     private readonly Dictionary<string, Func<World, Transform?, SceneObject>> _templates = new(StringComparer.Ordinal);
 
@@ -121,13 +121,9 @@ public sealed class StoryTestHost : IDisposable
         Stories.AddDataRow($"\t{id}\t\t{storyId}\t{string.Join('\t', cols)}", null);
     }
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            World.Step(Frame);
-        }
-    }
+    public void Step(int frames = 1) => Stepping.Step(World, frames);
+
+    public bool RunUntil(Func<bool> condition, float maxSeconds) => Stepping.RunUntil(World, condition, maxSeconds);
 
     public void RunSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
 

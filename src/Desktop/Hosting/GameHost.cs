@@ -123,7 +123,6 @@ public sealed class GameHost
     /// <summary>Runs until <see cref="HostOptions.Seconds"/> of game time, the window closes or <see cref="Quit"/>.</summary>
     public int Run()
     {
-        var previousSink = EngineLog.Sink;
         var errorsAtStart = EngineLog.ErrorCount;
         Log.Install();
         foreach (var e in Options.Errors)
@@ -134,7 +133,7 @@ public sealed class GameHost
         if (!Options.Headless && !DisplayAvailable())
         {
             EngineLog.Error("No display found (DISPLAY is not set): the game needs a window. Use --headless to run without one.");
-            EngineLog.Sink = previousSink;
+            Log.Uninstall();
             return 1;
         }
 
@@ -190,7 +189,7 @@ public sealed class GameHost
         finally
         {
             Shutdown();
-            EngineLog.Sink = previousSink;
+            Log.Uninstall();
         }
 
         return ExitCode;
@@ -269,15 +268,6 @@ public sealed class GameHost
         catch (Exception e)
         {
             EngineLog.Error($"Launch failed: {e}");
-        }
-
-        // A later log may have taken the engine's sink: take it back and pass every line on, so the host still
-        // counts engine errors and keeps the overlay's tail.
-        var sink = EngineLog.Sink;
-        if (sink != null && sink != (Action<LogLevel, string>)Log.Write)
-        {
-            Log.Forward = sink;
-            Log.Install();
         }
     }
 

@@ -3,10 +3,8 @@ using Bathhouse.Engine;
 namespace Bathhouse.Desktop;
 
 /// <summary>
-/// The engine log's sink while the host runs: counts errors and keeps the last ten of them for the report and a
-/// short tail for the debug overlay. A later log takes the lines through <see cref="Forward"/>; while none is set
-/// lines go to the console. A later log that takes the engine's sink feeds its lines back through <see cref="Write"/>
-/// (with <see cref="Forward"/> set to a no-op) so the report still counts them.
+/// The host's listener on the one log while it runs: counts errors and keeps the last ten of them for the report
+/// and a short tail for the debug overlay. The console echo is the log's own.
 /// </summary>
 public sealed class HostLog
 {
@@ -16,39 +14,21 @@ public sealed class HostLog
     private readonly Queue<string> _errors = new();
     private readonly Queue<string> _tail = new();
     private readonly object _gate = new();
-    [ThreadStatic]
-    private static bool _writing;
+    private readonly Action<LogLevel, string> _listener;
 
-    /// <summary>Receives every line; when set, the console echo stops (the receiver writes its own output).</summary>
-    public Action<LogLevel, string>? Forward { get; set; }
+    public HostLog() => _listener = Write;
 
     public int ErrorCount { get; private set; }
 
     public int WarningCount { get; private set; }
 
-    /// <summary>Routes <see cref="EngineLog"/> through this log.</summary>
-    public void Install() => EngineLog.Sink = Write;
+    /// <summary>Starts listening to <see cref="EngineLog"/>.</summary>
+    public void Install() => EngineLog.AddListener(_listener);
+
+    /// <summary>Stops listening (the run is over).</summary>
+    public void Uninstall() => EngineLog.RemoveListener(_listener);
 
     public void Write(LogLevel level, string message)
-    {
-        // A forward that writes back here (two logs feeding each other) must not loop.
-        if (_writing)
-        {
-            return;
-        }
-
-        _writing = true;
-        try
-        {
-            WriteLine(level, message);
-        }
-        finally
-        {
-            _writing = false;
-        }
-    }
-
-    private void WriteLine(LogLevel level, string message)
     {
         lock (_gate)
         {
@@ -74,32 +54,6 @@ public sealed class HostLog
                 {
                     _tail.Dequeue();
                 }
-            }
-
-            var forward = Forward;
-            if (forward != null)
-            {
-                forward(level, message);
-            }
-            else if (level != LogLevel.Debug)
-            {
-#pragma warning disable RS0030 // the host log is the console's one writer until a later log takes over
-                try
-                {
-                    if (level >= LogLevel.Warning)
-                    {
-                        Console.Error.WriteLine(line);
-                    }
-                    else
-                    {
-                        Console.WriteLine(line);
-                    }
-                }
-                catch (IOException)
-                {
-                    // The terminal went away: the run goes on without it.
-                }
-#pragma warning restore RS0030
             }
         }
     }

@@ -5,8 +5,8 @@ using Bathhouse.Engine;
 namespace Bathhouse.Framework;
 
 /// <summary>
-/// The one log of the program: console, an optional file, an error count and a tail of recent lines.
-/// Engine lines arrive through <see cref="EngineLog.Sink"/> once <see cref="Install"/> ran.
+/// The framework's listener on the one log (<see cref="EngineLog"/>): an optional file, error and warning counts and
+/// a tail of recent lines. Lines written here go through the engine's log, so every listener sees them.
 /// </summary>
 public static class Log
 {
@@ -18,10 +18,26 @@ public static class Log
     private static StreamWriter? _file;
     private static long _fileBytes;
 
-    /// <summary>Lines below this level are dropped.</summary>
-    public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+    static Log() => EngineLog.AddListener(OnLine);
 
-    public static bool ConsoleEnabled { get; set; } = true;
+    /// <summary>Lines below this level are dropped (from the file, the tail and the console).</summary>
+    public static LogLevel MinimumLevel
+    {
+        get => _minimumLevel;
+        set
+        {
+            _minimumLevel = value;
+            EngineLog.ConsoleLevel = value;
+        }
+    }
+
+    private static LogLevel _minimumLevel = LogLevel.Info;
+
+    public static bool ConsoleEnabled
+    {
+        get => EngineLog.ConsoleEnabled;
+        set => EngineLog.ConsoleEnabled = value;
+    }
 
     public static int ErrorCount { get; private set; }
 
@@ -30,11 +46,8 @@ public static class Log
     /// <summary>Path of the log file, or null when logging to the console only.</summary>
     public static string? FilePath { get; private set; }
 
-    /// <summary>Raised for every line written (level, message without prefix).</summary>
-    public static event Action<LogLevel, string>? LineWritten;
-
-    /// <summary>Routes the engine's log lines here.</summary>
-    public static void Install() => EngineLog.Sink = Write;
+    /// <summary>Makes sure this listener is on the one log (it adds itself when first used; a test may have taken it off).</summary>
+    public static void Install() => EngineLog.AddListener(OnLine);
 
     public static void Debug(string message) => Write(LogLevel.Debug, message);
 
@@ -89,7 +102,7 @@ public static class Log
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                WriteConsole(LogLevel.Warning, $"Can not open log file '{path}': {e.Message}");
+                ConsoleWarning($"Can not open log file '{path}': {e.Message}");
             }
         }
     }
@@ -107,7 +120,7 @@ public static class Log
         catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
         {
             // Its last buffered lines are lost with the disk that refused them.
-            WriteConsole(LogLevel.Warning, "The log file could not be closed: " + e.Message);
+            ConsoleWarning("The log file could not be closed: " + e.Message);
         }
     }
 
@@ -170,12 +183,20 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
+        if (level >= MinimumLevel)
+        {
+            EngineLog.Write(level, message);
+        }
+    }
+
+    private static void OnLine(LogLevel level, string message)
+    {
         if (level < MinimumLevel)
         {
             return;
         }
 
-        var line = Prefix(level) + message;
+        var line = EngineLog.Prefix(level) + message;
         lock (Gate)
         {
             if (level == LogLevel.Error)
@@ -192,12 +213,6 @@ public static class Log
             WriteFileLine(line);
         }
 
-        if (ConsoleEnabled)
-        {
-            WriteConsole(level, line);
-        }
-
-        LineWritten?.Invoke(level, message);
     }
 
     private static string Format(string format, object?[] args)
@@ -227,33 +242,21 @@ public static class Log
         queue.Enqueue(line);
     }
 
-    private static string Prefix(LogLevel level) => level switch
+    // Only the console may hear about the file failing: a line to the log would try the file again.
+    private static void ConsoleWarning(string message)
     {
-        LogLevel.Debug => "[Debug] ",
-        LogLevel.Info => "[Info] ",
-        LogLevel.Warning => "[Warning] ",
-        _ => "[Error] ",
-    };
-
+        if (ConsoleEnabled)
+        {
 #pragma warning disable RS0030 // the log is the one place allowed to write to the console
-    private static void WriteConsole(LogLevel level, string line)
-    {
-        try
-        {
-            if (level >= LogLevel.Warning)
+            try
             {
-                Console.Error.WriteLine(line);
+                Console.Error.WriteLine("[Warning] " + message);
             }
-            else
+            catch (IOException)
             {
-                Console.Out.WriteLine(line);
+                ConsoleEnabled = false;
             }
-        }
-        catch (IOException)
-        {
-            // The terminal went away (closed window, broken pipe): the game goes on and still saves on its way out.
-            ConsoleEnabled = false;
+#pragma warning restore RS0030
         }
     }
-#pragma warning restore RS0030
 }

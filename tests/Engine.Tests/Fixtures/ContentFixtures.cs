@@ -130,35 +130,18 @@ internal sealed class Recorder : Component
     protected internal override void OnDestroyed() => Log.Add("destroy");
 }
 
-/// <summary>Collects log lines for one test; tests using it share a collection that never runs beside others.</summary>
+/// <summary>Collects the warning and error lines of one test.</summary>
 internal sealed class LogCapture : IDisposable
 {
-    private readonly Action<LogLevel, string>? _previous;
-    private readonly List<string> _lines = new();
-
-    public LogCapture()
-    {
-        _previous = EngineLog.Sink;
-        EngineLog.Sink = (level, message) =>
-        {
-            _previous?.Invoke(level, message);
-            if (level >= LogLevel.Warning)
-            {
-                lock (_lines)
-                {
-                    _lines.Add(message);
-                }
-            }
-        };
-    }
+    private readonly Bathhouse.Testing.LogCapture _inner = new(LogLevel.Warning);
 
     public IReadOnlyList<string> Lines
     {
         get
         {
-            lock (_lines)
+            lock (_inner.Lines)
             {
-                return _lines.ToArray();
+                return _inner.Lines.Select(l => l.Message).ToArray();
             }
         }
     }
@@ -168,7 +151,7 @@ internal sealed class LogCapture : IDisposable
             Lines.Any(l => parts.All(p => l.Contains(p, StringComparison.Ordinal))),
             $"no log line with [{string.Join(", ", parts)}] in:\n{string.Join("\n", Lines)}");
 
-    public void Dispose() => EngineLog.Sink = _previous;
+    public void Dispose() => _inner.Dispose();
 }
 
 [CollectionDefinition(Name, DisableParallelization = true)]

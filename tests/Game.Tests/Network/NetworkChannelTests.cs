@@ -146,11 +146,10 @@ public class NetworkChannelTests
     {
         var events = new EventManager();
         var network = new NetworkManager(events);
-        var lines = new List<string>();
-        var previous = EngineLog.Sink;
-        EngineLog.Sink = (_, m) => lines.Add(m);
+        var log = new LogCapture();
         try
         {
+            var lines = log.Lines.Select(l => l.Message);
             var own = new NetworkChannelHelper(events, null);
             network.CreateNetworkChannel("game", ServiceType.Tcp, own);
             Assert.Equal([2], own.ServerToClientPacketIds);
@@ -163,7 +162,7 @@ public class NetworkChannelTests
         }
         finally
         {
-            EngineLog.Sink = previous;
+            log.Dispose();
             network.Shutdown();
         }
     }
@@ -171,8 +170,6 @@ public class NetworkChannelTests
     [Fact]
     public void Under_the_framework_host_the_helper_listens_on_the_games_event_pool()
     {
-        var lines = new List<string>();
-        var previous = EngineLog.Sink;
         FrameworkComponents.Clear();
         var dataDir = Directory.CreateTempSubdirectory("bathhouse-net-").FullName;
         var (previousDir, previousLogFile) = (FrameworkHost.DataDirectory, FrameworkHost.WriteLogFile);
@@ -182,9 +179,10 @@ public class NetworkChannelTests
         World.Current = world;
         using var server = new LoopbackServer();
         var host = new SceneObject("Entry", world).AddComponent<FrameworkHost>();
-        EngineLog.Sink = (_, m) => lines.Add(m);
+        var log = new LogCapture();
         try
         {
+            var lines = log.Lines.Select(l => l.Message);
             GameEntry.InitBuiltinComponents();
             var channel = GameEntry.Network.CreateNetworkChannel("game", ServiceType.Tcp, new NetworkChannelHelper());
             Assert.Equal(1, GameEntry.Event.Count(NetworkConnectedEventArgs.EventId));
@@ -205,7 +203,7 @@ public class NetworkChannelTests
         }
         finally
         {
-            EngineLog.Sink = previous;
+            log.Dispose();
             World.Current = null;
             FrameworkComponents.Clear();
             (FrameworkHost.DataDirectory, FrameworkHost.WriteLogFile) = (previousDir, previousLogFile);

@@ -16,23 +16,13 @@ public sealed class NetworkFixture : IDisposable
         typeof(CSHeartBeat), typeof(SCHeartBeat), typeof(SCHeartBeatHandler), typeof(TestCSNote), typeof(TestSCNote), typeof(TestSCNoteHandler),
     ];
 
-    private readonly Action<LogLevel, string>? _previousSink;
-    private readonly Action<LogLevel, string> _onLine;
+    private readonly LogCapture _log;
 
     /// <param name="gameTypes">Let the helper search the game's own classes instead of the test packets.</param>
     public NetworkFixture(bool gameTypes = false, IReadOnlyList<Type>? types = null)
     {
         Log.ConsoleEnabled = false;
-        _previousSink = EngineLog.Sink;
-        _onLine = (level, message) =>
-        {
-            lock (Lines)
-            {
-                Lines.Add((level, message));
-            }
-        };
-        EngineLog.Sink = _onLine;
-        Log.LineWritten += _onLine;
+        _log = new LogCapture();
         Network = new NetworkManager(Events);
         Helper = new NetworkChannelHelper(Events, gameTypes ? null : types ?? TestTypes);
         Channel = Network.CreateNetworkChannel("test", ServiceType.Tcp, Helper);
@@ -50,7 +40,7 @@ public sealed class NetworkFixture : IDisposable
 
     public LoopbackServer Server { get; } = new();
 
-    public List<(LogLevel Level, string Message)> Lines { get; } = new();
+    public List<(LogLevel Level, string Message)> Lines => _log.Lines;
 
     public bool Has(string message) => Lines.Exists(l => l.Message == message);
 
@@ -94,8 +84,7 @@ public sealed class NetworkFixture : IDisposable
     {
         Network.Shutdown();
         Server.Dispose();
-        Log.LineWritten -= _onLine;
-        EngineLog.Sink = _previousSink;
+        _log.Dispose();
     }
 }
 

@@ -1,14 +1,15 @@
 using Bathhouse.Engine;
 using Bathhouse.Framework;
+using QXGF;
 
-namespace QXGF.Tests;
+namespace Bathhouse.Testing;
 
 /// <summary>Boots the real game from an asset root in a fresh world with a temporary data folder.</summary>
 public sealed class GameRun : IDisposable
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = Stepping.Frame;
 
-    private readonly Action<LogLevel, string> _onLine;
+    private readonly LogCapture _log;
     private readonly bool _ownsDataDir;
     private readonly string _previousAssetsFolder;
     private readonly string? _previousAssetRoot;
@@ -23,12 +24,10 @@ public sealed class GameRun : IDisposable
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("bathhouse-game-").FullName;
         prepareDataDir?.Invoke(DataDir);
         FrameworkHost.WriteLogFile = false;
-        _onLine = (level, message) => Lines.Add((level, message));
-        Log.LineWritten += _onLine;
-        EngineLog.Sink = _onLine;
         Log.ConsoleEnabled = false;
         World = new World(seed: 3);
         World.Current = World;
+        _log = new LogCapture();
         GameBoot.Boot(World, DataDir, AssetRoot);
     }
 
@@ -55,35 +54,19 @@ public sealed class GameRun : IDisposable
 
     public World World { get; }
 
-    public List<(LogLevel Level, string Message)> Lines { get; } = new();
+    public List<(LogLevel Level, string Message)> Lines => _log.Lines;
 
     public string? Procedure => GameEntry.Procedure?.CurrentProcedure?.GetType().Name;
 
     public bool Has(string message) => Lines.Exists(l => l.Message == message);
 
-    public bool RunUntil(Func<bool> condition, float maxSeconds)
-    {
-        var frames = (int)(maxSeconds / Frame);
-        for (var i = 0; i < frames; i++)
-        {
-            if (condition())
-            {
-                return true;
-            }
+    public bool RunUntil(Func<bool> condition, float maxSeconds, Action? eachFrame = null) =>
+        Stepping.RunUntil(World, condition, maxSeconds, eachFrame);
 
-            World.Step(Frame);
-        }
+    public void Step(int frames, Action? eachFrame = null) => Stepping.Step(World, frames, eachFrame);
 
-        return condition();
-    }
-
-    public void Step(int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            World.Step(Frame);
-        }
-    }
+    /// <summary>Steps the given game seconds.</summary>
+    public void StepSeconds(float seconds) => Step((int)(seconds / Frame));
 
     public void Dispose()
     {
@@ -99,8 +82,7 @@ public sealed class GameRun : IDisposable
         // A run on a copied asset folder must not leave later tests reading that (deleted) copy.
         FrameworkHost.AssetRoot = _previousAssetRoot;
         AssetDatabase.Root = _previousAssetsFolder;
-        Log.LineWritten -= _onLine;
-        EngineLog.Sink = null;
+        _log.Dispose();
         if (World.Current == World)
         {
             World.Current = null;
