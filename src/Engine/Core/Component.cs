@@ -41,7 +41,11 @@ public abstract class Component
             }
 
             _enabled = value;
-            SceneObject?.World.RefreshComponentState(this);
+            if (SceneObject != null)
+            {
+                SceneObject.World.HierarchyVersion++;
+                SceneObject.World.RefreshComponentState(this);
+            }
         }
     }
 

@@ -79,6 +79,7 @@ public sealed class SceneObject
     {
         component.SceneObject = this;
         _components.Add(component);
+        World.HierarchyVersion++;
         if (component is RigidBody)
         {
             World.BodyTreeVersion++;
@@ -94,9 +95,25 @@ public sealed class SceneObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in _components)
+        var list = _components;
+        if (ExactType<T>.Sealed)
         {
-            if (c is T t && !c.Destroyed)
+            // A sealed type matches only itself: a type compare is far cheaper than a general cast in shared generic code.
+            for (var i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (c.GetType() == typeof(T) && !c.Destroyed)
+                {
+                    return (T)(object)c;
+                }
+            }
+
+            return null;
+        }
+
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is T t && !list[i].Destroyed)
             {
                 return t;
             }
@@ -120,9 +137,24 @@ public sealed class SceneObject
 
     public void GetComponents<T>(List<T> results) where T : class
     {
-        foreach (var c in _components)
+        var list = _components;
+        if (ExactType<T>.Sealed)
         {
-            if (c is T t && !c.Destroyed)
+            for (var i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (c.GetType() == typeof(T) && !c.Destroyed)
+                {
+                    results.Add((T)(object)c);
+                }
+            }
+
+            return;
+        }
+
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is T t && !list[i].Destroyed)
             {
                 results.Add(t);
             }
@@ -191,6 +223,7 @@ public sealed class SceneObject
     internal void OnParentChanged()
     {
         World.BodyTreeVersion++;
+        World.HierarchyVersion++;
         var parent = Transform.Parent;
         if (parent != null)
         {
@@ -236,6 +269,7 @@ public sealed class SceneObject
     internal void RemoveComponent(Component c)
     {
         _components.Remove(c);
+        World.HierarchyVersion++;
         if (c is RigidBody)
         {
             World.BodyTreeVersion++;
@@ -243,4 +277,9 @@ public sealed class SceneObject
     }
 
     internal List<Component> ComponentList => _components;
+
+    private static class ExactType<T>
+    {
+        public static readonly bool Sealed = typeof(T).IsSealed && !typeof(T).IsInterface && !typeof(T).IsArray;
+    }
 }

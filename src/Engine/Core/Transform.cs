@@ -345,5 +345,6 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = null;
         SceneObject.World.BodyTreeVersion++;
+        SceneObject.World.HierarchyVersion++;
     }
 }

@@ -68,6 +68,9 @@ public sealed class World
     /// <summary>Bumped whenever an object changes parent or a rigid body is added or removed: colliders re-find their body then.</summary>
     internal int BodyTreeVersion { get; set; }
 
+    /// <summary>Bumped when an object changes parent or a component is added, removed, destroyed, enabled or disabled: UI caches of canvases and scalers check it.</summary>
+    internal int HierarchyVersion { get; set; }
+
     public NavWorld Navigation { get; }
 
     public TweenManager Tweens { get; }
@@ -192,7 +195,7 @@ public sealed class World
         var walk = BeginWalk();
         try
         {
-            while (NextInWalk(walk) is { } o)
+            while ((includeInactive ? NextInWalk(walk) : NextActiveInWalk(walk)) is { } o)
             {
                 if ((includeInactive || o.ActiveInHierarchy) && !o.IsDestroyed && !o.PendingDestroy)
                 {
@@ -225,7 +228,7 @@ public sealed class World
         var walk = BeginWalk();
         try
         {
-            while (NextInWalk(walk) is { } o)
+            while ((includeInactive ? NextInWalk(walk) : NextActiveInWalk(walk)) is { } o)
             {
                 if ((includeInactive || o.ActiveInHierarchy) && !o.IsDestroyed)
                 {
@@ -246,12 +249,8 @@ public sealed class World
         var walk = BeginWalk();
         try
         {
-            while (NextInWalk(walk) is { } o)
+            while (NextActiveInWalk(walk) is { } o)
             {
-                if (!o.ActiveInHierarchy)
-                {
-                    continue;
-                }
 
                 if (slash < 0)
                 {
@@ -283,9 +282,9 @@ public sealed class World
         var walk = BeginWalk();
         try
         {
-            while (NextInWalk(walk) is { } o)
+            while (NextActiveInWalk(walk) is { } o)
             {
-                if (o.ActiveInHierarchy && o.Tag == tag)
+                if (o.Tag == tag)
                 {
                     return o;
                 }
@@ -495,6 +494,30 @@ public sealed class World
         {
             stack.Add(roots[i].Transform);
         }
+    }
+
+    // Active-only searches: an inactive object's descendants are inactive too, so its subtree is not walked
+    // (pooled entities and hidden areas make up much of the tree).
+    private static SceneObject? NextActiveInWalk(List<Transform> stack)
+    {
+        while (stack.Count > 0)
+        {
+            var t = stack[^1];
+            stack.RemoveAt(stack.Count - 1);
+            if (!t.SceneObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            for (var i = t.ChildCount - 1; i >= 0; i--)
+            {
+                stack.Add(t.GetChild(i));
+            }
+
+            return t.SceneObject;
+        }
+
+        return null;
     }
 
     private static SceneObject? NextInWalk(List<Transform> stack)
@@ -762,6 +785,7 @@ public sealed class World
         }
 
         obj.IsDestroyed = true;
+        HierarchyVersion++;
         Tweens.KillTarget(obj.Transform);
         t.DetachChildrenForDestroy();
     }

@@ -9,6 +9,10 @@ public sealed class Canvas : Component
     private int _sortingOrder;
     private bool _overrideSorting;
     private UIRect? _rect;
+    private Canvas? _parentCanvas;
+    private int _parentCanvasSeen = -1;
+    private CanvasScaler? _scaler;
+    private int _scalerSeen = -1;
 
     public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
 
@@ -46,16 +50,26 @@ public sealed class Canvas : Component
     {
         get
         {
+            // Every layout read asks this up the chain; the answer only changes with the hierarchy.
+            var seen = World.HierarchyVersion;
+            if (_parentCanvasSeen == seen && (_parentCanvas == null || !_parentCanvas.IsDestroyed))
+            {
+                return _parentCanvas;
+            }
+
+            _parentCanvas = null;
             for (var t = Transform.Parent; t != null; t = t.Parent)
             {
                 var c = t.SceneObject.GetComponent<Canvas>();
                 if (c != null && c.Enabled)
                 {
-                    return c;
+                    _parentCanvas = c;
+                    break;
                 }
             }
 
-            return null;
+            _parentCanvasSeen = seen;
+            return _parentCanvas;
         }
     }
 
@@ -81,7 +95,14 @@ public sealed class Canvas : Component
     {
         get
         {
-            var scaler = GetComponent<CanvasScaler>();
+            var seen = World.HierarchyVersion;
+            if (_scalerSeen != seen || (_scaler != null && _scaler.IsDestroyed))
+            {
+                _scaler = GetComponent<CanvasScaler>();
+                _scalerSeen = seen;
+            }
+
+            var scaler = _scaler;
             return scaler == null || !scaler.Enabled ? 1f : scaler.ComputeScaleFactor(World.ScreenWidth, World.ScreenHeight);
         }
     }

@@ -86,10 +86,37 @@ public sealed class AutoPlayerSight
             return;
         }
 
-        o.GetComponents(LockGrounds);
-        o.GetComponents(Stacks);
-        o.GetComponents(Collecters);
-        Joystick ??= o.GetComponent<Joystick>();
+        // One look at each component; plain type tests here are cheap, unlike the generic searches' casts.
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (c is LockGroundAbleEntity lockGround)
+            {
+                LockGrounds.Add(lockGround);
+            }
+
+            if (c is StockGroundAble stack)
+            {
+                Stacks.Add(stack);
+            }
+
+            if (c is ProductCollecter collecter)
+            {
+                Collecters.Add(collecter);
+            }
+
+            if (Joystick == null && c is Joystick joystick)
+            {
+                Joystick = joystick;
+            }
+        }
+
         var t = o.Transform;
         for (var i = 0; i < t.ChildCount; i++)
         {
