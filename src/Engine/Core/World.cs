@@ -242,6 +242,27 @@ public sealed class World
         }
     }
 
+    /// <summary>Two kinds in one walk of the active tree, each list in walk order as two searches would give.</summary>
+    public void FindComponents<T1, T2>(List<T1> first, List<T2> second) where T1 : class where T2 : class
+    {
+        var walk = BeginWalk();
+        try
+        {
+            while (NextActiveInWalk(walk) is { } o)
+            {
+                if (!o.IsDestroyed)
+                {
+                    o.GetComponents(first);
+                    o.GetComponents(second);
+                }
+            }
+        }
+        finally
+        {
+            EndWalk(walk);
+        }
+    }
+
     /// <summary>An active object by name, or by a slash path starting at a root.</summary>
     public SceneObject? Find(string nameOrPath)
     {

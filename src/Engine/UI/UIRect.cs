@@ -106,8 +106,9 @@ public sealed class UIRect : Component
     {
         get
         {
+            // One layout check, not one per corner: each walks the chain up to the canvas.
             Refresh();
-            return RectF.FromCorners(LocalToScreen(_rect.Min), LocalToScreen(_rect.Max));
+            return RectF.FromCorners(_screenPivot + _rect.Min * _pixelScale, _screenPivot + _rect.Max * _pixelScale);
         }
     }
 

@@ -71,7 +71,7 @@ public sealed class EdgeArrowView : Component
     private void Gather(Camera camera)
     {
         _targets.Clear();
-        World.FindComponents(_lockGrounds);
+        World.FindComponents(_lockGrounds, _shelves);
         foreach (var ground in _lockGrounds)
         {
             if (ground.IsUnlocked || ground.Data == null)
@@ -84,7 +84,6 @@ public sealed class EdgeArrowView : Component
             _targets.Add(new GuideTarget(ground.SceneObject.InstanceId, GuideTargetKind.LockGround, p, remaining, OnScreen(camera, p)));
         }
 
-        World.FindComponents(_shelves);
         foreach (var shelf in _shelves)
         {
             if (shelf.TakesGoods && shelf.ShelfCount == 0 && shelf is Component c)

@@ -38,6 +38,8 @@ public static class HudKeepOut
         }
 
         var moved = false;
+        RectF b = default;
+        var bubbleRead = false;
         for (var i = 0; i < list.Count; i++)
         {
             var area = list[i];
@@ -47,7 +49,14 @@ public static class HudKeepOut
             }
 
             var a = area.ScreenRect;
-            var b = bubble.ScreenRect;
+
+            // Read again only after a move: each read walks the layout chain up to the canvas.
+            if (!bubbleRead)
+            {
+                b = bubble.ScreenRect;
+                bubbleRead = true;
+            }
+
             if (b.X >= a.XMax || b.XMax <= a.X || b.Y >= a.YMax || b.YMax <= a.Y)
             {
                 continue;
@@ -62,6 +71,7 @@ public static class HudKeepOut
 
             var down = (b.YMax - a.Y) / scale;
             bubble.AnchoredPosition -= new Vector2(0, down);
+            bubbleRead = false;
             moved = true;
         }
 
