@@ -27,6 +27,7 @@ public sealed class BlackBoardLevelTests
             StoryPointInfo = new StoryPointInfo { Id = 99002 },
             Position = new Vector3(4, 0, 3),
             byLuanch = true,
+            Delegate = new NoStoryPoint(),
         };
         GameEntry.Entity.ShowEntity(data.Id, typeof(ToiletEntity), AssetUtility.GetEntityAsset("Toilet"), "Default", 30, data);
         ToiletEntity? toilet = null;
@@ -112,6 +113,14 @@ public sealed class BlackBoardLevelTests
         finally
         {
             World.Current = prev;
+        }
+    }
+
+    /// <summary>A toilet placed by hand answers to no story.</summary>
+    private sealed class NoStoryPoint : StoryItemEntityDelegate
+    {
+        public void OnStoryItemUnlocked(StoryItemEntity? storyItemEntity, bool next)
+        {
         }
     }
 }

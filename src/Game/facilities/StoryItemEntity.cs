@@ -32,6 +32,11 @@ public abstract class StoryItemEntity : Entity
         }
 
         Delegate = _data.Delegate;
+        if (Delegate == null)
+        {
+            // Its purchase would reach no story point: the story could never complete.
+            GameLog.Error("Story item '{0}' was shown without a story point to report to.", SceneObject.Name);
+        }
         if (!_data.byLuanch)
         {
             CachedTransform.PunchScale(new Vector3(0.3f, 0.3f, 0.3f), 0.4f, 2, 1f);

@@ -16,10 +16,13 @@ public sealed class GameDateComponent : FrameworkComponent
 
     private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Local);
 
+    /// <summary>The clock before the boot sets one: every login would read 1970.</summary>
+    internal static readonly Func<DateTime> UnsetClock = static () => Epoch;
+
     public DateTime cachedLastLoginTime = Epoch;
 
     /// <summary>The clock the login is stamped with; the host sets the wall clock, tests a fixed one.</summary>
-    public static Func<DateTime> Clock { get; set; } = static () => Epoch;
+    public static Func<DateTime> Clock { get; set; } = UnsetClock;
 
     public void LocalLogin()
     {

@@ -34,6 +34,12 @@ public abstract class LockGroundAbleEntity : Entity
             return;
         }
 
+        if (Delegate == null)
+        {
+            // Paying it off would open nothing.
+            GameLog.Error("Lock ground '{0}' was shown without a story point to report to.", SceneObject.Name);
+        }
+
         RefreshPrice();
         RefreshProgress();
         if (Data.Price <= 0)

@@ -17,6 +17,7 @@ public sealed class ProcedureMain : ProcedureBase
     protected override void OnEnter(IFsm<ProcedureManager> fsm)
     {
         base.OnEnter(fsm);
+        RequiredHooks.LogMissing();
         LevelSceneManager.Instance.OnLevelSceneLoadUpdateEvent += _onLoadUpdate;
         LevelSceneManager.Instance.OnLevelSceneLoadEvent += _onLoaded;
         Game.Instance.LoadHome();
