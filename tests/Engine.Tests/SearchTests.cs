@@ -18,6 +18,8 @@ public class SearchTests : WorldTest
         a2.AddComponent<Marker>();
         var hidden = new SceneObject("hidden", World, a.Transform);
         hidden.AddComponent<Marker>();
+        var hiddenChild = new SceneObject("hiddenChild", World, hidden.Transform) { Tag = "Deep" };
+        hiddenChild.AddComponent<Marker>();
         hidden.SetActive(false);
 
         var kept = new SceneObject("kept", World) { Tag = "Deep" };
@@ -42,6 +44,17 @@ public class SearchTests : WorldTest
         Assert.Equal(new[] { "a", "a11", "a2", "b1", "kept" }, expected);
         Assert.Equal(expected, World.FindComponents<Marker>().Select(m => m.SceneObject.Name));
         Assert.Contains(hidden.GetComponent<Marker>(), World.FindComponents<Marker>(includeInactive: true));
+        Assert.Equal(7, World.FindComponents<Marker>(includeInactive: true).Count);
+        Assert.Null(World.Find("hiddenChild"));
+
+        // Two kinds in one walk come out as two searches give them.
+        var markers = new List<Marker>();
+        var transforms = new List<UIRect>();
+        World.Find("b1")!.AddComponent<UIRect>();
+        World.Find("a2")!.AddComponent<UIRect>();
+        World.FindComponents(markers, transforms);
+        Assert.Equal(World.FindComponents<Marker>(), markers);
+        Assert.Equal(new[] { "a2", "b1" }, transforms.Select(t => t.SceneObject.Name));
 
         Assert.Equal("a", World.FindComponent<Marker>()!.SceneObject.Name);
         Assert.Equal("a11", World.FindWithTag("Deep")!.Name);

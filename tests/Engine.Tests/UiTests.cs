@@ -108,6 +108,41 @@ public class UiTests : WorldTest
     }
 
     [Fact]
+    public void Canvas_parent_and_scaler_follow_hierarchy_changes_after_being_read()
+    {
+        World.ScreenWidth = 540;
+        World.ScreenHeight = 960;
+        var outer = MakeCanvas("outer");
+        var inner = new SceneObject("inner", World, outer.Transform).AddComponent<Canvas>();
+        Assert.Same(outer, inner.ParentCanvas);
+        Assert.Equal(0.5f, outer.ScaleFactor, 4);
+
+        // Each change comes after a read that could have been kept.
+        outer.Enabled = false;
+        Assert.Null(inner.ParentCanvas);
+        outer.Enabled = true;
+        Assert.Same(outer, inner.ParentCanvas);
+        inner.Transform.SetParent(null, false);
+        Assert.True(inner.IsRootCanvas);
+        inner.Transform.SetParent(outer.Transform, false);
+        Assert.False(inner.IsRootCanvas);
+        var between = new SceneObject("between", World, outer.Transform);
+        inner.Transform.SetParent(between.Transform, false);
+        var middle = between.AddComponent<Canvas>();
+        Assert.Same(middle, inner.ParentCanvas);
+        World.Destroy(middle);
+        Assert.Same(outer, inner.ParentCanvas);
+
+        var scaler = outer.GetComponent<CanvasScaler>()!;
+        scaler.Enabled = false;
+        Assert.Equal(1f, outer.ScaleFactor, 4);
+        scaler.Enabled = true;
+        Assert.Equal(0.5f, outer.ScaleFactor, 4);
+        World.Destroy(scaler);
+        Assert.Equal(1f, outer.ScaleFactor, 4);
+    }
+
+    [Fact]
     public void Screen_point_converts_to_local_point_relative_to_the_pivot()
     {
         var canvas = MakeCanvas(); // 540x960: half scale
