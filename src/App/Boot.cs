@@ -27,11 +27,13 @@ public static class Boot
         var reachedMain = false;
         var autoPlayer = host.Options.Autoplay ? new AutoPlayer(host.World) { LastStoryId = AutoplayLastStory } : null;
         double? mainProcedureSeconds = null;
+        var overlayFeed = new OverlayFeed(host.Overlay);
         host.BeforeStep = _ =>
         {
             counters.Attach();
             storyClock.Poll(host.World.Time.Time);
             autoPlayer?.Tick();
+            overlayFeed.Attach(GameEntry.Debugger);
             if (mainProcedureSeconds == null && GameEntry.Procedure?.CurrentProcedure is ProcedureMain)
             {
                 mainProcedureSeconds = Math.Round(host.SecondsSinceProcessStart, 4);
@@ -44,11 +46,7 @@ public static class Boot
 
             reachedMain = reachedMain || GameEntry.Procedure?.CurrentProcedure is ProcedureMain;
         };
-        host.DrawUi = h =>
-        {
-            DrawDebugger(h);
-            Notices.Draw(h);
-        };
+        host.DrawUi = Notices.Draw;
         // A paused game does not step, so the store's debounce would not run until the window comes back.
         host.Pausing = _ => GameEntry.Setting?.Flush();
         host.Exiting = _ =>
@@ -96,15 +94,6 @@ public static class Boot
         }
 
         GameBoot.Boot(host.World, host.DataDir, host.AssetRoot);
-    }
-
-    /// <summary>The framework's debugger (F1, when the game settings allow it) under the F3 overlay's place.</summary>
-    private static void DrawDebugger(GameHost host)
-    {
-        if (GameEntry.Debugger is { Visible: true } debugger)
-        {
-            DebugOverlay.DrawPanel(debugger.Lines, host.Overlay.Visible ? host.World.ScreenHeight / 2 : 4, host.World.ScreenWidth);
-        }
     }
 
     private static Dictionary<string, int> AutoplayReport(AutoPlayer player)

@@ -4,7 +4,11 @@ using Raylib_cs;
 
 namespace Bathhouse.Desktop;
 
-/// <summary>Frame time, scene counts and the log tail over the game; F3 toggles it. Text is rebuilt a few times a second.</summary>
+/// <summary>
+/// The one debug overlay: frame time, scene and draw counts, the counters a later layer adds (the framework's
+/// entities, forms, events) and the log tail over the game. F3 toggles it; the game adds its debugger key. Text is
+/// rebuilt a few times a second, only while shown.
+/// </summary>
 public sealed class DebugOverlay
 {
     private const int RefreshFrames = 15;
@@ -21,6 +25,9 @@ public sealed class DebugOverlay
 
     /// <summary>Extra lines a later layer adds (entity and event counts); called only while visible.</summary>
     public Action<List<string>>? ExtraLines { get; set; }
+
+    /// <summary>The lines shown now.</summary>
+    public IReadOnlyList<string> Lines => _lines;
 
     public void Draw(World world, HostLog log, double frameMs, Rendering.SceneRenderer? renderer)
     {
@@ -39,7 +46,7 @@ public sealed class DebugOverlay
         DrawPanel(_lines, 4, world.ScreenWidth);
     }
 
-    /// <summary>Lines of small text on a dark panel from <paramref name="top"/> down (also the F1 debugger's).</summary>
+    /// <summary>Lines of small text on a dark panel from <paramref name="top"/> down (also the notices').</summary>
     public static int DrawPanel(IReadOnlyList<string> lines, int top, int screenWidth)
     {
         var height = 8 + lines.Count * 18;
@@ -53,7 +60,8 @@ public sealed class DebugOverlay
         return top + height;
     }
 
-    private void Rebuild(World world, HostLog log, Rendering.SceneRenderer? renderer)
+    /// <summary>Rebuilds <see cref="Lines"/> from the frames measured since the last rebuild.</summary>
+    internal void Rebuild(World world, HostLog log, Rendering.SceneRenderer? renderer)
     {
         _sinceRefresh = 0;
         var ms = _frameMsCount > 0 ? _frameMsSum / _frameMsCount : 0;

@@ -78,14 +78,16 @@ public class FrameworkHostTests : FrameworkTest
         host.Base.ResumeGame();
         Assert.Equal(2f, World.Time.TimeScale);
 
+        var toggles = 0;
+        host.Debugger.Toggled += _ => toggles++;
         host.Debugger.Toggle();
-        Log.Info("hello debugger");
         host.Debugger.Refresh();
         Assert.Contains(host.Debugger.Lines, l => l.StartsWith("Entities: 0 shown", StringComparison.Ordinal));
-        Assert.Contains(host.Debugger.Lines, l => l.Contains("hello debugger"));
+        Assert.Contains(host.Debugger.Lines, l => l == "Time scale x2");
         host.Debugger.ActiveWindow = false;
         host.Debugger.Toggle();
         Assert.False(host.Debugger.Visible);
+        Assert.Equal(1, toggles);
         host.Shutdown();
     }
 }

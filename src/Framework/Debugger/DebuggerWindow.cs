@@ -4,13 +4,14 @@ using Bathhouse.Engine;
 namespace Bathhouse.Framework;
 
 /// <summary>
-/// The on-screen debugger's content: frame time, entity, form, event and sound counts and the log tail, as text
-/// lines the desktop draws while <see cref="Visible"/>. Refreshed twice a second, only while shown.
+/// The framework's counters for the one debug overlay: time scale, procedure, entity, form, event and asset counts.
+/// The overlay pulls them with <see cref="AppendCounters"/> while it is shown; the debugger key (when the game
+/// settings allow it) asks the overlay to show or hide through <see cref="Toggled"/>. Frame time and the log tail
+/// are the overlay's own lines.
 /// </summary>
 public sealed class DebuggerWindow
 {
     public const float RefreshSeconds = 0.5f;
-    public const int LogTailLines = 8;
 
     private readonly World _world;
     private readonly List<string> _lines = new();
@@ -24,15 +25,19 @@ public sealed class DebuggerWindow
         _counts = counts;
     }
 
-    /// <summary>Whether the debugger may be shown at all (the launch code sets it from the game settings).</summary>
+    /// <summary>Whether the debugger key works at all (the launch code sets it from the game settings).</summary>
     public bool ActiveWindow { get; set; } = true;
 
-    /// <summary>Shown now (toggled by the debugger key).</summary>
+    /// <summary>Toggled by the debugger key; the overlay follows each toggle.</summary>
     public bool Visible { get; set; }
+
+    /// <summary>Raised after the debugger key flipped <see cref="Visible"/>.</summary>
+    public event Action<DebuggerWindow>? Toggled;
 
     /// <summary>Smoothed unscaled seconds per frame.</summary>
     public float FrameTime => _smoothedFrame;
 
+    /// <summary>The counters as of the last refresh (twice a second while <see cref="Visible"/>).</summary>
     public IReadOnlyList<string> Lines => _lines;
 
     public void Toggle()
@@ -45,6 +50,7 @@ public sealed class DebuggerWindow
 
         Visible = !Visible;
         _sinceRefresh = RefreshSeconds;
+        Toggled?.Invoke(this);
     }
 
     public void Update(float realElapseSeconds)
@@ -78,15 +84,16 @@ public sealed class DebuggerWindow
     public void Refresh()
     {
         _lines.Clear();
-        var ms = _smoothedFrame * 1000f;
-        var fps = _smoothedFrame > 0f ? 1f / _smoothedFrame : 0f;
-        _lines.Add(string.Format(CultureInfo.InvariantCulture, "Frame {0:0.0} ms ({1:0} fps), game time {2:0.0} s x{3:0.##}", ms, fps, _world.Time.Time, _world.Time.TimeScale));
+        AppendCounters(_lines);
+    }
+
+    /// <summary>Adds the framework's counter lines to <paramref name="lines"/>.</summary>
+    public void AppendCounters(List<string> lines)
+    {
+        lines.Add(string.Format(CultureInfo.InvariantCulture, "Time scale x{0:0.##}", _world.Time.TimeScale));
         if (_counts != null)
         {
-            _lines.AddRange(_counts(this));
+            lines.AddRange(_counts(this));
         }
-
-        _lines.Add(string.Format(CultureInfo.InvariantCulture, "Log: {0} errors, {1} warnings", Log.ErrorCount, Log.WarningCount));
-        _lines.AddRange(Log.GetTail(LogTailLines));
     }
 }

@@ -1,0 +1,49 @@
+using Bathhouse.App;
+using Bathhouse.Engine;
+using Bathhouse.Framework;
+
+namespace Bathhouse.Desktop.Tests;
+
+public class DebugOverlayTests
+{
+    [Fact]
+    public void One_overlay_shows_the_frame_the_framework_counters_and_the_log_tail_and_both_keys_toggle_it()
+    {
+        var world = new World(seed: 1);
+        var overlay = new DebugOverlay();
+        var feed = new OverlayFeed(overlay);
+        var debugger = new DebuggerWindow(world, _ => ["Entities: 3 shown"]);
+        feed.Attach(debugger);
+        var log = new HostLog();
+        log.Write(LogLevel.Info, "hello overlay");
+        log.Write(LogLevel.Error, "broken thing");
+
+        debugger.Toggle();
+        Assert.True(overlay.Visible);
+        overlay.Rebuild(world, log, null);
+        Assert.StartsWith("frame ", overlay.Lines[0], StringComparison.Ordinal);
+        Assert.Contains("Entities: 3 shown", overlay.Lines);
+        Assert.Contains("errors 1  warnings 0", overlay.Lines);
+        Assert.Contains("[info] hello overlay", overlay.Lines);
+
+        // The overlay's own key and the debugger's drive the same flag.
+        overlay.Visible = false;
+        debugger.Toggle();
+        Assert.True(overlay.Visible);
+
+        // Games whose settings turn the debugger off keep only the overlay's key.
+        debugger.ActiveWindow = false;
+        debugger.Toggle();
+        Assert.True(overlay.Visible);
+
+        // A restart brings a new framework: the old debugger no longer drives or feeds the overlay.
+        var next = new DebuggerWindow(world, _ => ["Entities: 0 shown"]);
+        feed.Attach(next);
+        debugger.ActiveWindow = true;
+        debugger.Toggle();
+        Assert.True(overlay.Visible);
+        overlay.Rebuild(world, log, null);
+        Assert.Contains("Entities: 0 shown", overlay.Lines);
+        Assert.DoesNotContain("Entities: 3 shown", overlay.Lines);
+    }
+}
