@@ -10,6 +10,9 @@ public class ProductCollecter : Component
 {
     private readonly List<StockGroundAble> _cachedStock = new();
     private readonly List<StockGroundAble> _found = new();
+
+    // Snapshots handed to the owner, one reused array per size: owners read them during the call only.
+    private StockGroundAble[]?[] _snapshots = [];
     private float _collectIntervalAdd = 0.2f;
     private bool _countedThisStep;
 
@@ -34,6 +37,24 @@ public class ProductCollecter : Component
 
     protected override void OnPhysicsStep() => _countedThisStep = false;
 
+    private StockGroundAble[] Snapshot()
+    {
+        var n = _cachedStock.Count;
+        if (n == 0)
+        {
+            return [];
+        }
+
+        if (_snapshots.Length <= n)
+        {
+            Array.Resize(ref _snapshots, n + 1);
+        }
+
+        var array = _snapshots[n] ??= new StockGroundAble[n];
+        _cachedStock.CopyTo(array);
+        return array;
+    }
+
     // A deactivated volume gets no leave of its own; the contacts enter again when it comes back.
     protected override void OnDisabled() => _cachedStock.Clear();
 
@@ -49,7 +70,7 @@ public class ProductCollecter : Component
             }
 
             _cachedStock.Add(stock);
-            Delegate?.OnStockGroundAblesEnter(this, stock, _cachedStock.ToArray());
+            Delegate?.OnStockGroundAblesEnter(this, stock, Snapshot());
         }
 
         _found.Clear();
@@ -65,7 +86,7 @@ public class ProductCollecter : Component
             {
                 _cachedStock.RemoveAt(i);
                 i--;
-                Delegate?.OnStockGroundAblesExist(this, stock, _cachedStock.ToArray());
+                Delegate?.OnStockGroundAblesExist(this, stock, Snapshot());
             }
         }
     }
