@@ -17,7 +17,7 @@ public class CustomerEntity : Entity, IStoryItemCustomer
     // One counter per world: a restarted game numbers its customers from the start again.
     private static readonly ConditionalWeakTable<World, StrongBox<int>> s_avoidancePriority = new();
 
-    private EventHandler<GameEventArgs>? _onShowEntitySuccess;
+    private EventSubscription? _showSuccess;
     private CustomerFsm? _fsm;
     private Transform? _hudPoint;
     private Transform? _fxPee;
@@ -133,7 +133,7 @@ public class CustomerEntity : Entity, IStoryItemCustomer
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        _onShowEntitySuccess = OnShowEntitySuccess;
+        _showSuccess = new EventSubscription(ShowEntitySuccessEventArgs.EventId, OnShowEntitySuccess);
         _hudPoint = CachedTransform.FindDeep("Hud");
         if (_hudPoint == null)
         {
@@ -147,7 +147,7 @@ public class CustomerEntity : Entity, IStoryItemCustomer
     {
         base.OnShow(userData);
         Data = userData as PlayerEntityData;
-        GameEntry.Event.Subscribe(ShowEntitySuccessEventArgs.EventId, _onShowEntitySuccess!);
+        _showSuccess?.Join();
 
         // A pooled customer starts a new life: no target, no hurry, no bubble.
         TargetStoryItem = null;
@@ -203,7 +203,7 @@ public class CustomerEntity : Entity, IStoryItemCustomer
         CachedTransform.KillTweens();
         HideHud();
         ShowFXPee(false);
-        GameEntry.Event?.Unsubscribe(ShowEntitySuccessEventArgs.EventId, _onShowEntitySuccess!);
+        _showSuccess?.Leave();
     }
 
     private void OnShowEntitySuccess(object? sender, GameEventArgs e)

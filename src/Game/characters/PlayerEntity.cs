@@ -34,8 +34,8 @@ public sealed class PlayerEntity : Entity, ProductCollecterDelegate, StockGround
     private Joystick.OnJoystickDown? _onJoystickDown;
     private Joystick.OnJoystickMove? _onJoystickMove;
     private Joystick.OnJoystickUp? _onJoystickUp;
-    private EventHandler<GameEventArgs>? _onUserLevelUpgraded;
-    private EventHandler<GameEventArgs>? _onShowEntitySuccess;
+    private EventSubscription? _userLevelUpgraded;
+    private EventSubscription? _showSuccess;
     private MoveComplete? _onMoneyArrived;
 
     public PlayerEntityData Data { get; private set; } = null!;
@@ -177,8 +177,8 @@ public sealed class PlayerEntity : Entity, ProductCollecterDelegate, StockGround
         _onJoystickDown = OnJoystickDown;
         _onJoystickMove = OnJoystickMove;
         _onJoystickUp = OnJoystickUp;
-        _onUserLevelUpgraded = OnUserLevelUpgraded;
-        _onShowEntitySuccess = OnShowEntitySuccess;
+        _userLevelUpgraded = new EventSubscription(UserLevelUpgraded.EventId, OnUserLevelUpgraded);
+        _showSuccess = new EventSubscription(ShowEntitySuccessEventArgs.EventId, OnShowEntitySuccess);
         _onMoneyArrived = OnMoneyArrived;
     }
 
@@ -196,8 +196,8 @@ public sealed class PlayerEntity : Entity, ProductCollecterDelegate, StockGround
         }
 
         StoryGuideManager.Instance.Init();
-        GameEntry.Event.Subscribe(UserLevelUpgraded.EventId, _onUserLevelUpgraded!);
-        GameEntry.Event.Subscribe(ShowEntitySuccessEventArgs.EventId, _onShowEntitySuccess!);
+        _userLevelUpgraded?.Join();
+        _showSuccess?.Join();
         RemoveJoystickHandlers();
         Joystick.OnJoystick_Down += _onJoystickDown;
         Joystick.OnJoystick_Move += _onJoystickMove;
@@ -278,8 +278,8 @@ public sealed class PlayerEntity : Entity, ProductCollecterDelegate, StockGround
     {
         base.OnHide(isShutdown, userData);
         RemoveJoystickHandlers();
-        GameEntry.Event?.Unsubscribe(UserLevelUpgraded.EventId, _onUserLevelUpgraded!);
-        GameEntry.Event?.Unsubscribe(ShowEntitySuccessEventArgs.EventId, _onShowEntitySuccess!);
+        _userLevelUpgraded?.Leave();
+        _showSuccess?.Leave();
         Character?.Move(Vector3.Zero);
         if (_hudMaxUIEntity != null)
         {

@@ -9,9 +9,6 @@ public sealed class LevelGame : GameBase
 
     public LevelGame() => _onLevelSceneLoad = LevelSceneManager_OnLevelSceneLoad;
 
-    /// <summary>The story layer's entry; the story manager when none is set (see <see cref="IStoryStarter"/>).</summary>
-    public static IStoryStarter? StoryStarter { get; set; }
-
     public int CurLevelId => _curLevelId;
 
     public string CurLevelName => _curLevelName;
@@ -62,6 +59,6 @@ public sealed class LevelGame : GameBase
     {
         Game.Instance.State = GameState.Loaded;
         LevelReader.Instance.Read(sceneAssetName);
-        (StoryStarter ?? StoryManager.Instance).StartStory();
+        StoryManager.Instance.StartStory();
     }
 }

@@ -18,9 +18,6 @@ public sealed class StoryGuideManager : SingletonMono<StoryGuideManager>
     private EventSubscription? _lockGroundShow;
     private int _runningGuides;
 
-    /// <summary>Finds the player's transform; defaults to the blackboard's player, else the object tagged "Player".</summary>
-    public static Func<Transform?>? PlayerLocator { get; set; }
-
     /// <summary>Guides begun and not yet returned to the player.</summary>
     public int RunningGuides => _runningGuides;
 
@@ -89,7 +86,7 @@ public sealed class StoryGuideManager : SingletonMono<StoryGuideManager>
         SetUIPaused(false);
         if (CameraFollower.HasInstance)
         {
-            var player = PlayerLocator != null ? PlayerLocator() : PlayerOnBlackBoard() ?? World.FindWithTag("Player")?.Transform;
+            var player = PlayerOnBlackBoard() ?? World.FindWithTag("Player")?.Transform;
             if (player != null)
             {
                 CameraFollower.Instance.TargetTransform = player;

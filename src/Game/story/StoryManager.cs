@@ -6,7 +6,7 @@ namespace QXGF;
 /// Shows the level's stories, removes the walls of completed ones and owns the saved progress of every story
 /// and story point. Entries are made on first request and reach the store with the next setter.
 /// </summary>
-public sealed class StoryManager : SingletonMono<StoryManager>, IStoryStarter
+public sealed class StoryManager : SingletonMono<StoryManager>
 {
     public const string SettingName = "StoryManager_Setting";
 
