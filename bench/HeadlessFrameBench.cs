@@ -22,12 +22,11 @@ public class HeadlessFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        FrameworkHost.WriteLogFile = false;
         Log.ConsoleEnabled = false;
         _dataDir = Directory.CreateTempSubdirectory("bathhouse-bench-").FullName;
         _world = new World(seed: 1);
         World.Current = _world;
-        GameBoot.Boot(_world, _dataDir, FindAssetRoot());
+        GameBoot.Boot(_world, new FrameworkContext(FindAssetRoot(), _dataDir) { WriteLogFile = false });
         _player = new AutoPlayer(_world) { LastStoryId = 5 };
         for (var i = 0; i < 180 * 60; i++)
         {
@@ -45,7 +44,7 @@ public class HeadlessFrameBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        FrameworkComponents.Get<FrameworkHost>()?.Shutdown();
+        _world.Services.Get<FrameworkHost>()?.Shutdown();
         try
         {
             Directory.Delete(_dataDir, true);

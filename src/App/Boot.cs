@@ -73,7 +73,7 @@ public static class Boot
                 gameKeys["autoplay"] = AutoplayReport(autoPlayer);
             }
 
-            FrameworkComponents.Get<FrameworkHost>()?.Shutdown();
+            host.World.Services.Get<FrameworkHost>()?.Shutdown();
         };
         var errorsAtStart = Log.ErrorCount;
         host.ReportExtras = report =>
@@ -88,12 +88,12 @@ public static class Boot
             report["lastErrors"] = Log.GetLastErrors();
         };
 
-        if (host.Audio.Available)
+        // The run's paths and switches, built once here and handed to the boot.
+        var context = new FrameworkContext(host.AssetRoot, host.DataDir)
         {
-            FrameworkHost.SoundBackend = new RaylibSoundBackend(host.Audio);
-        }
-
-        GameBoot.Boot(host.World, host.DataDir, host.AssetRoot);
+            SoundBackend = host.Audio.Available ? new RaylibSoundBackend(host.Audio) : null,
+        };
+        GameBoot.Boot(host.World, context);
     }
 
     private static Dictionary<string, int> AutoplayReport(AutoPlayer player)

@@ -232,8 +232,7 @@ public class ContentTests : WorldTest
         {
             Directory.CreateDirectory(Path.Combine(temp.FullName, "Assets", "GameMain"));
             var deep = Directory.CreateDirectory(Path.Combine(temp.FullName, "bin", "Debug", "net10.0"));
-            var root = AssetDatabase.FindAssetsRoot(deep.FullName);
-            Assert.Equal(Path.Combine(temp.FullName, "Assets"), root);
+            Assert.Equal(temp.FullName, ContentLocation.Find(deep.FullName));
         }
         finally
         {

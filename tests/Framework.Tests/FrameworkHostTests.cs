@@ -7,10 +7,7 @@ public class FrameworkHostTests : FrameworkTest
     private FrameworkHost Boot()
     {
         FirstProcedure.Journal.Clear();
-        FrameworkComponents.Clear();
-        FrameworkHost.DataDirectory = Path.Combine(Root, "data");
-        FrameworkHost.AssetRoot = Root;
-        FrameworkHost.WriteLogFile = false;
+        new FrameworkContext(Root, Path.Combine(Root, "data")) { WriteLogFile = false }.ApplyTo(World);
         var entry = new SceneObject("Entry", World);
         entry.SetActive(false);
         var host = entry.AddComponent<FrameworkHost>();
@@ -28,10 +25,10 @@ public class FrameworkHostTests : FrameworkTest
     public void Services_are_found_by_type_and_procedures_run_from_the_first_frame()
     {
         var host = Boot();
-        Assert.Same(host.Entity, FrameworkComponents.Get<EntityManager>());
-        Assert.Same(host.Setting, FrameworkComponents.Get<SettingManager>());
-        Assert.NotNull(FrameworkComponents.Get<GameServiceComponent>());
-        Assert.NotNull(FrameworkComponents.Get<FrameworkComponent>());
+        Assert.Same(host.Entity, World.Services.Get<EntityManager>());
+        Assert.Same(host.Setting, World.Services.Get<SettingManager>());
+        Assert.NotNull(World.Services.Get<GameServiceComponent>());
+        Assert.NotNull(World.Services.Get<FrameworkComponent>());
         Assert.True(host.Entity.HasEntityGroup("Default"));
         Assert.True(host.Sound.HasSoundGroup("Music"));
         Assert.Equal(1, host.UI.GetUIGroup("Default")!.Depth);
@@ -49,8 +46,8 @@ public class FrameworkHostTests : FrameworkTest
         World.Destroy(host.SceneObject);
         World.Step(Frame);
         Assert.Equal(["second leave True", "first destroy"], FirstProcedure.Journal[6..]);
-        Assert.Null(FrameworkComponents.Get<EntityManager>());
-        Assert.Null(FrameworkComponents.Get<GameServiceComponent>());
+        Assert.Null(World.Services.Get<EntityManager>());
+        Assert.Null(World.Services.Get<GameServiceComponent>());
         Assert.True(File.Exists(Path.Combine(Root, "data", "settings.json")));
     }
 

@@ -170,10 +170,7 @@ public class NetworkChannelTests : FrameworkTest, IDisposable
     [Fact]
     public void The_host_updates_its_channels_before_the_event_dispatch()
     {
-        FrameworkComponents.Clear();
-        FrameworkHost.DataDirectory = Path.Combine(Root, "data");
-        FrameworkHost.AssetRoot = Root;
-        FrameworkHost.WriteLogFile = false;
+        new FrameworkContext(Root, Path.Combine(Root, "data")) { WriteLogFile = false }.ApplyTo(World);
         var host = new SceneObject("Entry", World).AddComponent<FrameworkHost>();
         var seen = 0;
         host.Event.Subscribe(NetworkConnectedEventArgs.EventId, (_, _) => seen++);

@@ -33,17 +33,10 @@ public class FrameTests : GameWorldTest
     [Fact]
     public void Dictionary_path_uses_the_current_language_and_icons_map_by_value()
     {
-        var previous = AssetUtility.CurrentLanguageName;
-        AssetUtility.CurrentLanguageName = static () => nameof(Language.ChineseSimplified);
-        try
-        {
-            Assert.Equal("Assets/GameMain/Localization/ChineseSimplified/Dictionaries/Default.xml", AssetUtility.GetDictionaryAsset("Default", false));
-            Assert.EndsWith("Default.bytes", AssetUtility.GetDictionaryAsset("Default", true));
-        }
-        finally
-        {
-            AssetUtility.CurrentLanguageName = previous;
-        }
+        Assert.Equal("Assets/GameMain/Localization/English/Dictionaries/Default.xml", AssetUtility.GetDictionaryAsset("Default", false));
+        World.Services.Register(new LocalizationManager(new ResourceManager(World), new EventManager()) { Language = Language.ChineseSimplified });
+        Assert.Equal("Assets/GameMain/Localization/ChineseSimplified/Dictionaries/Default.xml", AssetUtility.GetDictionaryAsset("Default", false));
+        Assert.EndsWith("Default.bytes", AssetUtility.GetDictionaryAsset("Default", true));
 
         Assert.Equal(string.Empty, AssetUtility.GetProductIcon(HudIcon.Money));
         Assert.Equal("icon_spa", AssetUtility.GetProductIcon(HudIcon.Spa));

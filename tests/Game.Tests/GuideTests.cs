@@ -22,7 +22,7 @@ public sealed class GuideTests : IDisposable
         _host.Template("GuideCameraCustomer", (w, p) => new SceneObject("GuideCameraCustomer", w, p));
         _ui = new UIManager(_host.World, _host.Resources, _host.Events, new SceneObject("UI", _host.World).Transform);
         _ui.AddUIGroup(StoryGuideManager.GuideUIGroupName);
-        FrameworkComponents.Register(_ui);
+        _host.World.Services.Register(_ui);
         GameEntry.InitBuiltinComponents();
 
         var settings = new SceneObject("CameraSetting", _host.World).AddComponent<CameraSetting>();

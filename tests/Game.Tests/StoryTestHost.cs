@@ -21,7 +21,6 @@ public sealed class StoryTestHost : IDisposable
         Directory.CreateDirectory(DataDir);
         World = new World(seed: 7);
         World.Current = World;
-        FrameworkComponents.Clear();
         Resources = new ResourceManager(World, DataDir);
         Resources.SetReader(".prefab", (full, name) => new CodeTemplate(this, name));
         Events = new EventManager();
@@ -39,7 +38,7 @@ public sealed class StoryTestHost : IDisposable
         Setting.Load();
         foreach (var s in new object[] { Resources, Events, Entities, Tables, Setting })
         {
-            FrameworkComponents.Register(s);
+            World.Services.Register(s);
         }
 
         using (new LogCapture())
@@ -146,7 +145,6 @@ public sealed class StoryTestHost : IDisposable
 
     public void Dispose()
     {
-        FrameworkComponents.Clear();
         if (World.Current == World)
         {
             World.Current = null;

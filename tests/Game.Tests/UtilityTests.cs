@@ -20,6 +20,26 @@ public class UtilityTests : GameWorldTest
     }
 
     [Fact]
+    public void Singletons_belong_to_their_world_and_one_the_content_should_hold_is_logged_once_when_missing()
+    {
+        var mine = ProbeManager.Instance;
+        var other = new World(seed: 1);
+        World.Current = other;
+        var theirs = ProbeManager.Instance;
+        Assert.NotSame(mine, theirs);
+        Assert.Same(other, theirs.World);
+
+        World.Current = World;
+        Assert.Same(mine, ProbeManager.Instance);
+        Assert.False(HeldProbe.HasInstance);
+        var standIn = HeldProbe.Instance;
+        Assert.NotNull(standIn);
+        Assert.Same(standIn, HeldProbe.Instance);
+        Assert.Equal(1, Log.Count(LogLevel.Error, "Scene manager 'HeldProbe' is missing from the loaded scenes; an empty one stands in."));
+        Assert.DoesNotContain(Log.Lines, l => l.Message.Contains(nameof(ProbeManager), StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Singleton_takes_an_existing_scene_instance()
     {
         var existing = new SceneObject("mgr", World).AddComponent<ProbeManager>();
@@ -98,6 +118,11 @@ public class UtilityTests : GameWorldTest
         Assert.Equal(new[] { "a", "b" }, added!.Select(m => m.Name));
         Assert.NotNull(Utils.AddComponentToSingleGoInScene<Marker>("b", root));
         Assert.Null(Utils.AddComponentToSingleGoInScene<Marker>("missing", null));
+    }
+
+    [HeldByContent]
+    public sealed class HeldProbe : SingletonMono<HeldProbe>
+    {
     }
 
     public sealed class ProbeManager : SingletonMono<ProbeManager>

@@ -4,49 +4,33 @@ using QXGF;
 
 namespace Bathhouse.Testing;
 
-/// <summary>Boots the real game from an asset root in a fresh world with a temporary data folder.</summary>
+/// <summary>
+/// Boots the real game in a fresh world, on the shipped content (or a copy of it) and a temporary data folder that
+/// it deletes. Everything it sets lives in its own world, so nothing needs restoring afterwards.
+/// </summary>
 public sealed class GameRun : IDisposable
 {
     public const float Frame = Stepping.Frame;
 
     private readonly LogCapture _log;
     private readonly bool _ownsDataDir;
-    private readonly string _previousAssetsFolder;
-    private readonly string? _previousAssetRoot;
 
     /// <param name="dataDir">An existing data folder to boot on (as a restart does); it is kept at dispose.</param>
     public GameRun(string? assetRoot = null, Action<string>? prepareDataDir = null, string? dataDir = null)
     {
         AssetRoot = assetRoot ?? RepoRoot;
-        _previousAssetsFolder = AssetDatabase.Root;
-        _previousAssetRoot = FrameworkHost.AssetRoot;
         _ownsDataDir = dataDir == null;
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("bathhouse-game-").FullName;
         prepareDataDir?.Invoke(DataDir);
-        FrameworkHost.WriteLogFile = false;
         Log.ConsoleEnabled = false;
         World = new World(seed: 3);
         World.Current = World;
         _log = new LogCapture();
-        GameBoot.Boot(World, DataDir, AssetRoot);
+        GameBoot.Boot(World, new FrameworkContext(AssetRoot, DataDir) { WriteLogFile = false });
     }
 
     /// <summary>The repository folder that holds the shipped "Assets/".</summary>
-    public static string RepoRoot
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            {
-                if (Directory.Exists(Path.Combine(dir.FullName, "Assets", "GameMain")))
-                {
-                    return dir.FullName;
-                }
-            }
-
-            throw new InvalidOperationException("No Assets/GameMain above the test folder.");
-        }
-    }
+    public static string RepoRoot => ContentLocation.Find(AppContext.BaseDirectory);
 
     public string AssetRoot { get; }
 
@@ -70,18 +54,12 @@ public sealed class GameRun : IDisposable
 
     public void Dispose()
     {
-        var host = FrameworkComponents.Get<FrameworkHost>();
-        host?.Shutdown();
+        World.Services.Get<FrameworkHost>()?.Shutdown();
         foreach (var scene in World.Scenes.ToArray())
         {
             World.UnloadScene(scene);
         }
 
-        FrameworkComponents.Clear();
-
-        // A run on a copied asset folder must not leave later tests reading that (deleted) copy.
-        FrameworkHost.AssetRoot = _previousAssetRoot;
-        AssetDatabase.Root = _previousAssetsFolder;
         _log.Dispose();
         if (World.Current == World)
         {

@@ -31,8 +31,8 @@ public sealed class GameHost
         World.Current = World;
         World.ScreenWidth = options.Width;
         World.ScreenHeight = options.Height;
-        DataDir = ResolveDataDir(options.DataDir);
-        AssetRoot = FindAssetRoot();
+        DataDir = DataFolder.Resolve(options.DataDir);
+        AssetRoot = ContentLocation.Find();
         Overlay.Visible = options.Overlay;
     }
 
@@ -214,47 +214,6 @@ public sealed class GameHost
     public static bool DisplayAvailable() =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) || OperatingSystem.IsWindows() || OperatingSystem.IsMacOS();
-
-    private static string ResolveDataDir(string? given)
-    {
-        var dir = given;
-        if (string.IsNullOrWhiteSpace(dir))
-        {
-            var baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
-            dir = Path.Combine(string.IsNullOrEmpty(baseDir) ? Path.GetTempPath() : baseDir, "Bathhouse");
-        }
-
-        dir = Path.GetFullPath(dir);
-        try
-        {
-            Directory.CreateDirectory(dir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Error($"Cannot create data folder '{dir}': {e.Message}");
-        }
-
-        return dir;
-    }
-
-    private static string FindAssetRoot()
-    {
-        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
-        {
-            var d = new DirectoryInfo(start);
-            while (d != null)
-            {
-                if (Directory.Exists(Path.Combine(d.FullName, "Assets", "GameMain")))
-                {
-                    return d.FullName;
-                }
-
-                d = d.Parent;
-            }
-        }
-
-        return Directory.GetCurrentDirectory();
-    }
 
     private bool StopDue() =>
         QuitRequested || (Options.Seconds is { } s && GameSeconds >= s - 1e-6);

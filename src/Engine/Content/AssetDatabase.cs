@@ -16,44 +16,69 @@ public static class AssetDatabase
     public const string SettingsExtension = ".asset";
 
     private static readonly object Gate = new();
-    private static readonly Dictionary<string, Template?> Templates = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, JsonObject?> Scenes = new(StringComparer.Ordinal);
-    private static readonly Dictionary<(string, Type), object?> Settings = new();
     private static readonly ConditionalWeakTable<Scene, LoadedScene> LoadedScenes = new();
-    private static Dictionary<string, string>? _templatesByName;
-    private static string? _root;
 
-    /// <summary>The "Assets" folder; by default the first one found walking up from the application's folder.</summary>
+    // Used only where no world is current (a tool reading one file): each world keeps its own parsed files, so a
+    // settings object one run changed never reaches another.
+    private static readonly AssetCache NoWorldCache = new();
+
+    /// <summary>The "Assets" folder of the current world's content (<see cref="ContentLocation"/>).</summary>
     public static string Root
     {
-        get
-        {
-            lock (Gate)
-            {
-                return _root ??= FindAssetsRoot(AppContext.BaseDirectory);
-            }
-        }
+        get => Path.GetFullPath(ContentLocation.AssetsRoot);
 
+        // Points the current world at another "Assets" folder.
         set
         {
-            lock (Gate)
+            var world = World.Current;
+            if (world == null)
             {
-                _root = Path.GetFullPath(value);
+                EngineLog.Error($"No world to set the content folder '{value}' on.");
+                return;
             }
 
+            world.Services.Register(new ContentRootSetting(Path.GetDirectoryName(Path.GetFullPath(value).TrimEnd('/', '\\'))!));
             ClearCache();
         }
     }
 
-    /// <summary>Forgets every parsed file, so edited content is read again.</summary>
+    private static AssetCache Cache
+    {
+        get
+        {
+            var world = World.Current;
+            if (world == null)
+            {
+                return NoWorldCache;
+            }
+
+            var cache = world.Services.Get<AssetCache>();
+            if (cache == null)
+            {
+                cache = new AssetCache();
+                world.Services.Register(cache);
+            }
+
+            return cache;
+        }
+    }
+
+    private static Dictionary<string, Template?> Templates => Cache.Templates;
+
+    private static Dictionary<string, JsonObject?> Scenes => Cache.Scenes;
+
+    private static Dictionary<(string, Type), object?> Settings => Cache.Settings;
+
+    /// <summary>Forgets every parsed file of the current world, so edited content is read again.</summary>
     public static void ClearCache()
     {
         lock (Gate)
         {
-            Templates.Clear();
-            Scenes.Clear();
-            Settings.Clear();
-            _templatesByName = null;
+            var cache = Cache;
+            cache.Templates.Clear();
+            cache.Scenes.Clear();
+            cache.Settings.Clear();
+            cache.TemplatesByName = null;
         }
     }
 
@@ -334,22 +359,6 @@ public static class AssetDatabase
         return result;
     }
 
-    internal static string FindAssetsRoot(string start)
-    {
-        for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "Assets");
-            if (Directory.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        var fallback = Path.Combine(start, "Assets");
-        EngineLog.Warning($"No Assets folder above '{start}'; using '{fallback}'.");
-        return fallback;
-    }
-
     private static string ResolveTemplate(string path, string? relativeTo)
     {
         var p = Path.HasExtension(path) ? path : path + TemplateExtension;
@@ -369,8 +378,9 @@ public static class AssetDatabase
 
         lock (Gate)
         {
-            _templatesByName ??= IndexTemplates(Root);
-            if (_templatesByName.TryGetValue(p, out var found))
+            var cache = Cache;
+            cache.TemplatesByName ??= IndexTemplates(Root);
+            if (cache.TemplatesByName.TryGetValue(p, out var found))
             {
                 return found;
             }
@@ -407,5 +417,16 @@ public static class AssetDatabase
         public List<(SceneObject Root, bool Active)> Roots { get; } = new();
 
         public bool Activated { get; set; }
+    }
+
+    private sealed class AssetCache
+    {
+        public Dictionary<string, Template?> Templates { get; } = new(StringComparer.Ordinal);
+
+        public Dictionary<string, JsonObject?> Scenes { get; } = new(StringComparer.Ordinal);
+
+        public Dictionary<(string, Type), object?> Settings { get; } = new();
+
+        public Dictionary<string, string>? TemplatesByName { get; set; }
     }
 }

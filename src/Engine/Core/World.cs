@@ -79,6 +79,9 @@ public sealed class World
 
     public InputState Input { get; }
 
+    /// <summary>This world's services and single-instance managers (the framework's, the game's, the host's context).</summary>
+    public ServiceRegistry Services { get; } = new();
+
     /// <summary>Screen size in pixels (the window's, or a fixed size headless).</summary>
     public int ScreenWidth { get; set; } = 540;
 

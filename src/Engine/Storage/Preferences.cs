@@ -22,9 +22,6 @@ public sealed class Preferences
         Load();
     }
 
-    /// <summary>The preferences the game uses; set at start-up.</summary>
-    public static Preferences? Shared { get; set; }
-
     public string Path { get; }
 
     public string BackupPath => Path + ".bak";

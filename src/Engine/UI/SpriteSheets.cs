@@ -10,27 +10,26 @@ public static class SpriteSheets
     public const string SheetFolder = "Assets/GameMain/UI/UISprites";
     public const string Extension = ".atlas";
 
-    private static readonly Dictionary<string, SpriteSheet?> Cache = new(StringComparer.Ordinal);
+    // Per content root, so worlds booted on different content folders keep apart.
+    private static readonly Dictionary<string, Dictionary<string, SpriteSheet?>> CacheByRoot = new(StringComparer.Ordinal);
     private static readonly object Gate = new();
-    private static string? _contentRoot;
 
-    /// <summary>Folder that holds "Assets"; found by looking up from the working and the program folder when unset.</summary>
-    public static string ContentRoot
+    /// <summary>Folder that holds "Assets": the current world's content root (<see cref="ContentLocation"/>).</summary>
+    public static string ContentRoot => ContentLocation.Root;
+
+    // Called under the gate.
+    private static Dictionary<string, SpriteSheet?> Cache
     {
         get
         {
-            lock (Gate)
+            var root = ContentRoot;
+            if (!CacheByRoot.TryGetValue(root, out var cache))
             {
-                return _contentRoot ??= FindContentRoot();
+                cache = new Dictionary<string, SpriteSheet?>(StringComparer.Ordinal);
+                CacheByRoot[root] = cache;
             }
-        }
-        set
-        {
-            lock (Gate)
-            {
-                _contentRoot = value;
-                Cache.Clear();
-            }
+
+            return cache;
         }
     }
 
@@ -96,21 +95,5 @@ public static class SpriteSheets
     {
         var rel = name.EndsWith(Extension, StringComparison.OrdinalIgnoreCase) ? name : $"{SheetFolder}/{name}{Extension}";
         return Path.IsPathRooted(rel) ? rel : Path.GetFullPath(Path.Combine(ContentRoot, rel));
-    }
-
-    private static string FindContentRoot()
-    {
-        foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
-        {
-            for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
-            {
-                if (Directory.Exists(Path.Combine(dir.FullName, "Assets", "GameMain")))
-                {
-                    return dir.FullName;
-                }
-            }
-        }
-
-        return Directory.GetCurrentDirectory();
     }
 }

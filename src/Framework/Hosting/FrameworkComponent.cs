@@ -2,18 +2,18 @@ using Bathhouse.Engine;
 
 namespace Bathhouse.Framework;
 
-/// <summary>Base of components that are services: registered in <see cref="FrameworkComponents"/> while they exist.</summary>
+/// <summary>Base of components that are services: registered in their world's services while they exist.</summary>
 public abstract class FrameworkComponent : Component
 {
     protected override void OnCreate()
     {
         base.OnCreate();
-        FrameworkComponents.Register(this);
+        World.Services.Register(this);
     }
 
     protected override void OnDestroyed()
     {
-        FrameworkComponents.Unregister(this);
+        World.Services.Unregister(this);
         base.OnDestroyed();
     }
 }

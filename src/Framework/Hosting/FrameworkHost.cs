@@ -3,8 +3,8 @@ using Bathhouse.Engine;
 namespace Bathhouse.Framework;
 
 /// <summary>
-/// The framework on the entry object: creates every service on creation, registers them in
-/// <see cref="FrameworkComponents"/>, starts the procedures on its first frame, updates the services each frame
+/// The framework on the entry object: creates every service on creation from its world's
+/// <see cref="FrameworkContext"/>, registers them in the world's services, starts the procedures on its first frame, updates the services each frame
 /// (resources, scenes, procedures, entities, UI forms, sounds, settings, debugger, network, event dispatch) and shuts
 /// them down when destroyed. Public fields are its set-up, as the launch scene sets them.
 /// </summary>
@@ -35,23 +35,10 @@ public sealed class FrameworkHost : Component
     private Action? _updateScenes;
     private Action? _updateSettings;
 
-    /// <summary>The folder of the settings file and the log (the executable sets it from --data-dir).</summary>
-    public static string? DataDirectory { get; set; }
+    private Key _debuggerKey = Key.F1;
 
-    /// <summary>The folder holding "Assets/" (null: found from the executable's folder upwards).</summary>
-    public static string? AssetRoot { get; set; }
-
-    /// <summary>The sound output (null: silent).</summary>
-    public static ISoundBackend? SoundBackend { get; set; }
-
-    /// <summary>The key that shows and hides the debugger window.</summary>
-    public static Key DebuggerKey { get; set; } = Key.F1;
-
-    /// <summary>Write the log file beside the settings (tests turn it off).</summary>
-    public static bool WriteLogFile { get; set; } = true;
-
-    /// <summary>Runs on every host right after its services exist: the content and desktop layers plug in here.</summary>
-    public static event Action<FrameworkHost>? Configuring;
+    /// <summary>The paths and settings this host was started with (from its world's services).</summary>
+    public FrameworkContext Context { get; private set; } = null!;
 
     public BaseManager Base { get; private set; } = null!;
 
@@ -93,19 +80,7 @@ public sealed class FrameworkHost : Component
 
     public WebRequestManager WebRequest { get; private set; } = null!;
 
-    /// <summary>The per-user data folder used when no --data-dir is given.</summary>
-    public static string DefaultDataDirectory()
-    {
-        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-        if (string.IsNullOrEmpty(root))
-        {
-            root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        }
-
-        return Path.Combine(root, "Bathhouse");
-    }
-
-    /// <summary>Every service of this host, in <see cref="FrameworkComponents"/> order.</summary>
+    /// <summary>Every service of this host, in registration order.</summary>
     public object[] Services() =>
     [
         Base, Config, DataNode, DataTable, Debugger, Download, Entity, Event, FileSystem, Fsm,
@@ -135,7 +110,7 @@ public sealed class FrameworkHost : Component
         Safe("events", Event.Shutdown);
         foreach (var s in Services())
         {
-            FrameworkComponents.Unregister(s);
+            World.Services.Unregister(s);
         }
 
         Log.Info("Framework shut down.");
@@ -145,24 +120,17 @@ public sealed class FrameworkHost : Component
     protected override void OnCreate()
     {
         Log.Install();
-        var dataDir = DataDirectory ?? DefaultDataDirectory();
-        try
-        {
-            Directory.CreateDirectory(dataDir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("Can not create data folder '{0}': {1}", dataDir, e.Message);
-        }
-
-        if (WriteLogFile)
+        var world = World;
+        Context = FrameworkContext.Of(world);
+        _debuggerKey = Context.DebuggerKey;
+        var dataDir = Context.DataDirectory;
+        if (Context.WriteLogFile)
         {
             Log.SetFile(Path.Combine(dataDir, "log.txt"));
         }
 
-        var world = World;
         Event = new EventManager();
-        Resource = new ResourceManager(world, AssetRoot) { EditorResourceMode = EditorResourceMode };
+        Resource = new ResourceManager(world, Context.ContentRoot) { EditorResourceMode = EditorResourceMode };
         Base = new BaseManager(world, this, Resource) { FrameRate = FrameRate, GameSpeed = GameSpeed };
         Config = new ConfigManager(Resource, Event);
         DataNode = new DataNodeManager();
@@ -177,7 +145,7 @@ public sealed class FrameworkHost : Component
         Scene = new SceneManager(world, Resource, Event);
         Setting = new SettingManager(Path.Combine(dataDir, SettingManager.DefaultFileName), () => world.Time.UnscaledTime);
         Setting.Load();
-        Sound = new SoundManager(Resource, Event, SoundBackend);
+        Sound = new SoundManager(Resource, Event, Context.SoundBackend);
         WebRequest = new WebRequestManager(Event);
 
         var entityRoot = new SceneObject("Entity Instances", world, Transform);
@@ -215,14 +183,14 @@ public sealed class FrameworkHost : Component
 
         foreach (var s in Services())
         {
-            FrameworkComponents.Register(s);
+            world.Services.Register(s);
         }
 
-        FrameworkComponents.Register(this);
+        world.Services.Register(this);
         _created = true;
         try
         {
-            Configuring?.Invoke(this);
+            Context.Configure?.Invoke(this);
         }
         catch (Exception e)
         {
@@ -257,7 +225,7 @@ public sealed class FrameworkHost : Component
         UI.Update(dt, real);
         Sound.Update(real);
         Safe("settings", _updateSettings ??= Setting.Update);
-        if (World.Input.GetKeyDown(DebuggerKey))
+        if (World.Input.GetKeyDown(_debuggerKey))
         {
             Debugger.Toggle();
         }
@@ -270,7 +238,7 @@ public sealed class FrameworkHost : Component
     protected override void OnDestroyed()
     {
         Shutdown();
-        FrameworkComponents.Unregister(this);
+        World.Services.Unregister(this);
     }
 
     private void Safe(string what, Action action)

@@ -6,6 +6,7 @@ namespace QXGF;
 /// Turns dispatch tasks into customers: shows one customer per task (rarely a VIP) and pairs shown
 /// customers with waiting tasks, oldest with oldest. Keeps the customers that have a target until they leave.
 /// </summary>
+[HeldByContent]
 public sealed class CustomerManager : SingletonMono<CustomerManager>
 {
     public const int CommonTypeId = 20000;

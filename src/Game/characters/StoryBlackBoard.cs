@@ -8,6 +8,7 @@ namespace QXGF;
 /// found and posts a customer for it at the nearest entrance. It also keeps the level's walkable area in step
 /// with the level: baked once the level is up and again whenever its static walls change.
 /// </summary>
+[HeldByContent]
 public sealed class StoryBlackBoard : SingletonMono<StoryBlackBoard>
 {
     private static readonly StoryItemType[][] SingleTypes = BuildSingleTypes();

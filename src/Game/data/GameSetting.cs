@@ -10,7 +10,8 @@ public sealed class GameSetting : Component
     /// <summary>The settings asset, assigned in the launch scene.</summary>
     public GameSettingSo Setting = new();
 
-    public static GameSetting Instance { get; private set; } = null!;
+    /// <summary>The current world's settings component (null when it has none).</summary>
+    public static GameSetting Instance => World.Current?.Services.Get<GameSetting>()!;
 
     /// <summary>The shipped settings asset, read from the content folder.</summary>
     public static GameSettingSo SettingAsset => AssetDatabase.LoadSettings<GameSettingSo>(SettingAssetPath) ?? new GameSettingSo();
@@ -19,5 +20,5 @@ public sealed class GameSetting : Component
 
     public int FixedLevel() => Setting.FixedLevelIndex;
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate() => World.Services.Register(this);
 }

@@ -17,8 +17,8 @@ public static class AssetUtility
     /// <summary>Extension of sprite sheets.</summary>
     public const string AtlasExtension = ".atlas";
 
-    /// <summary>The current language's enumeration name; set by the entry once the localisation manager exists.</summary>
-    internal static Func<string> CurrentLanguageName { get; set; } = static () => "English";
+    /// <summary>The current language's enumeration name (English before the localisation manager exists).</summary>
+    internal static string CurrentLanguageName() => GameEntry.Localization?.Language.ToString() ?? "English";
 
     public static string GetConfigAsset(string assetName, bool fromBytes) =>
         $"Assets/GameMain/Configs/{assetName}.{(fromBytes ? "bytes" : "txt")}";

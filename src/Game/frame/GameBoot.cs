@@ -8,36 +8,46 @@ public static class GameBoot
 {
     public const string LaunchSceneName = "Launch";
 
-    private static bool s_Registered;
+    // Class names are known process-wide (types do not change between worlds); registering them twice is harmless but slow.
+    private static readonly Lazy<bool> Registered = new(RegisterOnce);
 
-    /// <summary>The launch scene once loaded (null before, or when it could not be read).</summary>
-    public static Scene? LaunchScene { get; private set; }
+    /// <summary>The launch scene of the current world once loaded (null before, or when it could not be read).</summary>
+    public static Scene? LaunchScene => World.Current?.Services.Get<LaunchSceneHolder>()?.Scene;
 
     /// <summary>Loads the launch scene; the framework on its entry object runs the procedures from the next frame.</summary>
-    public static Scene? Boot(World world, string dataDir, string? assetRoot = null)
+    public static Scene? Boot(World world, string dataDir, string? assetRoot = null) =>
+        Boot(world, new FrameworkContext(assetRoot, dataDir));
+
+    /// <summary>The same with the context the host built (paths, sound output, switches).</summary>
+    public static Scene? Boot(World world, FrameworkContext context)
     {
         RegisterGameTypes();
-        StartOverSave.ApplyPending(dataDir);
-        FrameworkHost.DataDirectory = dataDir;
-        if (assetRoot != null)
+        StartOverSave.ApplyPending(context.DataDirectory);
+        var own = context.Configure;
+        context = context with
         {
-            FrameworkHost.AssetRoot = assetRoot;
-            AssetDatabase.Root = Path.Combine(assetRoot, "Assets");
-        }
+            Configure = host =>
+            {
+                Configure(host);
+                own?.Invoke(host);
+            },
+        };
+        context.ApplyTo(world);
 
         // Each boot reads its content afresh: a restart in the same process must not get the settings
         // objects (or templates) the previous run held and may have changed.
+        World.Current = world;
         AssetDatabase.ClearCache();
         ContentFailure.Reset();
 
-        World.Current = world;
-        LaunchScene = AssetDatabase.LoadSceneAdditive(AssetUtility.GetSceneAsset(LaunchSceneName), activate: true, world);
-        if (LaunchScene == null)
+        var scene = AssetDatabase.LoadSceneAdditive(AssetUtility.GetSceneAsset(LaunchSceneName), activate: true, world);
+        world.Services.Register(new LaunchSceneHolder(scene));
+        if (scene == null)
         {
             ContentFailure.Report(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Can not load launch scene '{0}'.", AssetUtility.GetSceneAsset(LaunchSceneName)));
         }
 
-        return LaunchScene;
+        return scene;
     }
 
     /// <summary>The run report's game keys: the current procedure and the game state.</summary>
@@ -48,14 +58,10 @@ public static class GameBoot
     }
 
     /// <summary>Makes the game's classes known by name to the content loader and the framework (once per process).</summary>
-    public static void RegisterGameTypes()
-    {
-        if (s_Registered)
-        {
-            return;
-        }
+    public static void RegisterGameTypes() => _ = Registered.Value;
 
-        s_Registered = true;
+    private static bool RegisterOnce()
+    {
         var assembly = typeof(GameBoot).Assembly;
         ComponentRegistry.RegisterAssembly(typeof(FrameworkHost).Assembly);
         ComponentRegistry.RegisterAssembly(assembly);
@@ -68,11 +74,13 @@ public static class GameBoot
         }
 
         FrameworkJson.SetJsonHelper(new GameJsonHelper());
-        FrameworkHost.Configuring += Configure;
 #pragma warning disable RS0030 // the login stamp is the one place the game reads the wall clock
         GameDateComponent.Clock = static () => DateTime.Now;
 #pragma warning restore RS0030
+        return true;
     }
 
     private static void Configure(FrameworkHost host) => host.Localization.Helper = new XmlLocalizationHelper();
+
+    private sealed record LaunchSceneHolder(Scene? Scene);
 }

@@ -24,7 +24,7 @@ public sealed class SplashView : Component
     private Routine? _dismiss;
     private UILabel? _failureLabel;
 
-    public static SplashView? Instance { get; private set; }
+    public static SplashView? Instance => World.Current?.Services.Get<SplashView>();
 
     /// <summary>The progress the bar is heading for, 0 to 1.</summary>
     public float ProgressValueToShow => _progressValueToShow;
@@ -111,7 +111,7 @@ public sealed class SplashView : Component
 
     protected override void OnCreate()
     {
-        Instance = this;
+        World.Services.Register(this);
         _mainGroup = GetComponent<CanvasGroup>();
         _health = Transform.FindDeep("splash_health")?.SceneObject.GetComponent<CanvasGroup>();
         _progress = Transform.FindDeep("progress")?.SceneObject;

@@ -34,7 +34,7 @@ public sealed class AnalyticsEventFile : Component
         }
 
         var settingFile = GameEntry.Setting?.FilePath;
-        var folder = settingFile != null ? Path.GetDirectoryName(settingFile) : FrameworkHost.DataDirectory;
+        var folder = settingFile != null ? Path.GetDirectoryName(settingFile) : World.Current?.Services.Get<FrameworkContext>()?.DataDirectory;
         if (string.IsNullOrEmpty(folder))
         {
             GameLog.Error("Analytics has no data folder; events are not recorded.");

@@ -7,6 +7,7 @@ namespace QXGF;
 /// The HUD root: the rectangle the world-following screen elements hang under, and the conversion of world
 /// points into it. Without a canvas above it, it makes itself a screen canvas drawn beneath the forms.
 /// </summary>
+[HeldByContent]
 public sealed class UIEntityManager : SingletonMono<UIEntityManager>
 {
     public const string GroupName = "UIEntity";

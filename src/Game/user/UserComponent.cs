@@ -123,8 +123,8 @@ public sealed class UserComponent : FrameworkComponent
     /// <summary>Reads the record from the settings store, or starts a new one.</summary>
     internal void Load()
     {
-        // The entry's statics may still name an earlier run's store on this first frame: ask the registry first.
-        var setting = FrameworkComponents.Get<SettingManager>() ?? GameEntry.Setting;
+        // This component's own world, which is not always the current one while a restart boots.
+        var setting = World.Services.Get<SettingManager>();
         _userData = setting?.GetObject<UserData>(Constant.Setting.UserData) ?? new UserData();
         if (setting != null)
         {
@@ -136,7 +136,7 @@ public sealed class UserComponent : FrameworkComponent
     /// <summary>Falls back to the first level when the stored level has no row (an empty game otherwise).</summary>
     internal int RepairLevelId(int firstLevelId)
     {
-        var setting = FrameworkComponents.Get<SettingManager>() ?? GameEntry.Setting;
+        var setting = World.Services.Get<SettingManager>();
         var aside = setting?.KeepOriginal(Constant.Setting.UserData);
         GameLog.Error("Setting '{0}' field 'LogicLevelId' ({1}) has no row in the 'Level' table: level {2} is loaded instead; the stored text is kept in '{3}'.",
             Constant.Setting.UserData, _userData.LogicLevelId, firstLevelId, aside ?? "(not copied)");

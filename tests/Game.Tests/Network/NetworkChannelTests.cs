@@ -170,13 +170,10 @@ public class NetworkChannelTests
     [Fact]
     public void Under_the_framework_host_the_helper_listens_on_the_games_event_pool()
     {
-        FrameworkComponents.Clear();
         var dataDir = Directory.CreateTempSubdirectory("bathhouse-net-").FullName;
-        var (previousDir, previousLogFile) = (FrameworkHost.DataDirectory, FrameworkHost.WriteLogFile);
-        FrameworkHost.DataDirectory = dataDir;
-        FrameworkHost.WriteLogFile = false;
         var world = new World(seed: 1);
         World.Current = world;
+        new FrameworkContext(dataDirectory: dataDir) { WriteLogFile = false }.ApplyTo(world);
         using var server = new LoopbackServer();
         var host = new SceneObject("Entry", world).AddComponent<FrameworkHost>();
         var log = new LogCapture();
@@ -205,8 +202,6 @@ public class NetworkChannelTests
         {
             log.Dispose();
             World.Current = null;
-            FrameworkComponents.Clear();
-            (FrameworkHost.DataDirectory, FrameworkHost.WriteLogFile) = (previousDir, previousLogFile);
             Directory.Delete(dataDir, true);
         }
     }

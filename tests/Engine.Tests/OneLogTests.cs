@@ -1,0 +1,61 @@
+namespace Bathhouse.Engine.Tests;
+
+public class OneLogTests
+{
+    [Fact]
+    public void Every_listener_hears_each_line_once_even_one_that_throws_or_writes_back()
+    {
+        var tag = "one-log " + Guid.NewGuid().ToString("N");
+        var first = new List<string>();
+        var second = new List<string>();
+        void Echo(LogLevel level, string message)
+        {
+            if (message.StartsWith(tag, StringComparison.Ordinal))
+            {
+                first.Add(message);
+                EngineLog.Write(level, message + " again"); // must not loop or reach anyone
+            }
+        }
+
+        void Throws(LogLevel level, string message)
+        {
+            if (message.StartsWith(tag, StringComparison.Ordinal))
+            {
+                throw new InvalidOperationException("listener fault");
+            }
+        }
+
+        void Keep(LogLevel level, string message)
+        {
+            if (message.StartsWith(tag, StringComparison.Ordinal))
+            {
+                second.Add(message);
+            }
+        }
+
+        var console = EngineLog.ConsoleEnabled;
+        EngineLog.ConsoleEnabled = false;
+        EngineLog.AddListener(Echo);
+        EngineLog.AddListener(Echo);
+        EngineLog.AddListener(Throws);
+        EngineLog.AddListener(Keep);
+        var errors = EngineLog.ErrorCount;
+        try
+        {
+            EngineLog.Error(tag);
+            EngineLog.RemoveListener(Echo);
+            EngineLog.Info(tag + " later");
+        }
+        finally
+        {
+            EngineLog.RemoveListener(Echo);
+            EngineLog.RemoveListener(Throws);
+            EngineLog.RemoveListener(Keep);
+            EngineLog.ConsoleEnabled = console;
+        }
+
+        Assert.Equal([tag], first);
+        Assert.Equal([tag, tag + " later"], second);
+        Assert.True(EngineLog.ErrorCount > errors);
+    }
+}
