@@ -23,6 +23,7 @@ public sealed class PhysicsWorld
 
     private readonly World _world;
     private readonly List<Collider> _colliders = new();
+    private readonly List<int> _withBody = new();
     private readonly List<RigidBody> _bodies = new();
     private readonly List<Collider> _statics = new();
     private List<Collider> _bodySolids = new();
@@ -392,19 +393,34 @@ public sealed class PhysicsWorld
             list[j + 1] = c;
         }
 
+        _withBody.Clear();
         for (var i = 0; i < list.Count; i++)
         {
             list[i].PhysicsIndex = i;
+            if (list[i].StepBody != null)
+            {
+                _withBody.Add(i);
+            }
         }
 
+        // A contact needs a body on one side. A collider without one only looks at the later colliders that
+        // have one (few), in the same order as the full sweep, so the level's many statics are not paired up.
+        var nextWithBody = 0;
         for (var i = 0; i < list.Count; i++)
         {
             var a = list[i];
             ref readonly var sa = ref a.GetShape();
             var maxX = sa.Bounds.Max.X;
-            for (var j = i + 1; j < list.Count; j++)
+            while (nextWithBody < _withBody.Count && _withBody[nextWithBody] <= i)
             {
-                var b = list[j];
+                nextWithBody++;
+            }
+
+            var bodiesOnly = a.StepBody == null;
+            var count = bodiesOnly ? _withBody.Count - nextWithBody : list.Count - i - 1;
+            for (var n = 0; n < count; n++)
+            {
+                var b = list[bodiesOnly ? _withBody[nextWithBody + n] : i + 1 + n];
                 if (b.SortKey > maxX)
                 {
                     break;

@@ -25,6 +25,9 @@ public sealed class Camera : Component
     public int CullingMask { get; set; } = -1;
 
     private static Camera? s_main;
+    private Matrix4x4 _viewProjection;
+    private ViewKey _viewKey;
+    private bool _viewProjectionValid;
 
     public static Camera? Main
     {
@@ -73,12 +76,29 @@ public sealed class Camera : Component
     /// <summary>Screen pixels with the origin at the bottom left; Z is the distance in front of the camera.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
-        var clip = Vector4.Transform(new Vector4(world, 1), ViewMatrix * ProjectionMatrix);
+        var clip = Vector4.Transform(new Vector4(world, 1), ViewProjection());
         var w = MathF.Abs(clip.W) < 1e-9f ? 1e-9f : clip.W;
         var ndc = new Vector3(clip.X / w, clip.Y / w, clip.Z / w);
         var depth = Vector3.Dot(world - Transform.Position, Transform.Forward);
         return new Vector3((ndc.X * 0.5f + 0.5f) * World.ScreenWidth, (ndc.Y * 0.5f + 0.5f) * World.ScreenHeight, depth);
     }
+
+    // Every world bubble asks for its screen point each frame: the product is kept until the camera's transform,
+    // its lens or the screen changes.
+    private Matrix4x4 ViewProjection()
+    {
+        var key = new ViewKey(Transform.Version, FieldOfView, NearClip, FarClip, Orthographic, OrthographicSize, World.ScreenWidth, World.ScreenHeight);
+        if (!_viewProjectionValid || !_viewKey.Equals(key))
+        {
+            _viewProjection = ViewMatrix * ProjectionMatrix;
+            _viewKey = key;
+            _viewProjectionValid = true;
+        }
+
+        return _viewProjection;
+    }
+
+    private readonly record struct ViewKey(int Version, float Fov, float Near, float Far, bool Ortho, float Size, int Width, int Height);
 
     /// <summary>A ray from the camera through a screen point (origin bottom left).</summary>
     public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screen)
