@@ -60,4 +60,30 @@ public sealed class EventSubscriptionTests : IDisposable
         _host.Step(2);
         Assert.Equal("12", counter.Text.Text);
     }
+
+    [Fact]
+    public void Finger_handlers_join_once_and_leave_the_input_they_joined()
+    {
+        var downs = 0;
+        var ups = 0;
+        var fingers = new FingerSubscription(_ => downs++, up: _ => ups++);
+        var first = _host.World.Input;
+        fingers.Join(first);
+        fingers.Join(first);
+        first.SetFinger(0, new System.Numerics.Vector2(10, 10), true);
+        _host.Step();
+        first.SetFinger(0, new System.Numerics.Vector2(10, 10), false);
+        _host.Step();
+        Assert.Equal((1, 1), (downs, ups));
+
+        // Joined elsewhere (another world's input), the first one is left.
+        var other = new World(seed: 1);
+        fingers.Join(other.Input);
+        World.Current = _host.World;
+        first.SetFinger(0, new System.Numerics.Vector2(10, 10), true);
+        _host.Step();
+        Assert.Equal(1, downs);
+        fingers.Leave();
+        Assert.False(fingers.Joined);
+    }
 }

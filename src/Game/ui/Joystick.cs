@@ -10,10 +10,7 @@ namespace QXGF;
 /// </summary>
 public sealed class Joystick : Component
 {
-    private Action<Finger>? _onFingerDown;
-    private Action<Finger>? _onFingerUp;
-    private Action<Finger>? _onFingerUpdate;
-    private InputState? _input;
+    private FingerSubscription? _fingers;
     private Vector2 _basePosition;
     private Vector2 _stickPosition;
 
@@ -72,29 +69,18 @@ public sealed class Joystick : Component
         cachedRect = GetComponent<UIRect>();
         background = FindChildRect("background");
         stick = FindChildRect("stick");
-        _onFingerDown = OnFingerDown;
-        _onFingerUp = OnFingerUp;
-        _onFingerUpdate = OnFingerUpdate;
+        _fingers = new FingerSubscription(OnFingerDown, OnFingerUpdate, OnFingerUp);
     }
 
     protected override void OnEnabled()
     {
-        _input = World.Input;
-        _input.FingerDown += _onFingerDown;
-        _input.FingerUp += _onFingerUp;
-        _input.FingerUpdate += _onFingerUpdate;
+        _fingers?.Join(World.Input);
         ActiveJoystick(false);
     }
 
     protected override void OnDisabled()
     {
-        if (_input != null)
-        {
-            _input.FingerDown -= _onFingerDown;
-            _input.FingerUp -= _onFingerUp;
-            _input.FingerUpdate -= _onFingerUpdate;
-            _input = null;
-        }
+        _fingers?.Leave();
 
         // A steering player must hear the lift even when the joystick goes away under the finger.
         OnJoystick_Up?.Invoke(this);

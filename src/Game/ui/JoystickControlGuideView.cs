@@ -13,8 +13,7 @@ public sealed class JoystickControlGuideView : Component
     private Vector2 cachedAnchoredPosition;
     private float _w;
     private float _h;
-    private Action<Finger>? _onFingerDown;
-    private InputState? _input;
+    private FingerSubscription? _fingers;
 
     /// <summary>Set in the editor: the finger picture that moves.</summary>
     public UIRect? FingerRect
@@ -49,7 +48,7 @@ public sealed class JoystickControlGuideView : Component
 
     protected override void OnCreate()
     {
-        _onFingerDown = OnFingerDown;
+        _fingers = new FingerSubscription(OnFingerDown);
         if (_slidRect == null)
         {
             GameLog.Error("component不存在: {0} on '{1}'", "_slidRect", SceneObject.Name);
@@ -62,17 +61,12 @@ public sealed class JoystickControlGuideView : Component
 
     protected override void OnEnabled()
     {
-        _input = World.Input;
-        _input.FingerDown += _onFingerDown;
+        _fingers?.Join(World.Input);
     }
 
     protected override void OnDisabled()
     {
-        if (_input != null)
-        {
-            _input.FingerDown -= _onFingerDown;
-            _input = null;
-        }
+        _fingers?.Leave();
     }
 
     protected override void OnFrame()

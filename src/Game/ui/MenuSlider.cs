@@ -13,9 +13,7 @@ public sealed class MenuSlider : Component, ISliderValue
     private UIRect? _knob;
     private int _finger = -1;
     private float _value;
-    private Action<Finger>? _onDown;
-    private Action<Finger>? _onUpdate;
-    private Action<Finger>? _onUp;
+    private FingerSubscription? _fingers;
 
     /// <summary>Raised while dragging, with the new value.</summary>
     public event Action<float>? ValueChanged;
@@ -65,24 +63,18 @@ public sealed class MenuSlider : Component, ISliderValue
         _rect = GetComponent<UIRect>();
         _fill = Transform.Find("Fill")?.SceneObject.GetComponent<UIImage>();
         _knob = Transform.Find("Knob")?.SceneObject.GetComponent<UIRect>();
-        _onDown = OnFingerDown;
-        _onUpdate = OnFingerUpdate;
-        _onUp = OnFingerUp;
+        _fingers = new FingerSubscription(OnFingerDown, OnFingerUpdate, OnFingerUp);
         Show();
     }
 
     protected override void OnEnabled()
     {
-        World.Input.FingerDown += _onDown;
-        World.Input.FingerUpdate += _onUpdate;
-        World.Input.FingerUp += _onUp;
+        _fingers?.Join(World.Input);
     }
 
     protected override void OnDisabled()
     {
-        World.Input.FingerDown -= _onDown;
-        World.Input.FingerUpdate -= _onUpdate;
-        World.Input.FingerUp -= _onUp;
+        _fingers?.Leave();
         _finger = -1;
     }
 
