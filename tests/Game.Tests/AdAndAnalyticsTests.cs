@@ -31,14 +31,14 @@ public sealed class AdAndAnalyticsTests : IDisposable
     {
         Assert.IsType<EditorAdHelper>(Ads.Helper);
         GameEntry.Sound.Mute("Music", true);
-        var serialBefore = ADHelperBase.video_SerialId;
+        var serialBefore = ADHelperBase.LastVideoSerialId;
         var codes = new List<int>();
 
         Assert.True(Ads.PlayVideo(new ADResultCallbacks(r => codes.Add(r.Code)), "row"));
         _run.Step(1);
 
         Assert.Equal([0], codes);
-        Assert.Equal(serialBefore + 2, ADHelperBase.video_SerialId);
+        Assert.Equal(serialBefore + 2, ADHelperBase.LastVideoSerialId);
         Assert.Equal([QXADAction.RewardReceived, QXADAction.Close], _adEvents.Select(e => e.QXADAction));
         Assert.All(_adEvents, e => Assert.Equal("Editor", e.SDKPlatform));
         Assert.True(GameEntry.Sound.IsMuted("Music"), "the player's own mute stays");

@@ -294,9 +294,7 @@ public sealed class UpgradeFormTests : IDisposable
         Assert.True(panel.Width > width * 0.3f, $"panel {panel} is too small for {width}x{height}");
     }
 
-    private static int LanguageListeners() =>
-        (typeof(GameLanguage).GetField(nameof(GameLanguage.Changed), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
-            .GetValue(null) as Delegate)?.GetInvocationList().Length ?? 0;
+    private static int LanguageListeners() => GameLanguage.ListenerCount;
 
     private static string Text(UpgradeForm form, string path)
     {

@@ -52,14 +52,7 @@ public static class AssetDatabase
                 return NoWorldCache;
             }
 
-            var cache = world.Services.Get<AssetCache>();
-            if (cache == null)
-            {
-                cache = new AssetCache();
-                world.Services.Register(cache);
-            }
-
-            return cache;
+            return world.Services.GetOrAdd<AssetCache>();
         }
     }
 

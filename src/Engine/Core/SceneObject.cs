@@ -3,7 +3,8 @@ namespace Bathhouse.Engine;
 /// <summary>A node of the scene graph: name, tag, layer, active flag, components and a transform.</summary>
 public sealed class SceneObject
 {
-    private static int _nextInstanceId = 1;
+    // A plain id counter shared by every world: an id tells objects apart, its value means nothing.
+    private static int _nextInstanceId;
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
 
@@ -11,7 +12,7 @@ public sealed class SceneObject
     {
         World = world ?? World.Current ?? throw new InvalidOperationException("No world to create a scene object in.");
         Name = name;
-        InstanceId = _nextInstanceId++;
+        InstanceId = Interlocked.Increment(ref _nextInstanceId);
         Transform = new Transform(this);
         Scene = parent?.SceneObject.Scene ?? World.ActiveScene;
         ActiveInHierarchy = parent == null || parent.SceneObject.ActiveInHierarchy;

@@ -75,6 +75,20 @@ public sealed class ServiceRegistry
         return null;
     }
 
+    /// <summary>The one of this exact type, made and registered on first use (a world's own small state).</summary>
+    public T GetOrAdd<T>() where T : class, new()
+    {
+        var slot = Slot<T>.Index;
+        if (slot < _byExactType.Length && _byExactType[slot] is T exact)
+        {
+            return exact;
+        }
+
+        var made = new T();
+        Register(made);
+        return made;
+    }
+
     public object? Get(Type type)
     {
         foreach (var o in _items)

@@ -8,7 +8,8 @@ namespace Bathhouse.Engine;
 /// </summary>
 public abstract class Collider : Component
 {
-    private static int _nextId = 1;
+    // A plain id counter shared by every world: ids only order and key contact pairs.
+    private static int _nextId;
 
     private WorldShape _shape;
     private int _shapeVersion = -1;
@@ -50,7 +51,7 @@ public abstract class Collider : Component
     /// <summary>World-space axis-aligned bounds of the shape.</summary>
     public Bounds Bounds => GetShape().Bounds;
 
-    internal int Id { get; } = _nextId++;
+    internal int Id { get; } = Interlocked.Increment(ref _nextId);
 
     internal int PhysicsIndex { get; set; } = -1;
 

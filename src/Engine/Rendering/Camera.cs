@@ -24,7 +24,6 @@ public sealed class Camera : Component
     /// <summary>Layers this camera draws.</summary>
     public int CullingMask { get; set; } = -1;
 
-    private static Camera? s_main;
     private Matrix4x4 _viewProjection;
     private ViewKey _viewKey;
     private bool _viewProjectionValid;
@@ -41,14 +40,16 @@ public sealed class Camera : Component
 
             // Looked up every frame by labels and flights: the tagged camera is kept while it stays valid, as a
             // search walks (and allocates over) the whole scene.
-            var cached = s_main;
+            var slot = w.Services.GetOrAdd<MainCameraSlot>();
+
+            var cached = slot.Camera;
             if (cached != null && !cached.IsDestroyed && cached.World == w && cached.SceneObject.ActiveInHierarchy && cached.SceneObject.Tag == "MainCamera")
             {
                 return cached;
             }
 
             var tagged = w.FindWithTag("MainCamera")?.GetComponent<Camera>();
-            s_main = tagged;
+            slot.Camera = tagged;
             return tagged ?? w.FindComponent<Camera>();
         }
     }
@@ -110,5 +111,11 @@ public sealed class Camera : Component
         var n = new Vector3(near.X, near.Y, near.Z) / near.W;
         var f = new Vector3(far.X, far.Y, far.Z) / far.W;
         return (n, Vector3.Normalize(f - n));
+    }
+
+    // The world's tagged camera as last found; one per world, so worlds side by side keep their own.
+    private sealed class MainCameraSlot
+    {
+        public Camera? Camera;
     }
 }

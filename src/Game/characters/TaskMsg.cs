@@ -3,7 +3,8 @@ namespace QXGF;
 /// <summary>A work message: goods of one kind are wanted at a task.</summary>
 public sealed class TaskMsg
 {
-    private static int _msgId = 1;
+    // A plain id counter: ids only order messages by age, so worlds side by side may share it.
+    private static int _msgId;
 
     public TaskMsg()
     {
@@ -33,5 +34,5 @@ public sealed class TaskMsg
     public StoryTask? StoryTask { get; set; }
 
     /// <summary>Ids keep rising for the whole run.</summary>
-    public static int GetMsgId() => _msgId++;
+    public static int GetMsgId() => Interlocked.Increment(ref _msgId);
 }

@@ -12,7 +12,8 @@ public static class DataTableExtension
     public static readonly char[] DataSplitSeparators = ['\t'];
     public static readonly char[] DataTrimSeparators = ['"'];
 
-    private static Dictionary<string, Type>? s_RowTypes;
+    // The row classes by full name: types do not change while the process runs.
+    private static readonly Lazy<Dictionary<string, Type>> RowTypes = new(FindRowTypes);
 
     /// <summary>Creates the table of the row class "DR" + the name's first part and reads it from the asset.</summary>
     public static void LoadDataTable(this DataTableManager dataTableManager, string dataTableName, string dataTableAssetName, object? userData)
@@ -48,23 +49,20 @@ public static class DataTableExtension
         dataTableManager.GetDataTable<DRLevel>()?.GetDataRow(id)?.AssetName;
 
     /// <summary>The row class of a full class name; the game's row classes stand in for a lookup by name.</summary>
-    public static Type? GetDataRowType(string className)
-    {
-        if (s_RowTypes == null)
-        {
-            var types = new Dictionary<string, Type>(StringComparer.Ordinal);
-            foreach (var t in typeof(DataTableExtension).Assembly.GetTypes())
-            {
-                if (!t.IsAbstract && typeof(DataRowBase).IsAssignableFrom(t) && t.FullName != null)
-                {
-                    types[t.FullName] = t;
-                }
-            }
+    public static Type? GetDataRowType(string className) => RowTypes.Value.GetValueOrDefault(className);
 
-            s_RowTypes = types;
+    private static Dictionary<string, Type> FindRowTypes()
+    {
+        var types = new Dictionary<string, Type>(StringComparer.Ordinal);
+        foreach (var t in typeof(DataTableExtension).Assembly.GetTypes())
+        {
+            if (!t.IsAbstract && typeof(DataRowBase).IsAssignableFrom(t) && t.FullName != null)
+            {
+                types[t.FullName] = t;
+            }
         }
 
-        return s_RowTypes.GetValueOrDefault(className);
+        return types;
     }
 
     public static Vector2 ParseVector2(string value)

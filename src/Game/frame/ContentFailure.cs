@@ -1,3 +1,5 @@
+using Bathhouse.Engine;
+
 namespace QXGF;
 
 /// <summary>
@@ -6,15 +8,17 @@ namespace QXGF;
 /// </summary>
 public static class ContentFailure
 {
-    // Per thread, as test worlds boot side by side.
-    [ThreadStatic]
-    private static string? t_message;
-
-    /// <summary>The first such failure of this boot, or null.</summary>
+    /// <summary>The first such failure of the current world's boot, or null.</summary>
     public static string? Message
     {
-        get => t_message;
-        private set => t_message = value;
+        get => World.Current?.Services.Get<FirstFailure>()?.Message;
+        private set
+        {
+            if (World.Current is { } world)
+            {
+                world.Services.GetOrAdd<FirstFailure>().Message = value;
+            }
+        }
     }
 
     public static void Report(string message)
@@ -28,4 +32,9 @@ public static class ContentFailure
     }
 
     internal static void Reset() => Message = null;
+
+    private sealed class FirstFailure
+    {
+        public string? Message;
+    }
 }

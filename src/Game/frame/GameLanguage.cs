@@ -1,3 +1,4 @@
+using Bathhouse.Engine;
 using Bathhouse.Framework;
 
 namespace QXGF;
@@ -11,8 +12,15 @@ public static class GameLanguage
     /// <summary>The languages the game ships, in menu order.</summary>
     public static readonly Language[] Shipped = { Language.English, Language.ChineseSimplified };
 
-    /// <summary>Raised after a switch, for views that build their texts themselves.</summary>
-    public static event Action<Language>? Changed;
+    /// <summary>Raised after a switch, for views that build their texts themselves (listeners of the current world).</summary>
+    public static event Action<Language>? Changed
+    {
+        add => Listeners.Of(World.Current).Changed += value;
+        remove => Listeners.Of(World.Current).Changed -= value;
+    }
+
+    /// <summary>How many listeners the current world has (a view that forgets to leave shows here).</summary>
+    public static int ListenerCount => Listeners.Of(World.Current).Changed?.GetInvocationList().Length ?? 0;
 
     public static bool Switch(Language language)
     {
@@ -53,14 +61,14 @@ public static class GameLanguage
 
         var labels = LocalizedLabels.RefreshAll();
         RefreshLockGrounds();
-        Changed?.Invoke(language);
+        Listeners.Of(World.Current).Changed?.Invoke(language);
         GameLog.Info("Language switched to '{0}' ({1} labels re-localised).", language, labels);
         return true;
     }
 
     private static void RefreshLockGrounds()
     {
-        var world = Bathhouse.Engine.World.Current;
+        var world = World.Current;
         if (world == null)
         {
             return;
@@ -69,6 +77,22 @@ public static class GameLanguage
         foreach (var lockGround in world.FindComponents<LockGroundNewStoryEntity>())
         {
             lockGround.RefreshPrice();
+        }
+    }
+
+    // One world's listeners, kept in its services.
+    private sealed class Listeners
+    {
+        public Action<Language>? Changed;
+
+        public static Listeners Of(World? world)
+        {
+            if (world == null)
+            {
+                throw new InvalidOperationException("The language's listeners need a current world.");
+            }
+
+            return world.Services.GetOrAdd<Listeners>();
         }
     }
 }

@@ -1,3 +1,4 @@
+using Bathhouse.Engine;
 using System.Globalization;
 using System.Numerics;
 using Bathhouse.Framework;
@@ -9,7 +10,8 @@ public static class SoundExtension
 {
     public const float FadeVolumeDuration = 1f;
 
-    private static int? s_MusicSerialId;
+    // The music playing now, per world (each has its own sound manager).
+    private static MusicPlaying Music => World.Current!.Services.GetOrAdd<MusicPlaying>();
 
     public static int? PlayMusic(this SoundManager soundComponent, int musicId, object? userData = null)
     {
@@ -27,19 +29,19 @@ public static class SoundExtension
         p.VolumeInSoundGroup = 1f;
         p.FadeInSeconds = FadeVolumeDuration;
         p.SpatialBlend = 0f;
-        s_MusicSerialId = soundComponent.PlaySound(AssetUtility.GetMusicAsset(drMusic.AssetName), "Music", Constant.AssetPriority.MusicAsset, p, userData);
-        return s_MusicSerialId;
+        Music.SerialId = soundComponent.PlaySound(AssetUtility.GetMusicAsset(drMusic.AssetName), "Music", Constant.AssetPriority.MusicAsset, p, userData);
+        return Music.SerialId;
     }
 
     public static void StopMusic(this SoundManager soundComponent)
     {
-        if (!s_MusicSerialId.HasValue)
+        if (!Music.SerialId.HasValue)
         {
             return;
         }
 
-        soundComponent.StopSound(s_MusicSerialId.Value, FadeVolumeDuration);
-        s_MusicSerialId = null;
+        soundComponent.StopSound(Music.SerialId.Value, FadeVolumeDuration);
+        Music.SerialId = null;
     }
 
     public static int? PlaySound(this SoundManager soundComponent, int soundId, Entity? bindingEntity = null, object? userData = null)
@@ -141,5 +143,10 @@ public static class SoundExtension
         }
 
         return group;
+    }
+
+    private sealed class MusicPlaying
+    {
+        public int? SerialId;
     }
 }

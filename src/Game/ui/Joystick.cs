@@ -6,7 +6,7 @@ namespace QXGF;
 /// <summary>
 /// The floating stick: a finger that lands outside the UI controls places base and stick under itself; dragging
 /// moves the stick and pulls the base along once the finger is farther than the base's radius. While the finger is
-/// down every frame reports a unit direction (zero on the centre). Reports are class-wide.
+/// down every frame reports a unit direction (zero on the centre). Reports reach every listener of the joystick's world.
 /// </summary>
 public sealed class Joystick : Component
 {
@@ -20,13 +20,26 @@ public sealed class Joystick : Component
 
     public delegate void OnJoystickMove(Joystick joystick, Vector2 movedir);
 
-    public static event OnJoystickDown? OnJoystick_Down;
+    /// <summary>A finger started steering (listeners of the current world).</summary>
+    public static event OnJoystickDown? OnJoystick_Down
+    {
+        add => Reports.Current.Down += value;
+        remove => Reports.Current.Down -= value;
+    }
 
     /// <summary>The steering finger lifted, or the joystick went away under it.</summary>
-    public static event OnJoystickUp? OnJoystick_Up;
+    public static event OnJoystickUp? OnJoystick_Up
+    {
+        add => Reports.Current.Up += value;
+        remove => Reports.Current.Up -= value;
+    }
 
     /// <summary>Every frame while steering: a direction of length 1, or 0 when the stick sits on the centre.</summary>
-    public static event OnJoystickMove? OnJoystick_Move;
+    public static event OnJoystickMove? OnJoystick_Move
+    {
+        add => Reports.Current.Move += value;
+        remove => Reports.Current.Move -= value;
+    }
 
     /// <summary>The joystick's own rectangle; base and stick positions are in its local coordinates.</summary>
     public UIRect? cachedRect { get; private set; }
@@ -83,7 +96,7 @@ public sealed class Joystick : Component
         _fingers?.Leave();
 
         // A steering player must hear the lift even when the joystick goes away under the finger.
-        OnJoystick_Up?.Invoke(this);
+        Reports.Of(World).Up?.Invoke(this);
     }
 
     private void OnFingerDown(Finger finger)
@@ -98,7 +111,7 @@ public sealed class Joystick : Component
         _stickPosition = _basePosition;
         Place();
         ActiveJoystick(true);
-        OnJoystick_Down?.Invoke(this);
+        Reports.Of(World).Down?.Invoke(this);
     }
 
     private void OnFingerUpdate(Finger finger)
@@ -126,7 +139,7 @@ public sealed class Joystick : Component
         var delta = _stickPosition - _basePosition;
         var direction = delta == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(delta);
         Place();
-        OnJoystick_Move?.Invoke(this, direction);
+        Reports.Of(World).Move?.Invoke(this, direction);
     }
 
     private void OnFingerUp(Finger finger)
@@ -139,7 +152,7 @@ public sealed class Joystick : Component
         _stickPosition = _basePosition;
         Place();
         ActiveJoystick(false);
-        OnJoystick_Up?.Invoke(this);
+        Reports.Of(World).Up?.Invoke(this);
     }
 
     private void Place()
@@ -171,5 +184,18 @@ public sealed class Joystick : Component
         }
 
         return rect;
+    }
+
+    // The listeners of one world, kept in its services: a test world beside another never steers its player.
+    private sealed class Reports
+    {
+        public OnJoystickDown? Down;
+        public OnJoystickUp? Up;
+        public OnJoystickMove? Move;
+
+        public static Reports Current =>
+            Of(World.Current ?? throw new InvalidOperationException("Joystick reports need a current world."));
+
+        public static Reports Of(World world) => world.Services.GetOrAdd<Reports>();
     }
 }

@@ -32,15 +32,11 @@ public sealed class SettingsForm : UGuiForm
     private long _openedFrame;
     private bool _pausedGame;
 
-    // Per thread, as parallel worlds (tests) each have their own menu.
-    [ThreadStatic]
-    private static long t_lastClosedFrame;
-
-    /// <summary>The frame the menu last closed on (plus one), so the key that closed it does not open it again at once.</summary>
+    /// <summary>The frame the menu of the current world last closed on, so the key that closed it does not open it again at once.</summary>
     public static long LastClosedFrame
     {
-        get => t_lastClosedFrame - 1;
-        private set => t_lastClosedFrame = value + 1;
+        get => (World.Current?.Services.Get<ClosedAt>()?.FramePlusOne ?? 0) - 1;
+        private set => World.Current!.Services.GetOrAdd<ClosedAt>().FramePlusOne = value + 1;
     }
 
     /// <summary>The page shown now: "MainPage", "HelpPage" or "ConfirmPage".</summary>
@@ -337,5 +333,10 @@ public sealed class SettingsForm : UGuiForm
         StartOverSave.Request(GameEntry.Setting);
         GameWindow.Of(World).RequestRestart();
         GameEntry.Base.Shutdown(ShutdownType.Restart);
+    }
+
+    private sealed class ClosedAt
+    {
+        public long FramePlusOne;
     }
 }

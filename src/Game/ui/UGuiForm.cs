@@ -13,7 +13,6 @@ public abstract class UGuiForm : UIFormLogic
     public const int DepthFactor = 100;
     public const float FadeTime = 0.3f;
 
-    private static object? _tmpMainFont;
     private readonly List<Canvas> _cachedCanvasContainer = new();
     private readonly List<UILabel> _labelScratch = new();
     private readonly List<Routine> _routines = new();
@@ -21,10 +20,10 @@ public abstract class UGuiForm : UIFormLogic
     private CanvasGroup? _canvasGroup;
 
     /// <summary>The main font asset handed over by the preload; labels take its name.</summary>
-    public static object? MainFont => _tmpMainFont;
+    public static object? MainFont => World.Current?.Services.Get<MainFontSlot>()?.Font;
 
     /// <summary>The font name labels get (the font asset's name).</summary>
-    public static string MainFontName { get; private set; } = string.Empty;
+    public static string MainFontName => World.Current?.Services.Get<MainFontSlot>()?.Name ?? string.Empty;
 
     public int OriginalDepth { get; private set; }
 
@@ -38,8 +37,9 @@ public abstract class UGuiForm : UIFormLogic
             return;
         }
 
-        _tmpMainFont = tmpFont;
-        MainFontName = tmpFont is SettingsAssetFile file ? Path.GetFileNameWithoutExtension(file.AssetName) : tmpFont as string ?? "Main SDF";
+        var slot = World.Current!.Services.GetOrAdd<MainFontSlot>();
+        slot.Font = tmpFont;
+        slot.Name = tmpFont is SettingsAssetFile file ? Path.GetFileNameWithoutExtension(file.AssetName) : tmpFont as string ?? "Main SDF";
     }
 
     public void Close() => Close(false);
@@ -139,5 +139,12 @@ public abstract class UGuiForm : UIFormLogic
     {
         yield return UIExtension.FadeToAlpha(_canvasGroup!, 0f, duration);
         GameEntry.UI.CloseUIForm(this);
+    }
+
+    // The font the preload chose, per world.
+    private sealed class MainFontSlot
+    {
+        public object? Font;
+        public string Name = string.Empty;
     }
 }

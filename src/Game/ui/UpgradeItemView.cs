@@ -21,9 +21,8 @@ public abstract class UpgradeItemView : Component
     private UIRect? _costRect;
     private System.Numerics.Vector2 _costOffset;
 
-    // The last toast a row showed, by key, so a language switch can rewrite it while it is still up.
-    private static string? _toastKey;
-    private static string? _toastShown;
+    // The last toast a row of this world showed, by key, so a language switch can rewrite it while it is still up.
+    private static ToastMemory Toast => World.Current!.Services.GetOrAdd<ToastMemory>();
 
     public UpgradeItem? Data => _data;
 
@@ -138,20 +137,20 @@ public abstract class UpgradeItemView : Component
     public static void RelocaliseToast()
     {
         var toast = GameEntry.Native?.Toast;
-        if (_toastKey == null || toast == null || !toast.IsShowing || toast.Text != _toastShown)
+        if (Toast.Key == null || toast == null || !toast.IsShowing || toast.Text != Toast.Shown)
         {
             return;
         }
 
-        _toastShown = UIExtension.LocalText(_toastKey, null);
-        toast.Relabel(_toastShown);
+        Toast.Shown = UIExtension.LocalText(Toast.Key, null);
+        toast.Relabel(Toast.Shown);
     }
 
     private static void ShowToast(string key)
     {
-        _toastKey = key;
-        _toastShown = UIExtension.LocalText(key, null);
-        GameEntry.Native?.ShowToast(_toastShown, 0);
+        Toast.Key = key;
+        Toast.Shown = UIExtension.LocalText(key, null);
+        GameEntry.Native?.ShowToast(Toast.Shown, 0);
     }
 
     protected override void OnCreate()
@@ -192,5 +191,11 @@ public abstract class UpgradeItemView : Component
         }
 
         return found;
+    }
+
+    private sealed class ToastMemory
+    {
+        public string? Key;
+        public string? Shown;
     }
 }

@@ -1,3 +1,4 @@
+using Bathhouse.Engine;
 using Bathhouse.Framework;
 
 namespace QXGF;
@@ -5,10 +6,8 @@ namespace QXGF;
 /// <summary>Showing, hiding, attaching and finding the game's entities, with serial ids -1, -2, -3, ...</summary>
 public static class EntityExtension
 {
-    private static int s_SerialId;
-
-    /// <summary>The next serial id of the run (never reused).</summary>
-    public static int GenerateSerialId() => --s_SerialId;
+    /// <summary>The next serial id of the current world's run (never reused in it).</summary>
+    public static int GenerateSerialId() => --World.Current!.Services.GetOrAdd<SerialIds>().Last;
 
     public static Entity? GetGameEntity(this EntityManager entityManager, int entityId) =>
         entityManager.GetEntity(entityId)?.Logic as Entity;
@@ -59,5 +58,10 @@ public static class EntityExtension
     }
 
     /// <summary>Resets the serial ids (a fresh run in tests).</summary>
-    internal static void ResetSerialIds() => s_SerialId = 0;
+    internal static void ResetSerialIds() => World.Current!.Services.GetOrAdd<SerialIds>().Last = 0;
+
+    private sealed class SerialIds
+    {
+        public int Last;
+    }
 }
