@@ -27,6 +27,9 @@ public abstract class Component
 
     internal int FrameSlot { get; set; } = -1;
 
+    /// <summary>Whether this component's class overrides a trigger callback (0 not known yet, 1 yes, -1 no).</summary>
+    internal sbyte HandlesTriggers { get; set; }
+
     public bool IsDestroyed => Destroyed || SceneObject.IsDestroyed;
 
     /// <summary>Whether this component receives frame callbacks; disabling calls <see cref="OnDisabled"/>.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 
 namespace Bathhouse.Engine;
 
@@ -22,6 +23,7 @@ public sealed class PhysicsWorld
     private const int ResolvePasses = 4;
 
     private readonly World _world;
+    private static readonly Dictionary<Type, bool> TriggerTypes = new();
     private readonly List<Collider> _colliders = new();
     private readonly List<int> _withBody = new();
     private readonly List<RigidBody> _bodies = new();
@@ -574,13 +576,45 @@ public sealed class PhysicsWorld
         _callTargets.RemoveRange(start, _callTargets.Count - start);
     }
 
+    // Only components whose class overrides a trigger callback: the others' calls do nothing, and an object
+    // in a contact is told every step.
     private void AddTargets(SceneObject o)
     {
         var comps = o.ComponentList;
         for (var i = 0; i < comps.Count; i++)
         {
-            _callTargets.Add(comps[i]);
+            var c = comps[i];
+            if (c.HandlesTriggers == 0)
+            {
+                c.HandlesTriggers = OverridesTriggers(c.GetType()) ? (sbyte)1 : (sbyte)-1;
+            }
+
+            if (c.HandlesTriggers > 0)
+            {
+                _callTargets.Add(c);
+            }
         }
+    }
+
+    private static bool OverridesTriggers(Type t)
+    {
+        lock (TriggerTypes)
+        {
+            if (!TriggerTypes.TryGetValue(t, out var handles))
+            {
+                handles = Overrides(t, nameof(Component.OnTriggerEntered)) || Overrides(t, nameof(Component.OnTriggerStaying)) ||
+                    Overrides(t, nameof(Component.OnTriggerLeft));
+                TriggerTypes[t] = handles;
+            }
+
+            return handles;
+        }
+    }
+
+    private static bool Overrides(Type t, string method)
+    {
+        var mi = t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [typeof(Collider)]);
+        return mi != null && mi.GetBaseDefinition().DeclaringType != mi.DeclaringType;
     }
 
     private readonly record struct PendingLeave(Collider Gone, Collider Other, bool NotifyGoneSide);
