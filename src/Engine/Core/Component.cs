@@ -27,10 +27,31 @@ public abstract class Component
 
     internal int FrameSlot { get; set; } = -1;
 
+    private static readonly Dictionary<Type, int> ClassIds = new();
+    private int _classId;
+
+    /// <summary>A small number for this component's class (from 1), for per-class answers kept in arrays.</summary>
+    internal int ClassId => _classId != 0 ? _classId : AssignClassId();
+
     /// <summary>Whether this component's class overrides a trigger callback (0 not known yet, 1 yes, -1 no).</summary>
     internal sbyte HandlesTriggers { get; set; }
 
     public bool IsDestroyed => Destroyed || SceneObject.IsDestroyed;
+
+    private int AssignClassId()
+    {
+        lock (ClassIds)
+        {
+            var t = GetType();
+            if (!ClassIds.TryGetValue(t, out _classId))
+            {
+                _classId = ClassIds.Count + 1;
+                ClassIds.Add(t, _classId);
+            }
+
+            return _classId;
+        }
+    }
 
     /// <summary>Whether this component receives frame callbacks; disabling calls <see cref="OnDisabled"/>.</summary>
     public bool Enabled

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Bathhouse.Engine;
 
 /// <summary>A node of the scene graph: name, tag, layer, active flag, components and a transform.</summary>
@@ -114,9 +116,10 @@ public sealed class SceneObject
 
         for (var i = 0; i < list.Count; i++)
         {
-            if (list[i] is T t && !list[i].Destroyed)
+            var c = list[i];
+            if (ExactType<T>.Matches(c) && !c.Destroyed)
             {
-                return t;
+                return (T)(object)c;
             }
         }
 
@@ -155,9 +158,10 @@ public sealed class SceneObject
 
         for (var i = 0; i < list.Count; i++)
         {
-            if (list[i] is T t && !list[i].Destroyed)
+            var c = list[i];
+            if (ExactType<T>.Matches(c) && !c.Destroyed)
             {
-                results.Add(t);
+                results.Add((T)(object)c);
             }
         }
     }
@@ -282,5 +286,39 @@ public sealed class SceneObject
     private static class ExactType<T>
     {
         public static readonly bool Sealed = typeof(T).IsSealed && !typeof(T).IsInterface && !typeof(T).IsArray;
+
+        // Per component class: 0 not asked yet, 1 is a T, 2 is not. A cast to an abstract class or an interface in
+        // shared generic code walks the class's ancestors or interfaces on every call; this is one array read.
+        // Threads racing here at worst lose an entry, which is worked out again.
+        private static byte[] _answers = new byte[64];
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static bool Matches(Component c)
+        {
+            var id = c.ClassId;
+            var answers = _answers;
+            if ((uint)id < (uint)answers.Length && answers[id] != 0)
+            {
+                return answers[id] == 1;
+            }
+
+            return Learn(c, id);
+        }
+
+        private static bool Learn(Component c, int id)
+        {
+            var answers = _answers;
+            var match = c is T;
+            if (id >= answers.Length)
+            {
+                var bigger = new byte[Math.Max(id + 1, answers.Length * 2)];
+                Array.Copy(answers, bigger, answers.Length);
+                answers = bigger;
+                _answers = bigger;
+            }
+
+            answers[id] = match ? (byte)1 : (byte)2;
+            return match;
+        }
     }
 }
