@@ -239,7 +239,28 @@ public class UiTests : WorldTest
         { "<sprite index=x>", "T'<sprite index=x>'" },
         { "<size=12", "T'<size=12'" },
         { "</color>plain", "T'plain'" },
+        { "<COLOR=#FF0000>r</Color>w", "T'r' c=FF0000 | T'w'" },
+        { "<sprite name='icon_a' tint=#fff>", "S atlas_icon:icon_a" },
+        { "<sprite=\"atlas_x\" name=\"a>", "T'<sprite=\"atlas_x\" name=\"a>'" },
+        { "<color=#FF0000 =x>a", "T'<color=#FF0000 =x>a'" },
+        { "<size=50%>h</size>", "T'h' s=-0.5" },
+        { "a\r\nb", "T'a' | BR | T'b'" },
     };
+
+    [Fact]
+    public void Rich_text_reuses_strings_so_a_changing_counter_does_not_make_new_ones()
+    {
+        var runs = new List<TextRun>();
+        var plain = 12.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        RichTextParser.Parse(plain, runs);
+        Assert.Same(plain, runs[0].Text);
+
+        RichTextParser.Parse("7<sprite=3>", runs);
+        var first = runs[0].Text;
+        RichTextParser.Parse("7<sprite=3>", runs);
+        Assert.Equal("7", runs[0].Text);
+        Assert.Same(first, runs[0].Text);
+    }
 
     [Theory]
     [MemberData(nameof(RichTextCases))]
