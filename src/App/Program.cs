@@ -14,6 +14,8 @@ public static class Program
             return early;
         }
 
+        StartupJit.Start(options);
+
         if (options.Autoplay && options.DataDir == null)
         {
             // The built-in player starts as a new user and leaves the person's own save alone.

@@ -41,19 +41,19 @@ public static class UiFonts
         }
 
         var array = codepoints.Where(static c => c >= 32).OrderBy(static c => c).ToArray();
-        var font = Raylib.LoadFontEx(path, baseSize, array, array.Length);
-        // On a file it cannot read the loader hands back the default font.
-        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        var built = Build(path, baseSize, array);
+        if (built is not { } font || !Raylib.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == 0)
         {
+            if (built is { } broken)
+            {
+                Raylib.UnloadFont(broken);
+            }
+
             EngineLog.Warning($"UI font '{path}' could not be loaded; labels use the default font.");
             UseDefault();
             return false;
         }
 
-        // Rasterised large and mipmapped: crisp when big (fullscreen), smooth when small.
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        font.Texture = texture;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         if (_main is { } old && IsCustom)
         {
@@ -65,6 +65,94 @@ public static class UiFonts
         TextLayout.Measurer = new RaylibTextMeasurer(font);
         EngineLog.Info($"UI font '{Path.GetFileName(path)}' loaded with {font.GlyphCount} glyphs.");
         return true;
+    }
+
+    // Space around each glyph in the atlas, as the window library's own loader leaves it.
+    private const int GlyphPadding = 4;
+
+    /// <summary>
+    /// Rasterised large and mipmapped: crisp when big (fullscreen), smooth when small. The mipmaps are made here
+    /// rather than by the driver, which on software GL took most of the start-up's font time. Null when the
+    /// file's glyphs cannot be read.
+    /// </summary>
+    private static unsafe Font? Build(string path, int baseSize, int[] codepoints)
+    {
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+
+        GlyphInfo* glyphs;
+        fixed (byte* f = file)
+        fixed (int* cps = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(f, file.Length, baseSize, cps, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs == null)
+        {
+            return null;
+        }
+
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, GlyphPadding, 0);
+        try
+        {
+            if (atlas.Data == null || recs == null)
+            {
+                Raylib.UnloadFontData(glyphs, codepoints.Length);
+                if (recs != null)
+                {
+                    Raylib.MemFree(recs);
+                }
+
+                return null;
+            }
+
+            var channels = atlas.Format switch
+            {
+                PixelFormat.UncompressedGrayscale => 1,
+                PixelFormat.UncompressedGrayAlpha => 2,
+                PixelFormat.UncompressedR8G8B8A8 => 4,
+                _ => 0,
+            };
+            Texture2D texture;
+            if (channels == 0)
+            {
+                texture = Raylib.LoadTextureFromImage(atlas);
+                Raylib.GenTextureMipmaps(ref texture);
+            }
+            else
+            {
+                var chain = MipChain.Build(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * channels), atlas.Width, atlas.Height, channels, out var levels);
+                uint id;
+                fixed (byte* p = chain)
+                {
+                    id = Rlgl.LoadTexture(p, atlas.Width, atlas.Height, atlas.Format, levels);
+                }
+
+                texture = new Texture2D { Id = id, Width = atlas.Width, Height = atlas.Height, Mipmaps = levels, Format = atlas.Format };
+            }
+
+            return new Font
+            {
+                BaseSize = baseSize,
+                GlyphCount = codepoints.Length,
+                GlyphPadding = GlyphPadding,
+                Texture = texture,
+                Recs = recs,
+                Glyphs = glyphs,
+            };
+        }
+        finally
+        {
+            Raylib.UnloadImage(atlas);
+        }
     }
 
     /// <summary>Every distinct codepoint of the texts (for the dictionaries' Chinese characters).</summary>
