@@ -3,6 +3,7 @@ using Bathhouse.Engine;
 namespace QXGF.Tests;
 
 /// <summary>The login date kept across runs, the window's toast and the throttled vibration.</summary>
+[Collection(SerialCollection.Name)]
 public sealed class NativeServicesTests : IDisposable
 {
     private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Local);

@@ -6,6 +6,7 @@ namespace QXGF.Tests;
 /// After a real boot, everything the content names by class resolves and every hook the game needs is set: a
 /// missing class or an empty hook would otherwise fail quietly somewhere in the middle of the level.
 /// </summary>
+[Collection(SerialCollection.Name)]
 public sealed class WiringTests : IDisposable
 {
     private readonly string _dataDir = Directory.CreateTempSubdirectory("bathhouse-wiring-").FullName;

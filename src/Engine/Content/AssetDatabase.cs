@@ -33,7 +33,12 @@ public static class AssetDatabase
             var world = World.Current;
             if (world == null)
             {
-                EngineLog.Error($"No world to set the content folder '{value}' on.");
+                // Without a world only the default can be meant: anything else would need a process-wide root.
+                if (!string.Equals(Path.GetFullPath(value).TrimEnd('/', '\\'), Path.GetFullPath(ContentLocation.AssetsRoot), StringComparison.Ordinal))
+                {
+                    EngineLog.Error($"No world to set the content folder '{value}' on.");
+                }
+
                 return;
             }
 

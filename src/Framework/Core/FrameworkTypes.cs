@@ -8,8 +8,11 @@ public static class FrameworkTypes
     public static void Register(Type type)
     {
         ArgumentNullException.ThrowIfNull(type);
-        Registered[type.FullName!] = type;
-        Registered.TryAdd(type.Name, type);
+        lock (Registered)
+        {
+            Registered[type.FullName!] = type;
+            Registered.TryAdd(type.Name, type);
+        }
     }
 
     public static Type? Resolve(string name)
@@ -19,9 +22,15 @@ public static class FrameworkTypes
             return null;
         }
 
-        if (Registered.TryGetValue(name, out var t))
+        Type? t;
+
+        // Worlds boot side by side (tests): one may register while another resolves.
+        lock (Registered)
         {
-            return t;
+            if (Registered.TryGetValue(name, out t))
+            {
+                return t;
+            }
         }
 
         foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())

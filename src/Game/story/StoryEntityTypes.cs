@@ -26,14 +26,25 @@ public static class StoryEntityTypes
     private static Type? Lookup(string className)
     {
         var fullName = "QXGF." + className;
-        if (!Cache.TryGetValue(fullName, out var type))
-        {
-            type = typeof(StoryEntityTypes).Assembly.GetType(fullName, false);
-            if (type != null && (type.IsAbstract || type.IsGenericTypeDefinition || !typeof(Entity).IsAssignableFrom(type)))
-            {
-                type = null;
-            }
+        Type? type;
 
+        // Worlds boot side by side (tests): the cache is shared, the lookups are not ordered.
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(fullName, out type))
+            {
+                return type;
+            }
+        }
+
+        type = typeof(StoryEntityTypes).Assembly.GetType(fullName, false);
+        if (type != null && (type.IsAbstract || type.IsGenericTypeDefinition || !typeof(Entity).IsAssignableFrom(type)))
+        {
+            type = null;
+        }
+
+        lock (Cache)
+        {
             Cache[fullName] = type;
         }
 

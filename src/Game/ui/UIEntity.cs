@@ -9,7 +9,11 @@ namespace QXGF;
 /// </summary>
 public abstract class UIEntity : Entity
 {
-    private static readonly List<UILabel> LabelScratch = new();
+    // Scratch per thread: worlds stepped side by side (tests) must not share it.
+    [ThreadStatic]
+    private static List<UILabel>? t_labelScratch;
+
+    private static List<UILabel> LabelScratch => t_labelScratch ??= new();
 
     protected UIEntityData? _data;
 

@@ -5,6 +5,7 @@ using ProtoBuf;
 
 namespace QXGF.Tests;
 
+[Collection(SerialCollection.Name)]
 public class NetworkChannelTests
 {
     private static readonly byte[] HeartBeatFrame = [4, 0, 0, 1, 0, 0, 0, 0];

@@ -4,6 +4,7 @@ using Bathhouse.Framework;
 
 namespace QXGF.Tests;
 
+[Collection(SerialCollection.Name)]
 public class PacketFramingTests
 {
     [Fact]

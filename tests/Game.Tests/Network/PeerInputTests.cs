@@ -9,6 +9,7 @@ using Xunit.Abstractions;
 namespace QXGF.Tests;
 
 /// <summary>What a broken or hostile server can send: each ends in a logged line and a closed channel.</summary>
+[Collection(SerialCollection.Name)]
 public class PeerInputTests(ITestOutputHelper output)
 {
     private const string Unreadable = "Network channel 'test' error, error code is 'DeserializePacketError', error message is 'Packet can not be read.'.";

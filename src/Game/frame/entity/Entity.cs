@@ -6,7 +6,11 @@ namespace QXGF;
 /// <summary>Base of all the game's entities: takes its entity data on show and places itself by it.</summary>
 public abstract class Entity : EntityLogic
 {
-    private static readonly List<StockGroundAble> s_stacks = new();
+    // Scratch per thread: worlds stepped side by side (tests) must not share it.
+    [ThreadStatic]
+    private static List<StockGroundAble>? t_stacks;
+
+    private static List<StockGroundAble> s_stacks => t_stacks ??= new();
 
     protected EntityData? m_EntityData;
 
