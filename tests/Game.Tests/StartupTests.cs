@@ -164,6 +164,47 @@ public class StartupTests
         Assert.Equal((0, 1), (GameEntry.User.GetGold(), GameEntry.User.Data.LevelPlayerCapacity));
     }
 
+    [Fact]
+    public void Two_games_stepped_in_turn_keep_their_own_services_progress_and_content()
+    {
+        var copy = CopyAssets();
+        try
+        {
+            using var a = new GameRun();
+            using var b = new GameRun(copy);
+            bool Loaded(GameRun run)
+            {
+                World.Current = run.World;
+                return Game.HasInstance && Game.Instance.State == GameState.Loaded && GameEntry.User != null;
+            }
+
+            for (var i = 0; i < 600 && !(Loaded(a) && Loaded(b)); i++)
+            {
+                a.Step(1);
+                b.Step(1);
+            }
+
+            Assert.True(Loaded(a) && Loaded(b));
+            World.Current = a.World;
+            var (userA, gameA, settingA) = (GameEntry.User, Game.Instance, GameEntry.Setting);
+            GameEntry.User.AddGold(42);
+            Assert.Equal(Path.Combine(GameRun.RepoRoot, "Assets"), AssetDatabase.Root);
+
+            World.Current = b.World;
+            Assert.NotSame(userA, GameEntry.User);
+            Assert.NotSame(gameA, Game.Instance);
+            Assert.NotSame(settingA, GameEntry.Setting);
+            Assert.Equal(0, GameEntry.User.GetGold());
+            Assert.Equal(Path.Combine(copy, "Assets"), AssetDatabase.Root);
+            Assert.StartsWith(b.DataDir, GameEntry.Setting.FilePath, StringComparison.Ordinal);
+            Assert.DoesNotContain(a.Lines.Concat(b.Lines), l => l.Level == LogLevel.Error);
+        }
+        finally
+        {
+            Directory.Delete(copy, true);
+        }
+    }
+
     internal static string CopyAssets()
     {
         var root = Directory.CreateTempSubdirectory("bathhouse-assets-").FullName;

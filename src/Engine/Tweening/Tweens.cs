@@ -9,7 +9,7 @@ namespace Bathhouse.Engine;
 public static class Tweens
 {
     /// <summary>The ease new tweens get (sequences and punches always start linear).</summary>
-    public static Ease DefaultEase { get; set; } = Ease.OutQuad;
+    public static Ease DefaultEase => Ease.OutQuad;
 
     /// <summary>The tween manager of the current world, if there is one.</summary>
     public static TweenManager? Current => World.Current?.Tweens;

@@ -11,7 +11,10 @@ public static class TextLayout
 
     private static ITextMeasurer _measurer = ApproximateTextMeasurer.Instance;
 
-    /// <summary>Metrics used by every label; setting it makes labels lay out again.</summary>
+    /// <summary>
+    /// Metrics used by every label; setting it makes labels lay out again. Process-wide on purpose: it is the font
+    /// of the one window, and headless worlds all use the approximate metrics.
+    /// </summary>
     public static ITextMeasurer Measurer
     {
         get => _measurer;
