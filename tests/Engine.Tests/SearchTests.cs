@@ -6,6 +6,54 @@ public class SearchTests : WorldTest
     {
     }
 
+    private interface IKind
+    {
+    }
+
+    private abstract class Base : Component
+    {
+    }
+
+    private class Middle : Base, IKind
+    {
+    }
+
+    private sealed class Leaf : Middle
+    {
+    }
+
+    private sealed class Other : Component, IKind
+    {
+    }
+
+    // Answers are remembered per component class and per asked type: asking in turns must not mix them up.
+    [Fact]
+    public void ComponentLookUpsByBaseInterfaceAndSealedTypeStayApartWhenAskedInTurns()
+    {
+        var o = new SceneObject("o", World);
+        var other = o.AddComponent<Other>();
+        var middle = o.AddComponent<Middle>();
+        var leaf = o.AddComponent<Leaf>();
+        for (var round = 0; round < 2; round++)
+        {
+            Assert.Same(middle, o.GetComponent<Base>());
+            Assert.Same(other, o.GetComponent<IKind>());
+            Assert.Same(leaf, o.GetComponent<Leaf>());
+            Assert.Same(middle, o.GetComponent<Middle>());
+            Assert.Null(o.GetComponent<Marker>());
+            var kinds = new List<IKind>();
+            o.GetComponents(kinds);
+            Assert.Equal(new IKind[] { other, middle, leaf }, kinds);
+            var bases = new List<Base>();
+            o.GetComponents(bases);
+            Assert.Equal(new Base[] { middle, leaf }, bases);
+        }
+
+        World.Destroy(middle);
+        Assert.Same(leaf, o.GetComponent<Base>());
+        Assert.Same(leaf, o.GetComponent<Middle>());
+    }
+
     // Two scenes and the persistent one, nested children, an inactive branch: searches follow AllObjects' order.
     private (SceneObject Hidden, SceneObject Kept) BuildTree()
     {
