@@ -54,19 +54,5 @@ public class HeadlessFrameBench
         }
     }
 
-    private static string FindAssetRoot()
-    {
-        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
-        {
-            for (var d = new DirectoryInfo(start); d != null; d = d.Parent)
-            {
-                if (Directory.Exists(Path.Combine(d.FullName, "Assets", "GameMain")))
-                {
-                    return d.FullName;
-                }
-            }
-        }
-
-        throw new InvalidOperationException("No Assets/GameMain above the benchmark folder.");
-    }
+    private static string FindAssetRoot() => ContentLocation.Find();
 }

@@ -42,14 +42,5 @@ public class AssetTests
         Assert.Contains("Apache", File.ReadAllText(Path.Combine(GameMain, "Fonts", "MainFont-LICENSE.txt")));
     }
 
-    private static string GameHostRoot()
-    {
-        var d = new DirectoryInfo(AppContext.BaseDirectory);
-        while (d != null && !Directory.Exists(Path.Combine(d.FullName, "Assets", "GameMain")))
-        {
-            d = d.Parent;
-        }
-
-        return d?.FullName ?? throw new DirectoryNotFoundException("Assets/GameMain not found above the test folder");
-    }
+    private static string GameHostRoot() => GameRun.RepoRoot;
 }

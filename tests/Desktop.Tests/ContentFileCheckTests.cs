@@ -7,18 +7,7 @@ public class ContentFileCheckTests
 {
     private static readonly string Game = Path.Combine(FindRoot(), "Assets", "GameMain");
 
-    private static string FindRoot()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-        {
-            if (Directory.Exists(Path.Combine(d.FullName, "Assets", "GameMain")))
-            {
-                return d.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("no Assets/GameMain above the tests");
-    }
+    private static string FindRoot() => GameRun.RepoRoot;
 
     [Fact]
     public void Every_shipped_font_sound_and_image_passes()

@@ -45,14 +45,5 @@ public class FontCoverageTests
         Assert.Empty(FontCoverage.FontCodepoints(Path.Combine(Root, "no-such-font.ttf")));
     }
 
-    private static string Repo()
-    {
-        var d = new DirectoryInfo(AppContext.BaseDirectory);
-        while (d != null && !Directory.Exists(Path.Combine(d.FullName, "Assets", "GameMain")))
-        {
-            d = d.Parent;
-        }
-
-        return d?.FullName ?? throw new DirectoryNotFoundException("Assets/GameMain not found above the test folder");
-    }
+    private static string Repo() => GameRun.RepoRoot;
 }

@@ -29,7 +29,7 @@ public sealed class GameRun : IDisposable
         GameBoot.Boot(World, new FrameworkContext(AssetRoot, DataDir) { WriteLogFile = false });
     }
 
-    /// <summary>The repository folder that holds the shipped "Assets/".</summary>
+    /// <summary>The repository folder that holds the shipped "Assets/" (found above the test binaries, as the game finds it).</summary>
     public static string RepoRoot => ContentLocation.Find(AppContext.BaseDirectory);
 
     public string AssetRoot { get; }
