@@ -26,13 +26,15 @@ public static class LocalizedLabels
         entry.Shown = label.Text;
     }
 
-    /// <summary>Writes every remembered label again in the current language; returns how many changed.</summary>
+    /// <summary>Writes every remembered label of the current world again in its language; returns how many changed.</summary>
     public static int RefreshAll()
     {
         var changed = 0;
+        var world = World.Current;
         foreach (var (label, entry) in Entries)
         {
-            if (label.Text != entry.Shown)
+            // Another world (a test beside this one) has a language of its own.
+            if (label.World != world || label.Text != entry.Shown)
             {
                 continue;
             }
