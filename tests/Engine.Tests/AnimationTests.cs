@@ -7,9 +7,9 @@ public class AnimationTests : WorldTest
 {
     public AnimationTests() => ComponentRegistry.RegisterAssembly(typeof(AnimationTests).Assembly);
 
-    private (SceneObject Model, Animator Animator) Character()
+    private (SceneObject Model, Animator Animator) Character(World? world = null)
     {
-        var player = AssetDatabase.Instantiate(AssetDatabase.LoadTemplate(ContentTests.Fixture("Player.prefab")), world: World)!;
+        var player = AssetDatabase.Instantiate(AssetDatabase.LoadTemplate(ContentTests.Fixture("Player.prefab")), world: world ?? World)!;
         var model = player.Transform.Find("Model")!.SceneObject;
         return (model, model.GetComponent<Animator>()!);
     }
@@ -73,6 +73,46 @@ public class AnimationTests : WorldTest
         animator.Speed = 2f;
         Step(6);
         Assert.Equal(t + 0.2f, animator.ClipTime, 3);
+    }
+
+    [Fact]
+    public void WithPosingOffPartsStayPutUntilAPoseIsAskedForThenMatchAPosedTwin()
+    {
+        var posed = new World(7);
+        var (twinModel, twin) = Character(posed);
+        var (model, animator) = Character();
+        World.Services.GetOrAdd<CharacterPosing>().Enabled = false;
+        var legL = model.Transform.Find("LegL")!;
+        var rest = legL.LocalRotation;
+
+        // A change of clip mid-blend while nothing is posed must still blend from where the parts would have been.
+        void Both(int frames)
+        {
+            Step(frames);
+            Stepping.Step(posed, frames);
+            World.Current = World;
+        }
+
+        Both(10);
+        animator.SetInteger("State", 106);
+        twin.SetInteger("State", 106);
+        Both(3);
+        animator.SetInteger("State", 104);
+        twin.SetInteger("State", 104);
+        Both(2);
+        Assert.True(animator.IsBlending);
+        Assert.Equal(rest, legL.LocalRotation);
+
+        animator.ApplyPose();
+        foreach (var part in Enum.GetNames<CharacterPart>())
+        {
+            var mine = model.Transform.FindDeep(part)!;
+            var theirs = twinModel.Transform.FindDeep(part)!;
+            Assert.True(MathX.Angle(mine.LocalRotation, theirs.LocalRotation) < 0.01f, part);
+            Assert.True(Vector3.Distance(mine.LocalPosition, theirs.LocalPosition) < 1e-4f, part);
+        }
+
+        Assert.True(MathX.Angle(rest, legL.LocalRotation) > 1f, "the pose asked for is not the rest pose");
     }
 
     [Fact]

@@ -263,6 +263,7 @@ public sealed class GameHost
 
     private void RunHeadless()
     {
+        World.Services.GetOrAdd<CharacterPosing>().Enabled = HasWindow; // nothing draws the body parts
         while (!StopDue())
         {
             StepFrame();

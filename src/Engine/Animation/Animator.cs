@@ -46,6 +46,8 @@ public sealed class Animator : Component
     private float _blendElapsed = float.MaxValue;
     [NonSerialized]
     private bool _bound;
+    [NonSerialized]
+    private bool _poseStale;
 
     /// <summary>Playback speed; 0 holds the pose.</summary>
     public float Speed { get; set; } = 1f;
@@ -121,7 +123,7 @@ public sealed class Animator : Component
         _bound = true;
     }
 
-    /// <summary>Advances the clip by <paramref name="seconds"/> (before <see cref="Speed"/>) and poses the parts.</summary>
+    /// <summary>Advances the clip by <paramref name="seconds"/> (before <see cref="Speed"/>) and poses the parts, unless the world's <see cref="CharacterPosing"/> is off.</summary>
     public void Advance(float seconds)
     {
         if (!_bound)
@@ -133,22 +135,28 @@ public sealed class Animator : Component
         var dt = seconds * Speed;
         _clipTime += dt;
         _blendElapsed += dt;
-
-        Span<PartPose> pose = stackalloc PartPose[AnimationClip.PartCount];
-        pose.Clear();
-        _clip?.Sample(_clipTime, pose);
-        if (IsBlending)
+        if (World.Services.GetOrAdd<CharacterPosing>().Enabled)
         {
-            var w = Math.Clamp(_blendElapsed / BlendSeconds, 0f, 1f);
-            for (var i = 0; i < pose.Length; i++)
-            {
-                pose[i] = PartPose.Lerp(_from[i], pose[i], w);
-            }
+            ApplyPose();
+        }
+        else
+        {
+            _poseStale = true;
+        }
+    }
+
+    /// <summary>Samples the clip (and blend) at the current time and writes the parts; the frame does it unless posing is off.</summary>
+    public void ApplyPose()
+    {
+        if (!_bound)
+        {
+            Rebind();
         }
 
+        SampleCurrent();
+        var pose = _current;
         for (var i = 0; i < pose.Length; i++)
         {
-            _current[i] = pose[i];
             var part = _parts[i];
             if (part == null || part.SceneObject.IsDestroyed)
             {
@@ -174,6 +182,23 @@ public sealed class Animator : Component
         }
     }
 
+    /// <summary>The pose of the clip (and blend) at the current time, into <see cref="_current"/>.</summary>
+    private void SampleCurrent()
+    {
+        _poseStale = false;
+        var pose = _current.AsSpan();
+        pose.Clear();
+        _clip?.Sample(_clipTime, pose);
+        if (IsBlending)
+        {
+            var w = Math.Clamp(_blendElapsed / BlendSeconds, 0f, 1f);
+            for (var i = 0; i < pose.Length; i++)
+            {
+                pose[i] = PartPose.Lerp(_from[i], pose[i], w);
+            }
+        }
+    }
+
     protected internal override void OnCreate()
     {
         Rebind();
@@ -191,6 +216,12 @@ public sealed class Animator : Component
         if (clip == _clip)
         {
             return;
+        }
+
+        if (_poseStale)
+        {
+            // Not posed lately: blend from where the parts would be.
+            SampleCurrent();
         }
 
         Array.Copy(_current, _from, _current.Length);
