@@ -18,7 +18,10 @@ public static class EngineLog
     private static readonly object Gate = new();
 
     // Copied on change so that writing walks a stable array without a lock or an allocation.
-    private static Action<LogLevel, string>[] _listeners = [];
+    private static Listener[] _listeners = [];
+
+    // The lowest level any listener takes, for the cheap check before building a line.
+    private static int _lowest = int.MaxValue;
 
     // A listener that writes a line itself (two logs feeding each other) must not loop.
     [ThreadStatic]
@@ -35,23 +38,39 @@ public static class EngineLog
     /// <summary>Error lines written since the process started.</summary>
     public static int ErrorCount => Volatile.Read(ref _errorCount);
 
-    /// <summary>Whether anything would see a line now: lets a caller skip building a message nobody reads.</summary>
-    public static bool HasListeners => _listeners.Length > 0 || ConsoleEnabled;
+    /// <summary>Whether anything would see a line of this level now: lets a caller skip building a message nobody reads.</summary>
+    public static bool Wants(LogLevel level) => (ConsoleEnabled && level >= ConsoleLevel) || (int)level >= Volatile.Read(ref _lowest);
 
-    public static void AddListener(Action<LogLevel, string> listener)
+    /// <summary>Adds a listener told the lines of <paramref name="lowest"/> and above; one added before keeps its place and level.</summary>
+    public static void AddListener(Action<LogLevel, string> listener, LogLevel lowest = LogLevel.Debug)
     {
         ArgumentNullException.ThrowIfNull(listener);
         lock (Gate)
         {
-            if (Array.IndexOf(_listeners, listener) >= 0)
+            if (IndexOf(listener) >= 0)
             {
                 return;
             }
 
-            var next = new Action<LogLevel, string>[_listeners.Length + 1];
+            var next = new Listener[_listeners.Length + 1];
             _listeners.CopyTo(next, 0);
-            next[^1] = listener;
-            _listeners = next;
+            next[^1] = new Listener(listener, lowest);
+            Publish(next);
+        }
+    }
+
+    /// <summary>Changes the lowest level a listener takes; nothing when it is not listening.</summary>
+    public static void SetListenerLevel(Action<LogLevel, string> listener, LogLevel lowest)
+    {
+        lock (Gate)
+        {
+            var i = IndexOf(listener);
+            if (i >= 0)
+            {
+                var next = (Listener[])_listeners.Clone();
+                next[i] = new Listener(listener, lowest);
+                Publish(next);
+            }
         }
     }
 
@@ -59,16 +78,16 @@ public static class EngineLog
     {
         lock (Gate)
         {
-            var i = Array.IndexOf(_listeners, listener);
+            var i = IndexOf(listener);
             if (i < 0)
             {
                 return;
             }
 
-            var next = new Action<LogLevel, string>[_listeners.Length - 1];
+            var next = new Listener[_listeners.Length - 1];
             Array.Copy(_listeners, 0, next, 0, i);
             Array.Copy(_listeners, i + 1, next, i, _listeners.Length - i - 1);
-            _listeners = next;
+            Publish(next);
         }
     }
 
@@ -100,8 +119,13 @@ public static class EngineLog
                 WriteConsole(level, Prefix(level) + message);
             }
 
-            foreach (var listener in _listeners)
+            foreach (var (listener, lowest) in _listeners)
             {
+                if (level < lowest)
+                {
+                    continue;
+                }
+
                 try
                 {
                     listener(level, message);
@@ -118,6 +142,34 @@ public static class EngineLog
             t_writing = false;
         }
     }
+
+    private static int IndexOf(Action<LogLevel, string> listener)
+    {
+        for (var i = 0; i < _listeners.Length; i++)
+        {
+            if (_listeners[i].Action == listener)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    // Under the gate.
+    private static void Publish(Listener[] listeners)
+    {
+        var lowest = int.MaxValue;
+        foreach (var l in listeners)
+        {
+            lowest = Math.Min(lowest, (int)l.Lowest);
+        }
+
+        _listeners = listeners;
+        Volatile.Write(ref _lowest, lowest);
+    }
+
+    private readonly record struct Listener(Action<LogLevel, string> Action, LogLevel Lowest);
 
     /// <summary>The prefix a line carries in the console and the log file.</summary>
     public static string Prefix(LogLevel level) => level switch

@@ -103,24 +103,33 @@ internal sealed class NavPathfinder
                 return true;
             }
 
+            // The 3x3 block around the cell, read once: a diagonal step asks about its two side cells again.
+            var open = 0;
+            var bit = 0;
+            for (var dz = -1; dz <= 1; dz++)
+            {
+                for (var dx = -1; dx <= 1; dx++, bit++)
+                {
+                    if (grid.Walkable(cx + dx, cz + dz))
+                    {
+                        open |= 1 << bit;
+                    }
+                }
+            }
+
             for (var dz = -1; dz <= 1; dz++)
             {
                 for (var dx = -1; dx <= 1; dx++)
                 {
-                    if (dx == 0 && dz == 0)
+                    if ((dx == 0 && dz == 0) || (open & (1 << ((dz + 1) * 3 + dx + 1))) == 0)
                     {
                         continue;
                     }
 
                     var nx = cx + dx;
                     var nz = cz + dz;
-                    if (!grid.Walkable(nx, nz))
-                    {
-                        continue;
-                    }
-
                     var diagonal = dx != 0 && dz != 0;
-                    if (diagonal && (!grid.Walkable(cx + dx, cz) || !grid.Walkable(cx, cz + dz)))
+                    if (diagonal && ((open & (1 << (4 + dx))) == 0 || (open & (1 << (4 + 3 * dz))) == 0))
                     {
                         continue;
                     }

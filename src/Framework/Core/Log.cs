@@ -18,7 +18,7 @@ public static class Log
     private static StreamWriter? _file;
     private static long _fileBytes;
 
-    static Log() => EngineLog.AddListener(OnLine);
+    static Log() => EngineLog.AddListener(OnLine, _minimumLevel);
 
     /// <summary>Lines below this level are dropped (from the file, the tail and the console).</summary>
     public static LogLevel MinimumLevel
@@ -28,6 +28,7 @@ public static class Log
         {
             _minimumLevel = value;
             EngineLog.ConsoleLevel = value;
+            EngineLog.SetListenerLevel(OnLine, value);
         }
     }
 
@@ -47,7 +48,7 @@ public static class Log
     public static string? FilePath { get; private set; }
 
     /// <summary>Makes sure this listener is on the one log (it adds itself when first used; a test may have taken it off).</summary>
-    public static void Install() => EngineLog.AddListener(OnLine);
+    public static void Install() => EngineLog.AddListener(OnLine, MinimumLevel);
 
     public static void Debug(string message) => Write(LogLevel.Debug, message);
 

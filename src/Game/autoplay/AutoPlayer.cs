@@ -665,7 +665,7 @@ public sealed partial class AutoPlayer
         _stuckMarkAt = now;
         _stuckTries = 0;
         _detourUntil = 0f;
-        if (EngineLog.HasListeners)
+        if (EngineLog.Wants(LogLevel.Info))
         {
             // Formatting boxes and builds the line: skipped when nothing would read it.
             GameLog.Info("Autoplay at {0:0.0}s: {1} '{2}' at {3}.", now, kind.ToString(), target?.SceneObject.Name ?? string.Empty, position);
