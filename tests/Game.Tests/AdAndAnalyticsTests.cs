@@ -133,23 +133,31 @@ public sealed class AdAndAnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void A_story_point_without_the_analytics_hook_logs_an_error()
+    public void A_story_point_sends_its_design_event_through_the_boots_hook_and_without_one_logs_an_error()
     {
-        var hook = StoryEntityTypes.DesignEventSender;
-        Assert.NotNull(hook);
+        var info = new StoryPointInfo
+        {
+            DesginEvents = [new DesginEvent { DesignEventType = DesignEventType.CompleteUnlock, EventName = "story9_paid" }],
+        };
+        Assert.True(_run.RunUntil(() => QXGameAnalytics.Instance.AnalyticsProviders.Count > 0, 5f), "the hub had no first frame");
+        var sent = QXGameAnalytics.Instance.DesignEventCount;
+        using var log = new LogCapture();
+        StoryPointEntity.SendDesignEvent(info, DesignEventType.CompleteUnlock);
+        Assert.Equal(sent + 1, QXGameAnalytics.Instance.DesignEventCount);
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+
+        // A world the game did not boot has no hook, whatever other worlds in the process have made.
+        var before = World.Current;
+        World.Current = new World(3);
         try
         {
-            StoryEntityTypes.DesignEventSender = null;
-            using var log = new LogCapture();
-            StoryPointEntity.SendDesignEvent(new StoryPointInfo
-            {
-                DesginEvents = [new DesginEvent { DesignEventType = DesignEventType.CompleteUnlock, EventName = "story9_paid" }],
-            }, DesignEventType.CompleteUnlock);
-            Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("story9_paid", StringComparison.Ordinal));
+            using var bare = new LogCapture();
+            StoryPointEntity.SendDesignEvent(info, DesignEventType.CompleteUnlock);
+            Assert.Contains(bare.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("story9_paid", StringComparison.Ordinal));
         }
         finally
         {
-            StoryEntityTypes.DesignEventSender = hook;
+            World.Current = before;
         }
     }
 

@@ -71,6 +71,39 @@ public sealed class DoorTests : GameWorldTest
     }
 
     [Fact]
+    public void AFacilityOpensTheFoldingOrHingedDoorOfEachStallElseItsFirstDoor()
+    {
+        var facility = new SceneObject("Facility", World);
+        var folding = Stall(facility, "A", withDoor: true, folding: true);
+        var hinged = Stall(facility, "B", withDoor: true, folding: false);
+        var bare = Stall(facility, "C", withDoor: false, folding: false);
+        var doors = new FacilityDoors();
+        doors.Find(facility, [folding.Item, hinged.Item, bare.Item]);
+
+        Assert.IsType<ScaleDoor>(doors.FirstDoor);
+        Assert.Same(folding.Door, doors.DoorOf(folding.Item));
+        Assert.Same(hinged.Door, doors.DoorOf(hinged.Item));
+        Assert.Same(folding.Door, doors.DoorOf(bare.Item));
+        doors.Open(folding.Item);
+        Assert.Equal(DoorState.Open, folding.Door!.DoorState);
+        Assert.Equal(DoorState.Close, hinged.Door!.DoorState);
+    }
+
+    private (StoryItem Item, StoryItemDoor? Door) Stall(SceneObject facility, string name, bool withDoor, bool folding)
+    {
+        var stall = new SceneObject(name, World, facility.Transform);
+        var item = new SceneObject("Slot", World, stall.Transform).AddComponent<StroyItemUrinal>();
+        StoryItemDoor? door = null;
+        if (withDoor)
+        {
+            var go = new SceneObject("Door", World, stall.Transform);
+            door = folding ? go.AddComponent<ScaleDoor>() : go.AddComponent<SimpleDoor>();
+        }
+
+        return (item, door);
+    }
+
+    [Fact]
     public void TheNearestEntranceAndExitWinWithTiesToTheLaterRegistered()
     {
         var m = StoryDoorManager.Instance;

@@ -3,12 +3,10 @@ using Bathhouse.Engine;
 namespace QXGF.Tests;
 
 /// <summary>The login date kept across runs, the window's toast and the throttled vibration.</summary>
-[Collection(SerialCollection.Name)]
 public sealed class NativeServicesTests : IDisposable
 {
     private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Local);
     private readonly GameRun _run = new();
-    private readonly Func<DateTime> _clock = GameDateComponent.Clock;
 
     public NativeServicesTests()
     {
@@ -18,7 +16,6 @@ public sealed class NativeServicesTests : IDisposable
 
     public void Dispose()
     {
-        GameDateComponent.Clock = _clock;
         _run.Dispose();
     }
 

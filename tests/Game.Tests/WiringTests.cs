@@ -6,7 +6,6 @@ namespace QXGF.Tests;
 /// After a real boot, everything the content names by class resolves and every hook the game needs is set: a
 /// missing class or an empty hook would otherwise fail quietly somewhere in the middle of the level.
 /// </summary>
-[Collection(SerialCollection.Name)]
 public sealed class WiringTests : IDisposable
 {
     private readonly string _dataDir = Directory.CreateTempSubdirectory("bathhouse-wiring-").FullName;
@@ -89,15 +88,16 @@ public sealed class WiringTests : IDisposable
     [Theory]
     [InlineData("StoryEntityTypes.DesignEventSender")]
     [InlineData("GameDateComponent.Clock")]
-    public void An_empty_required_hook_is_one_error_line_naming_it(string hook)
+    public void An_empty_required_hook_is_one_error_line_naming_it_and_a_hook_belongs_to_its_world(string hook)
     {
-        var sender = StoryEntityTypes.DesignEventSender;
-        var clock = GameDateComponent.Clock;
-        StoryEntityTypes.DesignEventSender = static _ => { };
-        GameDateComponent.Clock = static () => DateTime.UnixEpoch;
-        using var log = new LogCapture();
+        var before = World.Current;
+        var wired = new World(1);
+        var other = new World(2);
         try
         {
+            World.Current = wired;
+            StoryEntityTypes.DesignEventSender = static _ => { };
+            GameDateComponent.Clock = static () => DateTime.UnixEpoch;
             if (hook == "GameDateComponent.Clock")
             {
                 GameDateComponent.Clock = GameDateComponent.UnsetClock;
@@ -107,14 +107,22 @@ public sealed class WiringTests : IDisposable
                 StoryEntityTypes.DesignEventSender = null;
             }
 
-            RequiredHooks.LogMissing();
-            var line = Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(hook, StringComparison.Ordinal));
-            Assert.StartsWith("Required hook", line.Message, StringComparison.Ordinal);
+            using (var log = new LogCapture())
+            {
+                RequiredHooks.LogMissing();
+                var line = Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("Required hook", StringComparison.Ordinal) &&
+                                                          l.Message.Contains(".Clock", StringComparison.Ordinal) | l.Message.Contains(".DesignEventSender", StringComparison.Ordinal));
+                Assert.Contains(hook, line.Message, StringComparison.Ordinal);
+            }
+
+            // The other world was never wired: both its hooks are named, whatever the first world set.
+            World.Current = other;
+            Assert.Contains("StoryEntityTypes.DesignEventSender", RequiredHooks.Missing());
+            Assert.Contains("GameDateComponent.Clock", RequiredHooks.Missing());
         }
         finally
         {
-            StoryEntityTypes.DesignEventSender = sender;
-            GameDateComponent.Clock = clock;
+            World.Current = before;
         }
     }
 

@@ -19,7 +19,13 @@ public sealed class AutoPlayerUpgrades
     /// <summary>Play between two visits to the desk.</summary>
     public const float RevisitSeconds = 20f;
 
-    private static string? s_formAsset;
+    // The form's asset path, built once per world from its data table (worlds side by side may read other content).
+    private static string? s_formAsset
+    {
+        get => World.Current?.Services.Get<FormAsset>()?.Path;
+        set => World.Current?.Services.GetOrAdd<FormAsset>().Path = value;
+    }
+
     private readonly World _world;
     private readonly List<UpgradeItemView> _rows = new();
     private bool _down;
@@ -226,5 +232,10 @@ public sealed class AutoPlayerUpgrades
             _down = false;
             _world.Input.SetFinger(FingerIndex, _at, false);
         }
+    }
+
+    private sealed class FormAsset
+    {
+        public string? Path;
     }
 }

@@ -3,8 +3,8 @@ using Bathhouse.Engine;
 namespace QXGF;
 
 /// <summary>
-/// The door of each stall of a facility: the door beside the slot (under the slot's parent), else the first
-/// door of the facility, so a facility with several stalls opens the right one.
+/// The door of each stall of a facility, hinged or folding: the door beside the slot (under the slot's parent), else
+/// the first door of the facility, so a facility with several stalls opens the right one.
 /// </summary>
 public sealed class FacilityDoors
 {
@@ -16,11 +16,11 @@ public sealed class FacilityDoors
     public void Find(SceneObject facility, IReadOnlyList<StoryItem> items)
     {
         _doorOfItem.Clear();
-        _first = facility.GetComponentInChildren<SimpleDoor>(true);
+        _first = facility.GetComponentInChildren<TweenedDoor>(true);
         foreach (var item in items)
         {
             var stall = item.Transform.Parent;
-            var own = stall != null && stall != facility.Transform ? stall.SceneObject.GetComponentInChildren<SimpleDoor>(true) : null;
+            var own = stall != null && stall != facility.Transform ? stall.SceneObject.GetComponentInChildren<TweenedDoor>(true) : null;
             _doorOfItem[item] = own ?? _first;
         }
     }

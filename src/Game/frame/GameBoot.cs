@@ -39,6 +39,7 @@ public static class GameBoot
         World.Current = world;
         AssetDatabase.ClearCache();
         ContentFailure.Reset();
+        SetHooks();
 
         var scene = AssetDatabase.LoadSceneAdditive(AssetUtility.GetSceneAsset(LaunchSceneName), activate: true, world);
         world.Services.Register(new LaunchSceneHolder(scene));
@@ -74,10 +75,16 @@ public static class GameBoot
         }
 
         FrameworkJson.SetJsonHelper(new GameJsonHelper());
+        return true;
+    }
+
+    // Hooks of the current world between layers that cannot see each other; the main procedure names any left empty.
+    private static void SetHooks()
+    {
+        StoryEntityTypes.DesignEventSender = QXGameAnalytics.SendStoryDesignEvent;
 #pragma warning disable RS0030 // the login stamp is the one place the game reads the wall clock
         GameDateComponent.Clock = static () => DateTime.Now;
 #pragma warning restore RS0030
-        return true;
     }
 
     private static void Configure(FrameworkHost host) => host.Localization.Helper = new XmlLocalizationHelper();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bathhouse.Engine;
 using Bathhouse.Framework;
 
 namespace QXGF;
@@ -21,8 +22,24 @@ public sealed class GameDateComponent : FrameworkComponent
 
     public DateTime cachedLastLoginTime = Epoch;
 
-    /// <summary>The clock the login is stamped with; the host sets the wall clock, tests a fixed one.</summary>
-    public static Func<DateTime> Clock { get; set; } = UnsetClock;
+    /// <summary>
+    /// The current world's clock the login is stamped with; the boot sets the wall clock, tests a fixed one. Without
+    /// a world it is the unset clock, and setting it logs an error.
+    /// </summary>
+    public static Func<DateTime> Clock
+    {
+        get => World.Current?.Services.Get<LoginClock>()?.Now ?? UnsetClock;
+        set
+        {
+            if (World.Current is not { } world)
+            {
+                GameLog.Error("The login clock can not be set without a world.");
+                return;
+            }
+
+            world.Services.GetOrAdd<LoginClock>().Now = value ?? UnsetClock;
+        }
+    }
 
     public void LocalLogin()
     {
@@ -74,5 +91,10 @@ public sealed class GameDateComponent : FrameworkComponent
 
         GameLog.Warning("Stored login time '{0}' can not be read; it counts as never.", stored);
         return Epoch;
+    }
+
+    private sealed class LoginClock
+    {
+        public Func<DateTime> Now = UnsetClock;
     }
 }

@@ -17,12 +17,6 @@ public sealed class QXGameAnalytics : SingletonMono<QXGameAnalytics>
     public OnLevelSuccess3? On_LevelSuccess3;
     public OnDesignEvent? On_OnDesignEvent;
 
-    public QXGameAnalytics()
-    {
-        // Story points send their designers' events through this hook (the story code does not know the hub).
-        StoryEntityTypes.DesignEventSender ??= SendStoryDesignEvent;
-    }
-
     public delegate void OnLevelStart1(string pro1, int score);
 
     public delegate void OnLevelStart2(string pro1, string pro2, int score);
@@ -89,6 +83,6 @@ public sealed class QXGameAnalytics : SingletonMono<QXGameAnalytics>
         }
     }
 
-    // The hub of the world the story point lives in.
-    private static void SendStoryDesignEvent(string name) => Instance.DesignEvent(name, null);
+    /// <summary>Story points' design events go to the hub of the current world (the story code does not know the hub); the boot sets it as their hook.</summary>
+    internal static void SendStoryDesignEvent(string name) => Instance.DesignEvent(name, null);
 }

@@ -1,3 +1,5 @@
+using Bathhouse.Engine;
+
 namespace QXGF;
 
 /// <summary>Entity classes of story points' items and lock grounds, found by their class name in the game.</summary>
@@ -5,8 +7,24 @@ public static class StoryEntityTypes
 {
     private static readonly Dictionary<string, Type?> Cache = new(StringComparer.Ordinal);
 
-    /// <summary>Sends an analytics design event by name; the analytics hub sets it, and a point that finds it unset logs an error.</summary>
-    public static Action<string>? DesignEventSender { get; set; }
+    /// <summary>
+    /// Sends an analytics design event by name in the current world; the boot sets it, and a point that finds it
+    /// unset logs an error. Without a world it is unset, and setting it logs an error.
+    /// </summary>
+    public static Action<string>? DesignEventSender
+    {
+        get => World.Current?.Services.Get<DesignEventHook>()?.Send;
+        set
+        {
+            if (World.Current is not { } world)
+            {
+                GameLog.Error("The design event hook can not be set without a world.");
+                return;
+            }
+
+            world.Services.GetOrAdd<DesignEventHook>().Send = value;
+        }
+    }
 
     /// <summary>Whether the entity class "QXGF.&lt;className&gt;" exists, without logging.</summary>
     public static bool Exists(string className) => Lookup(className) != null;
@@ -49,5 +67,10 @@ public static class StoryEntityTypes
         }
 
         return type;
+    }
+
+    private sealed class DesignEventHook
+    {
+        public Action<string>? Send;
     }
 }
