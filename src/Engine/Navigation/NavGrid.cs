@@ -15,6 +15,9 @@ internal sealed class NavGrid
     public int[] ObstacleCount = Array.Empty<int>();
     public float[] FloorY = Array.Empty<float>();
 
+    // Floor, not blocked and not carved, kept per cell as the three change: searches ask it for every neighbour.
+    private bool[] _open = Array.Empty<bool>();
+
     public int CellCount => Width * Height;
 
     public void Reset(float minX, float minZ, float maxX, float maxZ, float cellSize)
@@ -31,6 +34,7 @@ internal sealed class NavGrid
             StaticBlocked = new bool[n];
             ObstacleCount = new int[n];
             FloorY = new float[n];
+            _open = new bool[n];
         }
         else
         {
@@ -38,14 +42,29 @@ internal sealed class NavGrid
             Array.Clear(Floor);
             Array.Clear(StaticBlocked);
             Array.Clear(ObstacleCount);
+            Array.Clear(_open);
         }
 
         Array.Fill(FloorY, float.MinValue);
     }
 
-    public bool Walkable(int cell) => Floor[cell] && !StaticBlocked[cell] && ObstacleCount[cell] == 0;
+    public bool Walkable(int cell) => _open[cell];
 
-    public bool Walkable(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Height && Walkable(z * Width + x);
+    public bool Walkable(int x, int z) => (uint)x < (uint)Width && (uint)z < (uint)Height && _open[z * Width + x];
+
+    /// <summary>A static solid stands on the cell.</summary>
+    public void Block(int cell)
+    {
+        StaticBlocked[cell] = true;
+        _open[cell] = false;
+    }
+
+    /// <summary>One more (or, with -1, one fewer) carving obstacle covers the cell.</summary>
+    public void Carve(int cell, int change)
+    {
+        ObstacleCount[cell] = Math.Max(0, ObstacleCount[cell] + change);
+        _open[cell] = Floor[cell] && !StaticBlocked[cell] && ObstacleCount[cell] == 0;
+    }
 
     public bool WalkableAt(Vector2 p)
     {
@@ -160,6 +179,7 @@ internal sealed class NavGrid
                 if (f.Distance(CellCenter(c)) <= 1e-4f)
                 {
                     Floor[c] = true;
+                    _open[c] = !StaticBlocked[c] && ObstacleCount[c] == 0;
                     FloorY[c] = MathF.Max(FloorY[c], top);
                 }
             }

@@ -92,7 +92,7 @@ public sealed class NavWorld
             _grid.ForCellsNear(Footprint.Of(c.GetShape()), AgentRadius, AgentHeight, true, _cellBuffer);
             foreach (var cell in _cellBuffer)
             {
-                _grid.StaticBlocked[cell] = true;
+                _grid.Block(cell);
             }
         }
 
@@ -372,7 +372,7 @@ public sealed class NavWorld
             _grid.ForCellsNear(print, AgentRadius, AgentHeight, false, o.CarvedCells);
             foreach (var c in o.CarvedCells)
             {
-                _grid.ObstacleCount[c]++;
+                _grid.Carve(c, 1);
             }
 
             _gridVersion++;
@@ -392,7 +392,7 @@ public sealed class NavWorld
             {
                 if (c < _grid.ObstacleCount.Length && _grid.ObstacleCount[c] > 0)
                 {
-                    _grid.ObstacleCount[c]--;
+                    _grid.Carve(c, -1);
                 }
             }
         }
