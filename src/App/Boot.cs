@@ -75,17 +75,13 @@ public static class Boot
 
             host.World.Services.Get<FrameworkHost>()?.Shutdown();
         };
-        var errorsAtStart = Log.ErrorCount;
+        // The errors and last errors are the host's: its listener hears only this run's world.
         host.ReportExtras = report =>
         {
             foreach (var (key, value) in gameKeys)
             {
                 report[key] = value;
             }
-
-            // The framework's listener counts from the boot on (the host's from the start of the run).
-            report["errors"] = Log.ErrorCount - errorsAtStart;
-            report["lastErrors"] = Log.GetLastErrors();
         };
 
         // The run's paths and switches, built once here and handed to the boot.

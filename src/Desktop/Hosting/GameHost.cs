@@ -31,6 +31,7 @@ public sealed class GameHost
         World.Current = World;
         World.ScreenWidth = options.Width;
         World.ScreenHeight = options.Height;
+        Log = new HostLog(World);
         DataDir = DataFolder.Resolve(options.DataDir);
         AssetRoot = ContentLocation.Find();
         Overlay.Visible = options.Overlay;
@@ -40,7 +41,8 @@ public sealed class GameHost
 
     public World World { get; }
 
-    public HostLog Log { get; } = new();
+    /// <summary>The lines of this host's world: the report's error count and last errors.</summary>
+    public HostLog Log { get; }
 
     /// <summary>Where the settings store keeps its file; created at start.</summary>
     public string DataDir { get; }
@@ -123,7 +125,7 @@ public sealed class GameHost
     /// <summary>Runs until <see cref="HostOptions.Seconds"/> of game time, the window closes or <see cref="Quit"/>.</summary>
     public int Run()
     {
-        var errorsAtStart = EngineLog.ErrorCount;
+        var errorsAtStart = Log.ErrorCount;
         Log.Install();
         foreach (var e in Options.Errors)
         {
@@ -578,7 +580,7 @@ public sealed class GameHost
             WallSeconds = _wall.Elapsed.TotalSeconds,
             PeakWorkingSetBytes = proc.PeakWorkingSet64,
             AllocatedBytesPerFrame = measuredFrames > 0 ? (double)allocated / measuredFrames : 0,
-            Errors = EngineLog.ErrorCount - errorsAtStart,
+            Errors = Log.ErrorCount - errorsAtStart,
             LastErrors = Log.LastErrors(),
             FrameTimeP99Ms = FrameTimes.Percentile(0.99),
             FrameTimeMaxMs = FrameTimes.MaxMs,

@@ -4,7 +4,9 @@ namespace Bathhouse.Desktop;
 
 /// <summary>
 /// The host's listener on the one log while it runs: counts errors and keeps the last ten of them for the report
-/// and a short tail for the debug overlay. The console echo is the log's own.
+/// and a short tail for the debug overlay. The console echo is the log's own. Given its world, it leaves out lines
+/// written on a thread stepping another world (hosts side by side in one process); lines from threads with no world
+/// (a background save) count.
 /// </summary>
 public sealed class HostLog
 {
@@ -15,8 +17,13 @@ public sealed class HostLog
     private readonly Queue<string> _tail = new();
     private readonly object _gate = new();
     private readonly Action<LogLevel, string> _listener;
+    private readonly World? _world;
 
-    public HostLog() => _listener = Write;
+    public HostLog(World? world = null)
+    {
+        _world = world;
+        _listener = Hear;
+    }
 
     public int ErrorCount { get; private set; }
 
@@ -56,6 +63,16 @@ public sealed class HostLog
                 }
             }
         }
+    }
+
+    private void Hear(LogLevel level, string message)
+    {
+        if (_world != null && World.Current is { } current && current != _world)
+        {
+            return;
+        }
+
+        Write(level, message);
     }
 
     public string[] LastErrors()
