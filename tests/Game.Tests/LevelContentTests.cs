@@ -77,7 +77,7 @@ public sealed class LevelContentTests : IDisposable
         Assert.Empty(unmet.Select(c => c.Name).Order());
     }
 
-    public static TheoryData<int> Cuts => new() { 7, 9, 11, 13 };
+    public static TheoryData<int> Cuts => new() { 7, 8, 9, 11, 13 };
 
     // A save in story N: every story before it bought, and the first two points of N (all of story 13).
     [Theory]

@@ -466,7 +466,7 @@ def environment():
 
     env.append(obj("Decor", children=[
         plant("PlantFrontLeft", -8.8, -6.8), plant("PlantFrontRight", 8.8, -6.8),
-        plant("PlantLobbyBack", -3.2, 7.0, "#6CBF86"),
+        plant("PlantLobbyBack", -2.75, 7.05, "#6CBF86"),
         plant("PlantSpa", 8.8, 54.8, "#E79FC0"), plant("PlantSpring", -8.8, 66.8),
         obj("Mat", (-6, 0, -7), shapes=[shape("Box", "#F2B84B", (2.6, 0.03, 1.6), (0, 0.015, 0.4), static=True, shadow=False)]),
         obj("MatExit", (6, 0, -7), shapes=[shape("Box", "#F28B7D", (2.6, 0.03, 1.6), (0, 0.015, 0.4), static=True, shadow=False)]),
