@@ -132,6 +132,13 @@ public class AnimationTests : WorldTest
         Assert.Equal(0.5f, lone.GetFloat("Blend"));
         Assert.True(lone.ConsumeTrigger("Jump"));
         Assert.False(lone.ConsumeTrigger("Jump"));
+
+        // Once per missing clip and world: not again in this world, again in another.
+        new SceneObject("Twin", World).AddComponent<Animator>().Play("noSuchClip");
+        Assert.Single(log.Lines, l => l.Contains("noSuchClip", StringComparison.Ordinal));
+        var other = new World(8);
+        new SceneObject("Other", other).AddComponent<Animator>().Play("noSuchClip");
+        Assert.Equal(2, log.Lines.Count(l => l.Contains("noSuchClip", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -12,8 +12,6 @@ public sealed class Animator : Component
 {
     public const string StateParameter = "State";
 
-    private static readonly HashSet<string> ReportedClips = new();
-
     [NonSerialized]
     private readonly Dictionary<string, int> _ints = new();
     [NonSerialized]
@@ -261,15 +259,18 @@ public sealed class Animator : Component
         var clip = AnimationClips.Find(name);
         if (clip == null)
         {
-            lock (ReportedClips)
+            // Once per clip name and world, so a second world (a restart, a test beside) still hears of it.
+            if (World.Services.GetOrAdd<ReportedClips>().Names.Add(name))
             {
-                if (ReportedClips.Add(name))
-                {
-                    EngineLog.Error($"Animator on '{Name}': no clip named '{name}'; holding the rest pose.");
-                }
+                EngineLog.Error($"Animator on '{Name}': no clip named '{name}'; holding the rest pose.");
             }
         }
 
         return clip;
+    }
+
+    private sealed class ReportedClips
+    {
+        public readonly HashSet<string> Names = new(StringComparer.Ordinal);
     }
 }

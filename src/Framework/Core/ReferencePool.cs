@@ -1,6 +1,10 @@
 namespace Bathhouse.Framework;
 
 /// <summary>Per-type free lists of <see cref="IReference"/> objects, so events and requests are not allocated per use.</summary>
+/// <remarks>
+/// Process-wide on purpose: a pooled object holds nothing once cleared, so worlds may share the lists, and objects
+/// are taken where no world is current (tools, benchmarks, codecs tested alone). Every list is locked.
+/// </remarks>
 public static class ReferencePool
 {
     private static readonly Dictionary<Type, Collection> Collections = new();
