@@ -1,6 +1,6 @@
 // Each test boots or builds its own world, and everything the game reaches lives in that world, so test classes
-// run side by side. The few that touch what is still process-wide (the login clock, static packet handlers,
-// wall-clock network pumping, process memory) join the serial collection below.
+// run side by side. The few that touch what is still process-wide (static packet handlers, wall-clock network
+// pumping, process memory) join the serial collection below.
 [assembly: CollectionBehavior(DisableTestParallelization = false)]
 
 namespace QXGF.Tests;

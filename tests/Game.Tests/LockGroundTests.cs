@@ -176,13 +176,18 @@ public sealed class LockGroundTests : IDisposable
     {
         _host.User.AddGold(30);
         var config = new StoryConfigSo { StoryId = 1 };
-        config.StoryPoints.Add(new StoryPointInfo { Id = 101, AssetName = "RollPaperMachine", UnlockAssetName = "LockGroundRollPaperMachine", UnlockPrice = 10, LockPosition = new Vector3(0, 0, 3) });
+        config.StoryPoints.Add(new StoryPointInfo
+        {
+            Id = 101, AssetName = "RollPaperMachine", UnlockAssetName = "LockGroundRollPaperMachine", UnlockPrice = 10, LockPosition = new Vector3(0, 0, 3),
+            DesginEvents = [new DesginEvent { DesignEventType = DesignEventType.CompleteUnlock, EventName = "story1_paid" }],
+        });
         _host.StoryTemplate(config);
         _host.StoryTemplate(new StoryConfigSo { StoryId = 2 });
         _host.StoryRow(0, 1, 2);
         _host.StoryRow(1, 2);
         StoryManager.Instance.StartStory();
         _host.Step(5);
+        Assert.Empty(_host.DesignEvents);
         var ground = Assert.Single(_host.Shown<LockGroundRollPaperMachineEntity>());
         Assert.Equal("10<sprite=\"atlas_icon\" index=0>", ground.PriceText!.Text);
         Assert.Equal(361f, ground.Mesh!.GetFloat(ShapeRenderer.AngleProperty));
@@ -203,6 +208,7 @@ public sealed class LockGroundTests : IDisposable
         Assert.Equal(LockState.Unlock, StoryManager.Instance.GetStorySetting(1).LockState);
         Assert.Empty(_host.Shown<LockGroundEntity>());
         Assert.False(Assert.Single(_host.Shown<RollPaperMachineEntity>()).Data!.byLuanch);
+        Assert.Equal(["story1_paid"], _host.DesignEvents);
     }
 
     [Fact]

@@ -53,9 +53,14 @@ public sealed class StoryTestHost : IDisposable
         GameEntry.InitCustomComponents();
         User.Load();
         Template("Effect", (w, p) => new SceneObject("Effect", w, p));
+
+        // The boot's hook, kept here: story points' design events in the order sent.
+        StoryEntityTypes.DesignEventSender = DesignEvents.Add;
     }
 
     public string DataDir { get; }
+
+    public List<string> DesignEvents { get; } = new();
 
     public World World { get; }
 
