@@ -14,6 +14,7 @@ public sealed class ProcedureSplash : ProcedureBase
 
     private readonly Queue<string> _warm = new();
     private bool _animEnd;
+    private int _updates;
 
     protected override void OnEnter(IFsm<ProcedureManager> fsm)
     {
@@ -25,8 +26,9 @@ public sealed class ProcedureSplash : ProcedureBase
     protected override void OnUpdate(IFsm<ProcedureManager> fsm, float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(fsm, elapseSeconds, realElapseSeconds);
+        // Not in the first frame: the first read also compiles the reader, and the first frame shows the splash.
         var until = Stopwatch.GetTimestamp() + WarmTicksPerFrame;
-        while (_warm.Count > 0 && Stopwatch.GetTimestamp() < until)
+        while (_warm.Count > 0 && _updates++ > 0 && Stopwatch.GetTimestamp() < until)
         {
             AssetDatabase.LoadTemplate(_warm.Dequeue());
         }
@@ -55,6 +57,7 @@ public sealed class ProcedureSplash : ProcedureBase
     private void QueueTemplates()
     {
         _warm.Clear();
+        _updates = 0;
         var root = AssetDatabase.Root;
         if (!Directory.Exists(root))
         {
