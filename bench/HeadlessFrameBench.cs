@@ -26,6 +26,7 @@ public class HeadlessFrameBench
         _dataDir = Directory.CreateTempSubdirectory("bathhouse-bench-").FullName;
         _world = new World(seed: 1);
         World.Current = _world;
+        _world.Services.GetOrAdd<CharacterPosing>().Enabled = false; // as the headless host: nothing draws
         GameBoot.Boot(_world, new FrameworkContext(FindAssetRoot(), _dataDir) { WriteLogFile = false });
         _player = new AutoPlayer(_world) { LastStoryId = 5 };
         for (var i = 0; i < 180 * 60; i++)
