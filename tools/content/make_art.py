@@ -572,6 +572,8 @@ def add_outside_to_level():
 PROCEDURES = ["QXGF.ProcedureLaunch", "QXGF.ProcedureSplash", "QXGF.ProcedureInitResources",
               "QXGF.ProcedurePreload", "QXGF.ProcedureMain"]
 ENTITY_GROUPS = ["Default", "Product", "Money", "Customer", "Effect", "UIEntity"]
+CHURN_GROUPS = ("Product", "Money", "UIEntity")
+KEEP_POOLED_SECONDS = 86400
 REFERENCE = [1080, 1920]
 
 
@@ -579,7 +581,11 @@ def make_launch():
     host = comp("FrameworkHost",
                 EditorResourceMode=True, FrameRate=60, GameSpeed=1, ActiveDebuggerWindow=False,
                 ProcedureTypeNames=PROCEDURES, EntranceProcedureTypeName=PROCEDURES[0],
-                EntityGroups=[{"Name": g, "InstanceCapacity": 64 if g in ("Product", "Money") else 16} for g in ENTITY_GROUPS],
+                # Groups whose entities come and go all through play keep their hidden instances (up to the
+                # capacity) instead of destroying them after a quiet minute and building them again.
+                EntityGroups=[{"Name": g, "InstanceCapacity": 64 if g in ("Product", "Money") else 16,
+                               **({"InstanceExpireTime": KEEP_POOLED_SECONDS} if g in CHURN_GROUPS else {})}
+                              for g in ENTITY_GROUPS],
                 # The pause menu has a group of its own above the rest: guides pause "Default", never the menu.
                 UIGroups=[{"Name": "Default", "Depth": 0}, {"Name": "Menu", "Depth": 1}],
                 SoundGroups=[{"Name": "Music", "AgentCount": 1, "Volume": 0.3},
