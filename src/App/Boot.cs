@@ -1,5 +1,4 @@
 using Bathhouse.App.Audio;
-using Bathhouse.App.Demo;
 using Bathhouse.Desktop;
 using Bathhouse.Framework;
 using QXGF;

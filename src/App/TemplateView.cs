@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bathhouse.App.Demo;
 using Bathhouse.Desktop;
 using Bathhouse.Engine;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Bathhouse.App.Demo;
+using Bathhouse.App;
 using Bathhouse.Desktop;
 using Bathhouse.Engine;
 

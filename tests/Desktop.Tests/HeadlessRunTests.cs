@@ -1,11 +1,11 @@
 using System.Text.Json;
-using Bathhouse.App.Demo;
+using Bathhouse.App;
 using Bathhouse.Desktop;
 using Bathhouse.Engine;
 
 namespace Bathhouse.Desktop.Tests;
 
-/// <summary>Runs the host in-process without a window (serialised: the engine log and World.Current are global).</summary>
+/// <summary>Runs the host in-process without a window (one host at a time: each listens to the one engine log).</summary>
 [Collection("host")]
 public class HeadlessRunTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
-using Bathhouse.App.Demo;
+using Bathhouse.App;
 using Bathhouse.Engine;
 using Raylib_cs;
 

@@ -1,4 +1,4 @@
-namespace Bathhouse.App.Demo;
+namespace Bathhouse.App;
 
 /// <summary>Fills the lock ring over four seconds, holds it full, then starts again.</summary>
 public sealed class RingFiller : Bathhouse.Engine.Component

@@ -1,6 +1,6 @@
 using Bathhouse.Engine;
 
-namespace Bathhouse.App.Demo;
+namespace Bathhouse.App;
 
 /// <summary>Dissolves the lock icon away and back, spinning it slowly.</summary>
 public sealed class IconDissolver : Component

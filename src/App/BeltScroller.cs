@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bathhouse.Engine;
 
-namespace Bathhouse.App.Demo;
+namespace Bathhouse.App;
 
 /// <summary>Scrolls the belt's stripes and carries its parcels along it, wrapping at the far end.</summary>
 public sealed class BeltScroller : Component

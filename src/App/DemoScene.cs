@@ -2,10 +2,10 @@ using System.Numerics;
 using Bathhouse.Desktop;
 using Bathhouse.Engine;
 
-namespace Bathhouse.App.Demo;
+namespace Bathhouse.App;
 
 /// <summary>
-/// A small room that shows what the engine and the desktop layer can do, until the game boots instead: a player
+/// A small room (<c>--demo</c>) that shows what the engine and the desktop layer can do without booting the game: a player
 /// steered by a drag or the arrow keys who stops at walls, two helpers who walk to clicked points around an
 /// obstacle and through a door that opens and closes, a filling ring, a dissolving icon, a belt carrying boxes,
 /// and a label with an inline sprite.

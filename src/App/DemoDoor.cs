@@ -1,6 +1,6 @@
 using Bathhouse.Engine;
 
-namespace Bathhouse.App.Demo;
+namespace Bathhouse.App;
 
 /// <summary>Slides the door open into the wall and shut again every few seconds; it blocks only while shut.</summary>
 public sealed class DemoDoor : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bathhouse.Engine;
 
-namespace Bathhouse.App.Demo;
+namespace Bathhouse.App;
 
 /// <summary>Shape-building helpers for the code-made demo and view scenes.</summary>
 public static class DemoBuilder

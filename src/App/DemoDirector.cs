@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bathhouse.Engine;
 
-namespace Bathhouse.App.Demo;
+namespace Bathhouse.App;
 
 /// <summary>Sends the helpers to a clicked floor point; when nobody clicks, sends them back and forth through the door.</summary>
 public sealed class DemoDirector : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bathhouse.Engine;
 
-namespace Bathhouse.App.Demo;
+namespace Bathhouse.App;
 
 /// <summary>
 /// Walks the player like a joystick: a drag (mouse or touch) or the arrow keys give a direction on the screen,
