@@ -78,6 +78,59 @@ public class SettingManagerTests : FrameworkTest
         Assert.Equal("plain", Open().GetString("o2"));
     }
 
+    private sealed class SelfWritten : IJsonRecord
+    {
+        public int Gold;
+        public string Name = string.Empty;
+
+        public void WriteJson(System.Text.Json.Utf8JsonWriter writer)
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("Gold", Gold);
+            writer.WriteString("Name", Name);
+            writer.WriteEndObject();
+        }
+    }
+
+    [Fact]
+    public void A_record_that_writes_itself_is_saved_in_place_with_its_latest_values_and_the_node_trees_bytes()
+    {
+        var s = Open();
+        s.SetInt("first", 1);
+        s.SetInt("user", 0);
+        s.SetInt("last", 2);
+        Assert.True(s.Save());
+
+        var user = new SelfWritten { Gold = 5, Name = "汤" };
+        s.SetObject("user", user);
+        s.SetObject("added", new SelfWritten { Gold = 1 });
+        user.Gold = 6;
+        StepUntilQueued(s, s.SaveCount + 1, 60);
+        Assert.True(s.WaitForWrites());
+        var written = File.ReadAllText(_file);
+
+        // A read turns the records into nodes; saving those gives the same file, keys in the same order.
+        Assert.Equal(6, s.GetObject<Record>("user")!.Gold);
+        Assert.True(s.Save());
+        Assert.Equal(written, File.ReadAllText(_file));
+        Assert.True(written.IndexOf("\"first\"", StringComparison.Ordinal) < written.IndexOf("\"user\"", StringComparison.Ordinal));
+        Assert.True(written.IndexOf("\"user\"", StringComparison.Ordinal) < written.IndexOf("\"last\"", StringComparison.Ordinal));
+        Assert.True(written.IndexOf("\"last\"", StringComparison.Ordinal) < written.IndexOf("\"added\"", StringComparison.Ordinal));
+
+        // Set again after the read, and beside an object that does not write itself: both saved as they are now.
+        s.SetObject("user", user);
+        s.SetObject("plain", new Record { Gold = 3 });
+        user.Gold = 7;
+        StepUntilQueued(s, s.SaveCount + 1, 60);
+        Assert.True(s.WaitForWrites());
+        var t = Open();
+        Assert.Equal((7, "汤"), (t.GetObject<Record>("user")!.Gold, t.GetObject<Record>("user")!.Name));
+        Assert.Equal(3, t.GetObject<Record>("plain")!.Gold);
+        Assert.Equal(1, t.GetObject<Record>("added")!.Gold);
+        Assert.Equal((1, 2), (t.GetInt("first"), t.GetInt("last")));
+        Assert.Equal(0, Log.ErrorCount);
+    }
+
     private int StepUntilQueued(SettingManager s, int saves, int maxFrames)
     {
         var frames = 0;

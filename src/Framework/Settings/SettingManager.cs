@@ -78,7 +78,7 @@ public sealed class SettingManager
     /// <summary>Writes now, on this thread; true on success.</summary>
     public bool Save()
     {
-        var error = _writer.WriteNow(SettingsFile.Serialize(Root));
+        var error = _writer.WriteNow(SerializeForSave());
 
         // This write is newer than any background one (it waited for them): their outcome says nothing any more.
         _writer.TakeResult();
@@ -109,7 +109,7 @@ public sealed class SettingManager
         if (now - _dirtySince >= SaveDelaySeconds && now >= _retryAt)
         {
             var started = Stopwatch.GetTimestamp();
-            _writer.Queue(SettingsFile.Serialize(Root));
+            _writer.Queue(SerializeForSave());
             SaveCount++;
             _dirty = false;
             MaxFrameSaveMs = Math.Max(MaxFrameSaveMs, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
@@ -352,6 +352,21 @@ public sealed class SettingManager
 
             return _root;
         }
+    }
+
+    // Kept objects that write themselves stay kept (and out of the node tree) across saves; any other is turned
+    // into nodes first, as a read would.
+    private ReadOnlySpan<byte> SerializeForSave()
+    {
+        foreach (var obj in _live.Values)
+        {
+            if (obj is not IJsonRecord)
+            {
+                return SettingsFile.Serialize(Root);
+            }
+        }
+
+        return _live.Count == 0 ? SettingsFile.Serialize(_root) : SettingsFile.Serialize(_root, _live);
     }
 
     private void Materialize()

@@ -117,6 +117,48 @@ internal static class SettingsFile
         return buffer.WrittenSpan;
     }
 
+    /// <summary>
+    /// As <see cref="Serialize(JsonObject)"/>, with each record written where its stored value stands (or after the
+    /// stored values when new); the stored node of a record's name is not read.
+    /// </summary>
+    internal static ReadOnlySpan<byte> Serialize(JsonObject root, Dictionary<string, object> records)
+    {
+        var buffer = t_buffer ??= new ArrayBufferWriter<byte>(4096);
+        buffer.ResetWrittenCount();
+        var writer = t_writer ??= new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = WriteOptions.WriteIndented });
+        writer.Reset(buffer);
+        writer.WriteStartObject();
+        foreach (var (name, node) in root)
+        {
+            writer.WritePropertyName(name);
+            if (records.TryGetValue(name, out var record))
+            {
+                ((IJsonRecord)record).WriteJson(writer);
+            }
+            else if (node == null)
+            {
+                writer.WriteNullValue();
+            }
+            else
+            {
+                node.WriteTo(writer, WriteOptions);
+            }
+        }
+
+        foreach (var (name, record) in records)
+        {
+            if (!root.ContainsKey(name))
+            {
+                writer.WritePropertyName(name);
+                ((IJsonRecord)record).WriteJson(writer);
+            }
+        }
+
+        writer.WriteEndObject();
+        writer.Flush();
+        return buffer.WrittenSpan;
+    }
+
     internal static bool TryRead(string path, out JsonObject? root, out string reason)
     {
         root = null;
