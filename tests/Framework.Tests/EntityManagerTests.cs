@@ -72,6 +72,42 @@ public class EntityManagerTests : FrameworkTest
         Assert.Equal(["init c", "show -3 c"], RecordingEntity.Journal[^2..]);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_expired_instance_is_destroyed_or_set_aside_and_either_way_the_next_show_waits_a_frame(bool keep)
+    {
+        _entities.AddEntityGroup("Churn", 0.1f, 4, 0.5f);
+        var group = _entities.GetEntityGroup("Churn")!;
+        group.KeepExpiredInstances = keep;
+        _entities.ShowEntity<RecordingEntity>(-1, Box, "Churn", 0, "a");
+        Step();
+        var obj = _entities.GetEntity(-1)!.SceneObject;
+        _entities.HideEntity(-1);
+        Step(60);
+        Assert.Equal((0, keep ? 1 : 0), (group.PooledCount, group.ExpiredCount));
+        Assert.Equal(keep, !obj.IsDestroyed);
+
+        FakeTemplate.Instantiations = 0;
+        RecordingEntity.Journal.Clear();
+        _entities.ShowEntity<RecordingEntity>(-2, Box, "Churn", 0, "b");
+        Assert.True(_entities.IsLoadingEntity(-2));
+        Step();
+        var again = _entities.GetEntity(-2)!;
+        Assert.Equal(keep, ReferenceEquals(obj, again.SceneObject));
+        Assert.True(again.SceneObject.ActiveSelf);
+        Assert.Equal(keep ? 0 : 1, FakeTemplate.Instantiations);
+        Assert.Equal(keep ? ["show -2 b"] : ["init b", "show -2 b"], RecordingEntity.Journal);
+        Assert.Equal(0, group.ExpiredCount);
+
+        // The group's shut-down destroys what is set aside too.
+        _entities.HideEntity(-2);
+        Step(60);
+        _entities.Shutdown();
+        Step();
+        Assert.True(again.SceneObject.IsDestroyed);
+    }
+
     [Fact]
     public void An_entity_hidden_while_loading_never_shows_and_its_id_is_free_again()
     {

@@ -583,8 +583,11 @@ def make_launch():
                 ProcedureTypeNames=PROCEDURES, EntranceProcedureTypeName=PROCEDURES[0],
                 # Groups whose entities come and go all through play keep their hidden instances (up to the
                 # capacity) instead of destroying them after a quiet minute and building them again.
+                # Customers and effects are reused from those set aside instead (still shown a frame later, as a
+                # build would be): shown at once from the pool, they change the play.
                 EntityGroups=[{"Name": g, "InstanceCapacity": 64 if g in ("Product", "Money") else 16,
-                               **({"InstanceExpireTime": KEEP_POOLED_SECONDS} if g in CHURN_GROUPS else {})}
+                               **({"InstanceExpireTime": KEEP_POOLED_SECONDS} if g in CHURN_GROUPS else {}),
+                               **({"KeepExpiredInstances": True} if g in ("Customer", "Effect") else {})}
                               for g in ENTITY_GROUPS],
                 # The pause menu has a group of its own above the rest: guides pause "Default", never the menu.
                 UIGroups=[{"Name": "Default", "Depth": 0}, {"Name": "Menu", "Depth": 1}],

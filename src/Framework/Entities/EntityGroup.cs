@@ -7,6 +7,7 @@ public sealed class EntityGroup
 {
     private readonly Dictionary<string, List<EntityHandle>> _pool = new(StringComparer.Ordinal);
     private readonly List<EntityHandle> _shown = new();
+    private readonly Dictionary<string, List<EntityHandle>> _expired = new(StringComparer.Ordinal);
     private float _releaseTimer;
 
     internal EntityGroup(string name, float instanceAutoReleaseInterval, int instanceCapacity, float instanceExpireTime, int priority, Transform root)
@@ -31,6 +32,27 @@ public sealed class EntityGroup
     public float InstanceExpireTime { get; set; }
 
     public int Priority { get; set; }
+
+    /// <summary>
+    /// Expired instances are set aside instead of destroyed. A show that finds nothing in the pool still waits for a
+    /// later frame, as a build of the template does, but takes one of them instead of building the template again:
+    /// for groups whose entities come and go all through play, where a rebuild is most of the garbage.
+    /// </summary>
+    public bool KeepExpiredInstances { get; set; }
+
+    public int ExpiredCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var l in _expired.Values)
+            {
+                n += l.Count;
+            }
+
+            return n;
+        }
+    }
 
     /// <summary>The scene object entities of this group live under.</summary>
     public Transform Root { get; }
@@ -97,6 +119,27 @@ public sealed class EntityGroup
         return e;
     }
 
+    /// <summary>An instance set aside when it expired, taken in place of building the template; null when none.</summary>
+    internal EntityHandle? TakeExpired(string assetName)
+    {
+        if (!_expired.TryGetValue(assetName, out var list))
+        {
+            return null;
+        }
+
+        while (list.Count > 0)
+        {
+            var e = list[^1];
+            list.RemoveAt(list.Count - 1);
+            if (!e.SceneObject.IsDestroyed)
+            {
+                return e;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Keeps the hidden instance for reuse; false when the pool is full (the caller destroys it).</summary>
     internal bool Unspawn(EntityHandle e, double now)
     {
@@ -131,23 +174,48 @@ public sealed class EntityGroup
             {
                 if (now - list[i].ReleasedAt >= InstanceExpireTime)
                 {
-                    World.Destroy(list[i].SceneObject);
+                    if (!KeepExpiredInstances || !SetAside(list[i]))
+                    {
+                        World.Destroy(list[i].SceneObject);
+                    }
+
                     list.RemoveAt(i);
                 }
             }
         }
     }
 
+    // At most the capacity set aside per template; beyond it they are destroyed as before.
+    private bool SetAside(EntityHandle e)
+    {
+        if (!_expired.TryGetValue(e.EntityAssetName, out var list))
+        {
+            list = new List<EntityHandle>();
+            _expired.Add(e.EntityAssetName, list);
+        }
+
+        if (list.Count >= InstanceCapacity)
+        {
+            return false;
+        }
+
+        list.Add(e);
+        return true;
+    }
+
     internal void DestroyPooled()
     {
-        foreach (var list in _pool.Values)
+        foreach (var lists in (ReadOnlySpan<Dictionary<string, List<EntityHandle>>>)[_pool, _expired])
         {
-            foreach (var e in list)
+            foreach (var list in lists.Values)
             {
-                World.Destroy(e.SceneObject);
-            }
+                foreach (var e in list)
+                {
+                    World.Destroy(e.SceneObject);
+                }
 
-            list.Clear();
+                list.Clear();
+            }
         }
     }
 }

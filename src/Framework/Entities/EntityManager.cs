@@ -437,6 +437,12 @@ public sealed class EntityManager
         }
 
         _loading.Remove(info.EntityId);
+        if (info.Group.TakeExpired(assetName) is { } kept)
+        {
+            InternalShow(info.EntityId, info.LogicType, kept, false, duration, info.UserData);
+            return;
+        }
+
         var obj = _resources.ObjectFactory.Instantiate(_world, asset, info.Group.Root, out var error);
         if (obj == null)
         {

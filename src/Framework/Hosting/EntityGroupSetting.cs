@@ -8,4 +8,5 @@ public sealed class EntityGroupSetting
     public int InstanceCapacity = 16;
     public float InstanceExpireTime = 60f;
     public int Priority;
+    public bool KeepExpiredInstances;
 }

@@ -168,7 +168,10 @@ public sealed class FrameworkHost : Component
 
         foreach (var g in EntityGroups ?? [])
         {
-            Entity.AddEntityGroup(g.Name, g.InstanceAutoReleaseInterval, g.InstanceCapacity, g.InstanceExpireTime, g.Priority);
+            if (Entity.AddEntityGroup(g.Name, g.InstanceAutoReleaseInterval, g.InstanceCapacity, g.InstanceExpireTime, g.Priority))
+            {
+                Entity.GetEntityGroup(g.Name)!.KeepExpiredInstances = g.KeepExpiredInstances;
+            }
         }
 
         foreach (var g in UIGroups ?? [])
