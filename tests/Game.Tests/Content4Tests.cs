@@ -190,10 +190,14 @@ public sealed class Content4Tests : IDisposable
     public void The_story_items_stand_inside_the_building_without_overlapping()
     {
         var placed = new List<(string Name, float X0, float X1, float Z0, float Z1)>();
-        var lines = new List<(string Slot, string Owner, Vector3[] Places)>();
+        var lines = new List<(string Slot, string Owner, int Story, Vector3[] Places)>();
+        var crowded = new List<string>();
+        var solids = SceneSolids();
         foreach (var file in Directory.EnumerateFiles(Path.Combine(GameMain, "Configs", "Stories"), "*.asset"))
         {
-            foreach (var point in (ReadJson(file)["StoryPoints"] as JsonArray)!.OfType<JsonObject>())
+            var config = ReadJson(file);
+            var storyId = (int)config["StoryId"]!;
+            foreach (var point in (config["StoryPoints"] as JsonArray)!.OfType<JsonObject>())
             {
                 var asset = (string)point["AssetName"]! + ((bool)point["FlipX"]! ? "_Flip" : string.Empty);
                 if (!File.Exists(EntityFile(asset)) || asset.StartsWith("Guide", StringComparison.Ordinal))
@@ -227,6 +231,17 @@ public sealed class Content4Tests : IDisposable
 
                 placed.Add((name, x0, x1, z0, z1));
 
+                // Bought while a later story's wall still stands, the item must not stand in that wall (nor in a
+                // fixed wall of the building).
+                foreach (var solid in solids.Where(w => w.IsWall && w.FallsWith >= storyId))
+                {
+                    if (MathF.Min(x1, solid.Box.Max.X) - MathF.Max(x0, solid.Box.Min.X) > 0.1f &&
+                        MathF.Min(z1, solid.Box.Max.Z) - MathF.Max(z0, solid.Box.Min.Z) > 0.1f)
+                    {
+                        crowded.Add($"{name} stands in {solid.Name}");
+                    }
+                }
+
                 // The places of a full waiting line, 2 apart along the waiting point's forward. The slot holds the first
                 // customer; a line takes customers until it already has its maximum, so that many more wait.
                 var slots = new List<StoryItem>();
@@ -237,7 +252,7 @@ public sealed class Content4Tests : IDisposable
                     var line = Enumerable.Range(0, places).Select(k => slot.WaitingPoint!.Position + (slot.WaitingPoint.Forward * (2f * k))).ToArray();
                     if (line.Length > 0)
                     {
-                        lines.Add(($"{name} {slot.SceneObject.Name}", name, line));
+                        lines.Add(($"{name} {slot.SceneObject.Name}", name, storyId, line));
                     }
                 }
             }
@@ -249,45 +264,82 @@ public sealed class Content4Tests : IDisposable
         // A customer waiting in line (about 0.35 across its middle) stands on no other item: on a shelf's marker, a
         // pile or the HR desk's mat it crowds the player who comes there; and on no other line, or two lines tangle.
         const float body = 0.35f;
-        var crowded = new List<(string[] Slots, string Message)>();
-        foreach (var (slotName, owner, line) in lines)
+        foreach (var (slotName, owner, storyId, line) in lines)
         {
             foreach (var at in line)
             {
                 if (!(at.X - body > -9.8f && at.X + body < 9.8f && at.Z - body > -7.8f && at.Z + body < 67.8f))
                 {
-                    crowded.Add(([slotName], $"the line of {slotName} leaves the building at {at}"));
+                    crowded.Add($"the line of {slotName} leaves the building at {at}");
                 }
 
                 foreach (var other in placed.Where(o => o.Name != owner))
                 {
                     if (at.X + body > other.X0 && at.X - body < other.X1 && at.Z + body > other.Z0 && at.Z - body < other.Z1)
                     {
-                        crowded.Add(([slotName], $"the line of {slotName} runs over {other.Name} at {at}"));
+                        crowded.Add($"the line of {slotName} runs over {other.Name} at {at}");
                     }
                 }
+            }
 
+            // Customers stand at the places and walk between them: none of that may touch a wall, a divider or a plant,
+            // nor a story's wall that still stands while the item can be bought.
+            for (var i = 0; i + 1 < line.Length; i++)
+            {
+                for (var step = 0; step <= 10; step++)
+                {
+                    var at = Vector3.Lerp(line[i], line[i + 1], step / 10f);
+                    foreach (var solid in solids.Where(w => w.FallsWith >= storyId))
+                    {
+                        if (at.X + body > solid.Box.Min.X && at.X - body < solid.Box.Max.X && at.Z + body > solid.Box.Min.Z &&
+                            at.Z - body < solid.Box.Max.Z)
+                        {
+                            crowded.Add($"the line of {slotName} runs into {solid.Name} at {at}");
+                        }
+                    }
+                }
             }
 
             // Two lines closer than two bodies anywhere along them (places and the walk between) tangle.
-            foreach (var (otherSlot, _, otherLine) in lines.Where(l => string.CompareOrdinal(l.Slot, slotName) > 0))
+            foreach (var (otherSlot, _, _, otherLine) in lines.Where(l => string.CompareOrdinal(l.Slot, slotName) > 0))
             {
                 if (PathDistance(line, otherLine) < 2 * body)
                 {
-                    crowded.Add(([slotName, otherSlot], $"the line of {slotName} runs into the line of {otherSlot}"));
+                    crowded.Add($"the line of {slotName} runs into the line of {otherSlot}");
                 }
             }
         }
 
-        // Lines of the later areas still to be laid out again; each must still cross, so a mended one leaves the list.
-        string[] open =
-        [
-            "ToiletGloden 802 Seat", "ToiletGloden_Flip 803 Seat", "Toilet 805 Seat",
-        ];
-        var faults = crowded.Where(c => !c.Slots.Any(open.Contains)).Select(c => c.Message).ToList();
+        var faults = crowded.Distinct().ToList();
         Assert.True(faults.Count == 0, string.Join("\n", faults));
-        var mended = open.Where(o => !crowded.Any(c => c.Slots.Contains(o))).ToList();
-        Assert.True(mended.Count == 0, "no longer crossing, take off the open list: " + string.Join(", ", mended));
+    }
+
+    /// <summary>
+    /// The level's solid boxes (walls, dividers, plants) with the story whose completion takes a "Wall_&lt;storyId&gt;"
+    /// down (the others stand for good). Stories only open after those before them complete, so while a story's items
+    /// can be bought the walls of that story and of later ones still stand.
+    /// </summary>
+    private List<(string Name, Bounds Box, bool IsWall, int FallsWith)> SceneSolids()
+    {
+        var scene = AssetDatabase.LoadSceneAdditive("Assets/GameMain/Scenes/Level/Bathhouse.scene", world: _world)!;
+        var colliders = new List<BoxCollider>();
+        foreach (var root in scene.Roots)
+        {
+            var found = new List<BoxCollider>();
+            root.GetComponentsInChildren(found, includeInactive: true);
+            colliders.AddRange(found.Where(c => !c.IsTrigger));
+        }
+
+        var solids = colliders.Select(c =>
+        {
+            var name = c.SceneObject.Name;
+            var falls = name.StartsWith("Wall_", StringComparison.Ordinal) ? int.Parse(name[5..], System.Globalization.CultureInfo.InvariantCulture) : int.MaxValue;
+            var isWall = name.StartsWith("Wall", StringComparison.Ordinal) || name.StartsWith("Divider", StringComparison.Ordinal);
+            return (name, c.Bounds, isWall, falls);
+        }).ToList();
+        Assert.Contains(solids, s => s.name == "Wall_9");
+        Assert.Contains(solids, s => s.name == "DividerWingsNorth");
+        return solids;
     }
 
     /// <summary>Least distance on the floor between two lines of places, each taken as the path through its places.</summary>

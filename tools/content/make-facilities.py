@@ -138,11 +138,16 @@ def toilet_flip():
 def toilet_gloden(flip=False):
     kids = toilet_stall(GOLD, GOLD_DARK, GOLD_DARK, "#F4E6C0", "#F6EDD6")
     kids += [money_pile((2.9, 0, -1.0)), golden_ground((0, 0, -2.4), [4.6, 2, 3.6])]
-    remark, t = goods_root("ToiletGloden", "Golden toilet stall: gold toilet and door, pull-paper shelf.", "PullPaper", (-2.6, 0, -0.4), kids)
+    remark, t = goods_root("ToiletGloden", "Golden toilet stall: gold toilet and door, pull-paper shelf; its line runs along the front towards the shelf side.", "PullPaper", (-2.6, 0, -0.4), kids)
     if flip:
         t = mirror(t)
         t["name"] = "ToiletGloden_Flip"
-        remark = "Golden toilet stall mirrored along x: shelf on the right, money on the left."
+        remark = "Golden toilet stall mirrored along x: shelf on the right, money on the left, line along the front towards the shelf."
+    # Two golden stalls face each other across a narrow aisle: lines straight out would cross it into each other,
+    # so each runs along its own front, side by side down the aisle.
+    seat = next(c for c in t["children"] if c["name"] == "Seat")
+    wait = next(c for c in seat["children"] if c["name"] == "WaitingPoint")
+    wait["rotation"] = [0, (90 if flip else -90) - seat["rotation"][1], 0]
     return remark, t
 
 def mirror(o):
