@@ -193,6 +193,7 @@ public sealed class Content4Tests : IDisposable
         var lines = new List<(string Slot, string Owner, int Story, Vector3[] Places)>();
         var crowded = new List<string>();
         var solids = SceneSolids();
+        var stands = WallStands();
         foreach (var file in Directory.EnumerateFiles(Path.Combine(GameMain, "Configs", "Stories"), "*.asset"))
         {
             var config = ReadJson(file);
@@ -233,7 +234,7 @@ public sealed class Content4Tests : IDisposable
 
                 // Bought while a later story's wall still stands, the item must not stand in that wall (nor in a
                 // fixed wall of the building).
-                foreach (var solid in solids.Where(w => w.IsWall && w.FallsWith >= storyId))
+                foreach (var solid in solids.Where(w => w.IsWall && stands(w.FallsWith, storyId)))
                 {
                     if (MathF.Min(x1, solid.Box.Max.X) - MathF.Max(x0, solid.Box.Min.X) > 0.1f &&
                         MathF.Min(z1, solid.Box.Max.Z) - MathF.Max(z0, solid.Box.Min.Z) > 0.1f)
@@ -289,7 +290,7 @@ public sealed class Content4Tests : IDisposable
                 for (var step = 0; step <= 10; step++)
                 {
                     var at = Vector3.Lerp(line[i], line[i + 1], step / 10f);
-                    foreach (var solid in solids.Where(w => w.FallsWith >= storyId))
+                    foreach (var solid in solids.Where(w => stands(w.FallsWith, storyId)))
                     {
                         if (at.X + body > solid.Box.Min.X && at.X - body < solid.Box.Max.X && at.Z + body > solid.Box.Min.Z &&
                             at.Z - body < solid.Box.Max.Z)
@@ -315,9 +316,46 @@ public sealed class Content4Tests : IDisposable
     }
 
     /// <summary>
+    /// Whether the wall that falls with the first story may still stand while the second story's items can be bought:
+    /// it is surely down only if that story completed on every way through the story table to the second one. Story 10
+    /// follows 8 and 9 and opens with whichever completes first, so the wall of story 9 may still stand in story 10.
+    /// </summary>
+    private static Func<int, int, bool> WallStands()
+    {
+        var next = TableRows("Story").ToDictionary(
+            r => int.Parse(r[3], System.Globalization.CultureInfo.InvariantCulture),
+            r => r.Skip(4).Select(v => int.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).Where(v => v != 0).ToList());
+
+        bool ReachedAvoiding(int target, int avoided)
+        {
+            var seen = new HashSet<int> { 0 };
+            var open = new Stack<int>([0]);
+            while (open.Count > 0)
+            {
+                var story = open.Pop();
+                if (story == target)
+                {
+                    return true;
+                }
+
+                foreach (var following in next.GetValueOrDefault(story) ?? [])
+                {
+                    if (following != avoided && seen.Add(following))
+                    {
+                        open.Push(following);
+                    }
+                }
+            }
+
+            return false;
+        }
+
+        return (wallStory, storyId) => wallStory == int.MaxValue || wallStory == storyId || ReachedAvoiding(storyId, wallStory);
+    }
+
+    /// <summary>
     /// The level's solid boxes (walls, dividers, plants) with the story whose completion takes a "Wall_&lt;storyId&gt;"
-    /// down (the others stand for good). Stories only open after those before them complete, so while a story's items
-    /// can be bought the walls of that story and of later ones still stand.
+    /// down; the others stand for good.
     /// </summary>
     private List<(string Name, Bounds Box, bool IsWall, int FallsWith)> SceneSolids()
     {
