@@ -35,6 +35,41 @@ public sealed class UpgradeFormTests : IDisposable
     private UpgradeForm Form => AutoPlayerUpgrades.OpenForm() ?? throw new InvalidOperationException("the upgrade form is not open");
 
     [Fact]
+    public void Held_arrow_keys_stop_moving_the_player_while_the_upgrade_form_or_the_pause_menu_is_open_and_steer_again_after()
+    {
+        var player = World.FindComponent<PlayerEntity>()!.Transform;
+        float Walked(float seconds)
+        {
+            var from = player.Position;
+            Step(seconds);
+            return Vector3.Distance(from, player.Position);
+        }
+
+        World.Input.SetKey(Key.Left, true);
+        Assert.True(Walked(0.5f) > 0.5f, "the held key did not walk the player");
+
+        Assert.NotNull(GameEntry.UI.OpenUIForm(UIFormId.UpgradeForm));
+        Step(0.3f);
+        Assert.True(Walked(0.5f) < 0.01f, "the player walked under the upgrade form");
+        Form.Close(true);
+        Step(0.3f);
+        Assert.True(Walked(0.5f) > 0.5f, "the key still held did not steer again once the form closed");
+
+        // Back the other way, so the walk after the menu is not against the wall the first leg may have reached.
+        World.Input.SetKey(Key.Left, false);
+        World.Input.SetKey(Key.Right, true);
+        Step(0.2f);
+        SettingsForm.Open(World);
+        Step(0.3f);
+        Assert.True(Walked(0.5f) < 0.01f, "the player walked under the pause menu");
+        Assert.True(World.FindComponent<SettingsForm>()!.Press("Resume"));
+        Step(0.6f);
+        Assert.False(GameEntry.UI.HasUIForm(UIFormId.SettingsForm));
+        Assert.True(Walked(0.5f) > 0.5f, "the key still held did not steer again once the menu closed");
+        World.Input.SetKey(Key.Right, false);
+    }
+
+    [Fact]
     public void Opening_shows_the_player_page_the_free_offer_and_the_upgrade_view_and_closing_goes_home()
     {
         Open();

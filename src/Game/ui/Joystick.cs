@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bathhouse.Engine;
+using Bathhouse.Framework;
 
 namespace QXGF;
 
@@ -13,6 +14,7 @@ public sealed class Joystick : Component
     private FingerSubscription? _fingers;
     private Vector2 _basePosition;
     private Vector2 _stickPosition;
+    private bool _keysHeldBack;
 
     public delegate void OnJoystickDown(Joystick joystick);
 
@@ -106,6 +108,18 @@ public sealed class Joystick : Component
             return;
         }
 
+        if (finger.IsKeyboard && KeysTaken())
+        {
+            _keysHeldBack = true;
+            return;
+        }
+
+        StartSteering(finger);
+    }
+
+    private void StartSteering(Finger finger)
+    {
+
         currentTouchedFingerId = finger.Index;
         _basePosition = S2WPosition(finger.ScreenPosition);
         _stickPosition = _basePosition;
@@ -116,7 +130,17 @@ public sealed class Joystick : Component
 
     private void OnFingerUpdate(Finger finger)
     {
-        if (finger.StartedOverGui || finger.Index != currentTouchedFingerId)
+        if (finger.StartedOverGui)
+        {
+            return;
+        }
+
+        if (finger.IsKeyboard && !KeysSteer(finger))
+        {
+            return;
+        }
+
+        if (finger.Index != currentTouchedFingerId)
         {
             return;
         }
@@ -144,6 +168,12 @@ public sealed class Joystick : Component
 
     private void OnFingerUp(Finger finger)
     {
+        if (finger.IsKeyboard && _keysHeldBack)
+        {
+            _keysHeldBack = false;
+            return;
+        }
+
         if (finger.StartedOverGui || finger.Index != currentTouchedFingerId)
         {
             return;
@@ -153,6 +183,44 @@ public sealed class Joystick : Component
         Place();
         ActiveJoystick(false);
         Reports.Of(World).Up?.Invoke(this);
+    }
+
+    // Keys held while a form opens stop the player; still held when it closes, they steer again from there.
+    private bool KeysSteer(Finger finger)
+    {
+        var taken = KeysTaken();
+        if (_keysHeldBack && !taken)
+        {
+            _keysHeldBack = false;
+            StartSteering(finger);
+        }
+        else if (!_keysHeldBack && taken)
+        {
+            _keysHeldBack = true;
+            if (finger.Index == currentTouchedFingerId)
+            {
+                _stickPosition = _basePosition;
+                Place();
+                ActiveJoystick(false);
+                Reports.Of(World).Up?.Invoke(this);
+            }
+        }
+
+        return !_keysHeldBack;
+    }
+
+    // A form open over the one holding this joystick (upgrade form, pause menu) takes the keys. A mouse or touch
+    // finger is stopped by that form's shade already; the keyboard finger never hit-tests.
+    private bool KeysTaken()
+    {
+        var forms = World.Services.Get<UIManager>();
+        if (forms == null)
+        {
+            return false;
+        }
+
+        var own = GetComponentInParent<UIFormLogic>();
+        return forms.UIFormCount > (own != null && own.Available ? 1 : 0);
     }
 
     private void Place()
