@@ -46,18 +46,71 @@ public sealed class DebugOverlay
         DrawPanel(_lines, 4, world.ScreenWidth);
     }
 
-    /// <summary>Lines of small text on a dark panel from <paramref name="top"/> down (also the notices').</summary>
+    private const int TextSize = 16;
+    private const int TextLeft = 10;
+
+    private static readonly List<string> Wrapped = new();
+    private static readonly Func<string, int> MeasureLine = static s => Raylib.MeasureText(s, TextSize);
+
+    /// <summary>
+    /// Lines of small text on a dark panel from <paramref name="top"/> down (also the notices'); lines wider than the
+    /// window wrap onto the next rows so nothing runs off a narrow window.
+    /// </summary>
     public static int DrawPanel(IReadOnlyList<string> lines, int top, int screenWidth)
     {
-        var height = 8 + lines.Count * 18;
-        Raylib.DrawRectangle(4, top, Math.Max(screenWidth - 8, 100), height, new Raylib_cs.Color(0, 0, 0, 170));
-        for (var i = 0; i < lines.Count; i++)
+        var panelWidth = Math.Max(screenWidth - 8, 100);
+        Wrap(lines, panelWidth - 2 * (TextLeft - 4), MeasureLine, Wrapped);
+        var height = 8 + Wrapped.Count * 18;
+        Raylib.DrawRectangle(4, top, panelWidth, height, new Raylib_cs.Color(0, 0, 0, 170));
+        for (var i = 0; i < Wrapped.Count; i++)
         {
-            var line = lines[i];
-            Raylib.DrawText(line.Length > 90 ? line[..90] : line, 10, top + 4 + i * 18, 16, Raylib_cs.Color.RayWhite);
+            Raylib.DrawText(Wrapped[i], TextLeft, top + 4 + i * 18, TextSize, Raylib_cs.Color.RayWhite);
         }
 
         return top + height;
+    }
+
+    /// <summary>
+    /// Breaks <paramref name="lines"/> into rows no wider than <paramref name="maxWidth"/> (by <paramref name="measure"/>),
+    /// at spaces where it can and inside a word too long for a row; lines that fit are kept as they are.
+    /// </summary>
+    public static void Wrap(IReadOnlyList<string> lines, int maxWidth, Func<string, int> measure, List<string> output)
+    {
+        output.Clear();
+        foreach (var line in lines)
+        {
+            if (line.Length == 0 || measure(line) <= maxWidth)
+            {
+                output.Add(line);
+                continue;
+            }
+
+            var rest = line;
+            while (rest.Length > 0)
+            {
+                if (measure(rest) <= maxWidth)
+                {
+                    output.Add(rest);
+                    break;
+                }
+
+                // Longest prefix that fits (at least one character, so a very narrow window still ends).
+                var fit = 1;
+                while (fit < rest.Length && measure(rest[..(fit + 1)]) <= maxWidth)
+                {
+                    fit++;
+                }
+
+                var cut = fit < rest.Length ? rest.LastIndexOf(' ', fit, fit) : -1;
+                if (cut <= 0)
+                {
+                    cut = fit;
+                }
+
+                output.Add(rest[..cut].TrimEnd());
+                rest = rest[cut..].TrimStart();
+            }
+        }
     }
 
     /// <summary>Rebuilds <see cref="Lines"/> from the frames measured since the last rebuild.</summary>

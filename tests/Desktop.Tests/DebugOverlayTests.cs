@@ -46,4 +46,18 @@ public class DebugOverlayTests
         Assert.Contains("Entities: 0 shown", overlay.Lines);
         Assert.DoesNotContain("Entities: 3 shown", overlay.Lines);
     }
+
+    [Theory]
+    [InlineData("short", 10, "short")]
+    [InlineData("frame 1.00 ms  fps 60", 10, "frame 1.00|ms  fps 60")]
+    [InlineData("abcdefghijklmnopqrstuvwxy", 10, "abcdefghij|klmnopqrst|uvwxy")]
+    [InlineData("ab cdefghijklmnop", 10, "ab|cdefghijkl|mnop")]
+    [InlineData("abc", 0, "a|b|c")]
+    public void Overlay_lines_wrap_to_the_window_width(string line, int width, string expected)
+    {
+        var rows = new List<string>();
+        DebugOverlay.Wrap(new[] { line, string.Empty }, width, s => s.Length, rows);
+        Assert.Equal(expected + "|", string.Join("|", rows));
+        Assert.All(rows, r => Assert.True(r.Length <= Math.Max(width, 1), r));
+    }
 }
