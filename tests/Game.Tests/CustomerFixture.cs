@@ -132,6 +132,10 @@ public sealed class CustomerWorld : IDisposable
     {
         var o = new SceneObject("CustomerHud", w, parent);
         o.AddComponent<UIRect>();
+        var card = new SceneObject("Bubble", w, o.Transform).AddComponent<UIRect>();
+        card.AnchorMin = System.Numerics.Vector2.Zero;
+        card.AnchorMax = System.Numerics.Vector2.One;
+        card.SizeDelta = System.Numerics.Vector2.Zero;
         new SceneObject("bar", w, o.Transform).AddComponent<UIImage>().Type = ImageType.Filled;
         _ = new SceneObject("icon", w, o.Transform).AddComponent<UIImage>();
         var panel = new SceneObject("AmountPanel", w, o.Transform);

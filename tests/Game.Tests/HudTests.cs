@@ -68,6 +68,34 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void A_use_without_goods_shrinks_the_card_to_the_bar_and_a_use_with_goods_gets_it_back()
+    {
+        var hud = ShowBubble(new UIEntityData(40001));
+        hud.CachedRectTransform!.SizeDelta = new Vector2(210, 140);
+        var card = hud.Bubble!;
+
+        // Hot spring, urinal, automatic massage: no icon and the amount hidden.
+        hud.SetIcon(HudIcon.None);
+        hud.SetAmountActive(false);
+        Assert.Equal(CustomerHudUIEntity.BarOnlyHeight, card.Rect.Height, 3);
+
+        // A pooled bubble shown again for a toilet: icon and count back on the full card.
+        GameEntry.Entity.HideEntity(hud);
+        _w.Host.Step(1);
+        var again = ShowBubble(new UIEntityData(40001));
+        Assert.Same(hud, again);
+        Assert.Equal(140f, card.Rect.Height, 3);
+        again.SetAmountActive(true);
+        again.SetIcon(HudIcon.Shit);
+        again.SetAmount(0, 3, false);
+        Assert.Equal(140f, card.Rect.Height, 3);
+
+        // An icon alone keeps the card whole.
+        again.SetAmountActive(false);
+        Assert.Equal(140f, card.Rect.Height, 3);
+    }
+
+    [Fact]
     public void Setting_the_icon_already_shown_does_not_load_it_again_and_none_hides_it()
     {
         var hud = ShowBubble(new UIEntityData(40001));

@@ -16,6 +16,7 @@ public sealed class CustomerHudUIEntity : UIEntity
     private UILabel? _amountText;
     private Transform? _amountPanel;
     private UIImage? _bar;
+    private UIRect? _bubble;
     private UIImage? _icon;
     private Transform? _emoji;
     private HudIcon _iconType;
@@ -40,6 +41,12 @@ public sealed class CustomerHudUIEntity : UIEntity
 
     public Transform? Emoji => _emoji;
 
+    /// <summary>The white card behind the bubble's parts; it shrinks to the bar when there is no icon and no amount.</summary>
+    public UIRect? Bubble => _bubble;
+
+    /// <summary>Height of the card around the bar alone (a use that takes no goods: urinal, hot spring, automatic massage).</summary>
+    public const float BarOnlyHeight = 44f;
+
     public void SetIcon(HudIcon product)
     {
         if (product == _iconType)
@@ -54,6 +61,7 @@ public sealed class CustomerHudUIEntity : UIEntity
         }
 
         _icon.Enabled = product != HudIcon.None;
+        FitBubble();
         if (product != HudIcon.None)
         {
             _icon.SpriteSheetName = ProgressAtlas;
@@ -79,7 +87,11 @@ public sealed class CustomerHudUIEntity : UIEntity
         OpenAmount(amount < max && !full);
     }
 
-    public void SetAmountActive(bool active) => _amountPanel?.SceneObject.SetActive(active);
+    public void SetAmountActive(bool active)
+    {
+        _amountPanel?.SceneObject.SetActive(active);
+        FitBubble();
+    }
 
     public void UpdateProgress(float t)
     {
@@ -98,6 +110,7 @@ public sealed class CustomerHudUIEntity : UIEntity
     {
         base.OnInit(userData);
         _amountText = Find<UILabel>("amount");
+        _bubble = Find<UIRect>("Bubble");
         _amountPanel = _amountText?.Transform.Parent;
         _bar = Find<UIImage>("bar");
         _icon = Find<UIImage>("icon");
@@ -175,6 +188,7 @@ public sealed class CustomerHudUIEntity : UIEntity
         }
 
         _amountPanel.SceneObject.SetActive(true);
+        FitBubble();
         if (_amountScaler != null)
         {
             _amountScaler.PlayForward();
@@ -183,6 +197,20 @@ public sealed class CustomerHudUIEntity : UIEntity
         {
             _amountScaler = _amountPanel.ScaleXTo(1f, 0.8f).SetEase(Ease.OutBack).SetAutoKill(false);
         }
+    }
+
+    // A card with only the bar on it reads as a panel that failed to fill: it hugs the bar instead.
+    private void FitBubble()
+    {
+        if (_bubble == null)
+        {
+            return;
+        }
+
+        var barOnly = _icon is not { Enabled: true } && _amountPanel is not { SceneObject.ActiveSelf: true };
+        _bubble.AnchorMax = barOnly ? new Vector2(1, 0) : Vector2.One;
+        _bubble.SizeDelta = barOnly ? new Vector2(0, BarOnlyHeight) : Vector2.Zero;
+        _bubble.AnchoredPosition = barOnly ? new Vector2(0, BarOnlyHeight * 0.5f) : Vector2.Zero;
     }
 
     private T? Find<T>(string name) where T : Component
