@@ -121,6 +121,28 @@ public class NavigationTests : WorldTest
     }
 
     [Fact]
+    public void ABodyOnlySolidStopsBodiesButAgentsWalkThroughIt()
+    {
+        Floor();
+        WallWithGaps(0);
+        var plug = Wall(-1, 1, -0.25f, 0.25f);
+        plug.Layer = Layers.BodyOnly;
+        var agent = Agent("customer", new Vector3(0, 0, -5));
+        Assert.True(agent.SetDestination(new Vector3(0, 0, 5)));
+        Assert.False(agent.IsPathPartial);
+        Assert.True(RunUntil(() => agent.ReachedDestination, 10f));
+
+        var walker = new SceneObject("player", World);
+        walker.Transform.Position = new Vector3(0, 0, -3);
+        var cap = walker.AddComponent<CapsuleCollider>();
+        cap.Radius = 0.4f;
+        cap.Center = new Vector3(0, 1, 0);
+        walker.AddComponent<RigidBody>().Velocity = new Vector3(0, 0, 4);
+        Step(120);
+        Assert.InRange(walker.Transform.Position.Z, -0.7f, -0.6f);
+    }
+
+    [Fact]
     public void AgentReroutesThroughAnotherDoorWhenAnObstacleClosesItsWay()
     {
         Floor();

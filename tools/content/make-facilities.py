@@ -116,6 +116,10 @@ def toilet_stall(bowl, tank, door_color, floor, frame):
         wall("FrontR", (1.05, 0, -1.5), (0.8, 1.6, 0.15), frame),
         item,
         door((-0.65, 0, -1.5), 1.3, door_color),
+        # The walls' whole outline as one solid for the player only: customers go in through the doorway, the
+        # player never needs to, and one standing where a stall appears is pushed out instead of shut in.
+        {"name": "PlayerBlock", "layer": "BodyOnly", "components": [
+            {"type": "BoxCollider", "fields": {"Size": [3.2, 1.6, 3.15], "Center": [0, 0.8, 0]}}]},
     ]
 
 def toilet():

@@ -15,12 +15,16 @@ public static class Layers
         Names[8] = "Targetable Object";
         Names[9] = "Character";
         Names[10] = "Ground";
+        Names[11] = "BodyOnly";
     }
 
     public const int Default = 0;
     public const int Water = 4;
     public const int UI = 5;
     public const int TargetableObject = 8;
+
+    /// <summary>Solids here stop physics bodies only; the navigation bake leaves them out, so agents walk through.</summary>
+    public const int BodyOnly = 11;
 
     /// <summary>The layer number of a name, or -1 when no layer has that name.</summary>
     public static int NameToLayer(string name)

@@ -83,7 +83,7 @@ public sealed class NavWorld
 
         foreach (var c in _world.Physics.Colliders)
         {
-            if (c.IsTrigger || c.SceneObject.Layer == ground || c.AttachedRigidBody != null || c.GetComponent<NavSurface>() != null)
+            if (c.IsTrigger || c.SceneObject.Layer == ground || c.SceneObject.Layer == Layers.BodyOnly || c.AttachedRigidBody != null || c.GetComponent<NavSurface>() != null)
             {
                 continue;
             }
