@@ -15,6 +15,9 @@ public sealed partial class AutoPlayer
     private readonly List<StockGroundAble> _shelves = new();
     private readonly Dictionary<string, bool> _showable = new(StringComparer.Ordinal);
 
+    // The sleeper wakes when the player's body meets its trigger: both radii and a little.
+    private const float WakeReach = 1.2f;
+
     private void Decide(float now)
     {
         var player = _player!;
@@ -80,6 +83,12 @@ public sealed partial class AutoPlayer
                 var sleeper = (StaffEntity)_target;
                 progress = 0;
                 done = !sleeper.Available || !sleeper.IsSleeping;
+                if (done && _arrivedAt < 0f && sleeper.Available && DistanceXz(player.CachedTransform.Position, sleeper.CachedTransform.Position) < WakeReach)
+                {
+                    // Woken on touching, a step before the walk counts as arrived.
+                    _arrivedAt = now;
+                }
+
                 break;
             case AutoPlayGoalKind.Wade:
                 progress = 0;
