@@ -266,6 +266,10 @@ public static class UiRenderer
                 continue;
             }
 
+            // A label scaled on one axis only (a panel opening sideways) must not draw glyphs wider than their
+            // squeezed spacing, or they pile onto each other ("0/3" read as "03"): they shrink with the smaller scale.
+            size = GlyphPixelSize(seg.Size, sx, sy);
+            y += (seg.Size * sy - size) * 0.5f;
             var c = run.Color ?? label.Color;
             var a = (run.Color.HasValue ? c.A * label.Color.A : c.A) * alpha;
             var rc = ToRaylib(new EColor(c.R * tint.R, c.G * tint.G, c.B * tint.B, a));
@@ -285,6 +289,9 @@ public static class UiRenderer
             DrawGlyphs(font, measurer, text, seg.Start, end, x, y, size, seg.Size, sx, rc);
         }
     }
+
+    /// <summary>Pixel size of a label's glyphs of layout size <paramref name="layoutSize"/> under scales <paramref name="sx"/>, <paramref name="sy"/>.</summary>
+    internal static float GlyphPixelSize(float layoutSize, float sx, float sy) => layoutSize * MathF.Min(sx, sy);
 
     // Eight directions around the glyph: an outline that holds on thin strokes.
     private static readonly Vector2[] OutlineOffsets =
