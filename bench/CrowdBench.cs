@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Bathhouse.Engine;
 
 namespace Bathhouse.Bench;
 

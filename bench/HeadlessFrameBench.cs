@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Bathhouse.Engine;
-using Bathhouse.Framework;
 using QXGF;
 
 namespace Bathhouse.Bench;

@@ -1,7 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
 using BenchmarkDotNet.Attributes;
-using Bathhouse.Framework;
 using QXGF;
 
 namespace Bathhouse.Bench;

@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Bathhouse.Engine;
 
 namespace Bathhouse.Bench;
 

@@ -1,6 +1,5 @@
 using Bathhouse.App.Audio;
 using Bathhouse.Desktop;
-using Bathhouse.Framework;
 using QXGF;
 
 namespace Bathhouse.App;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Bathhouse.Desktop;
-using Bathhouse.Engine;
 
 namespace Bathhouse.App;
 

@@ -1,5 +1,4 @@
 using Bathhouse.Desktop;
-using Bathhouse.Framework;
 
 namespace Bathhouse.App;
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Bathhouse.Framework;
 
 namespace Bathhouse.App;
 

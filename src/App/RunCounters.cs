@@ -1,4 +1,3 @@
-using Bathhouse.Framework;
 using QXGF;
 
 namespace Bathhouse.App;

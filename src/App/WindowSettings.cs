@@ -1,8 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Bathhouse.Desktop;
-using Bathhouse.Engine;
-using Bathhouse.Framework;
 
 namespace Bathhouse.App;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
-using Bathhouse.Engine;
+using Bathhouse.Engine.Core;
+using Bathhouse.Engine.Tweening;
 using Raylib_cs;
 
 namespace Bathhouse.Desktop;

@@ -1,6 +1,4 @@
 using Bathhouse.App;
-using Bathhouse.Engine;
-using Bathhouse.Framework;
 
 namespace Bathhouse.Desktop.Tests;
 

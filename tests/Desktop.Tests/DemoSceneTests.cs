@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bathhouse.App;
 using Bathhouse.Desktop;
-using Bathhouse.Engine;
 
 namespace Bathhouse.Desktop.Tests;
 

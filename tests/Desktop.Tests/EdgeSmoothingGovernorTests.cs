@@ -1,5 +1,4 @@
 using Bathhouse.Desktop.Rendering;
-using Bathhouse.Engine;
 
 namespace Bathhouse.Desktop.Tests;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Bathhouse.Desktop.Rendering;
-using Bathhouse.Engine;
 
 namespace Bathhouse.Desktop.Tests;
 

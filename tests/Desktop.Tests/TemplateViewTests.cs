@@ -1,6 +1,5 @@
 using Bathhouse.App;
 using Bathhouse.Desktop;
-using Bathhouse.Engine;
 
 namespace Bathhouse.Desktop.Tests;
 

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using Bathhouse.App;
-using Bathhouse.Engine;
 using Raylib_cs;
 
 namespace Bathhouse.Desktop.Tests;

@@ -223,7 +223,7 @@ public class ContentTests : WorldTest
     public void RegistryAndPathsResolve()
     {
         Assert.Equal(typeof(Animator), ComponentRegistry.Find("Animator"));
-        Assert.Equal(typeof(Animator), ComponentRegistry.Find("Bathhouse.Engine.Animator"));
+        Assert.Equal(typeof(Animator), ComponentRegistry.Find("Bathhouse.Engine.Animation.Animator"));
         Assert.Equal(typeof(Mover), ComponentRegistry.Find("Mover"));
         Assert.Null(ComponentRegistry.Find("Nope"));
 

@@ -13,7 +13,7 @@ public class EntityManagerTests : FrameworkTest
     {
         RecordingEntity.Journal.Clear();
         WriteAsset(Box, "Body\nBody/Socket");
-        var root = new Bathhouse.Engine.SceneObject("Entities", World);
+        var root = new Bathhouse.Engine.Core.SceneObject("Entities", World);
         _entities = new EntityManager(World, Resources, Events, root.Transform);
         _entities.AddEntityGroup("Default", 60f, 4, 60f);
         _shown = Collect<ShowEntitySuccessEventArgs, (int, object?)>(ShowEntitySuccessEventArgs.EventId, e => (e.Entity.Id, e.UserData));

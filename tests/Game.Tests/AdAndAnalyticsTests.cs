@@ -1,6 +1,4 @@
 using System.Text.Json.Nodes;
-using Bathhouse.Engine;
-using Bathhouse.Framework;
 
 namespace QXGF.Tests;
 

@@ -1,4 +1,3 @@
-using Bathhouse.Engine;
 
 namespace QXGF.Tests;
 
@@ -32,7 +31,7 @@ public sealed class AutoplayRunTests : IDisposable
     {
         var served = 0;
         Assert.True(_run.RunUntil(() => GameEntry.Event != null && Game.HasInstance && Game.Instance.State == GameState.Loaded, 10f));
-        EventHandler<Bathhouse.Framework.GameEventArgs> onServed = (_, _) => served++;
+        EventHandler<Bathhouse.Framework.Events.GameEventArgs> onServed = (_, _) => served++;
         GameEntry.Event.Subscribe(CustomerEndUseEvent.EventId, onServed);
 
         Assert.True(Play(() => StoryDone(1), 40f), "the roll-paper machine was not bought");

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Bathhouse.Engine;
 
 namespace QXGF.Tests;
 

@@ -1,5 +1,3 @@
-using Bathhouse.Engine;
-using Bathhouse.Framework;
 
 namespace QXGF.Tests;
 

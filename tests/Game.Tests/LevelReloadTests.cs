@@ -43,7 +43,7 @@ public sealed class LevelReloadTests
         run.Step(60);
 
         Assert.Equal(fresh, Census() + " | walls standing: " + Walls(run));
-        Assert.DoesNotContain(run.Lines, l => l.Level == Bathhouse.Engine.LogLevel.Error);
+        Assert.DoesNotContain(run.Lines, l => l.Level == Bathhouse.Engine.Core.LogLevel.Error);
     }
 
     private static int ServedOver(GameRun run, float seconds)
@@ -84,7 +84,7 @@ public sealed class LevelReloadTests
             var carried = Columns(run).SelectMany(c => c.Column.ReadyProducts.Concat(c.Column.WaitingProducts)).ToList();
             Assert.All(carried, p => Assert.True(((ProductEntity)p).Available));
             Assert.Equal(carried.Count, carried.Distinct().Count());
-            Assert.DoesNotContain(run.Lines, l => l.Level == Bathhouse.Engine.LogLevel.Error);
+            Assert.DoesNotContain(run.Lines, l => l.Level == Bathhouse.Engine.Core.LogLevel.Error);
         }
         finally
         {

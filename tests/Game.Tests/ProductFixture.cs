@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bathhouse.Engine;
 
 namespace QXGF.Tests;
 

@@ -1,7 +1,5 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
-using Bathhouse.Engine;
-using Bathhouse.Framework;
 
 namespace QXGF.Tests;
 

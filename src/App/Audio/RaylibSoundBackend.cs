@@ -1,5 +1,4 @@
 using Bathhouse.Desktop.Audio;
-using Bathhouse.Framework;
 
 namespace Bathhouse.App.Audio;
 

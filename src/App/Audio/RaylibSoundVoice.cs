@@ -1,6 +1,5 @@
 using System.Numerics;
 using Bathhouse.Desktop.Audio;
-using Bathhouse.Framework;
 
 namespace Bathhouse.App.Audio;
 

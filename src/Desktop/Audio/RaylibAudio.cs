@@ -1,4 +1,4 @@
-using Bathhouse.Engine;
+using Bathhouse.Engine.Core;
 using Raylib_cs;
 
 namespace Bathhouse.Desktop.Audio;

@@ -2,7 +2,11 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Bathhouse.Desktop.Audio;
 using Bathhouse.Desktop.Rendering;
-using Bathhouse.Engine;
+using Bathhouse.Engine.Animation;
+using Bathhouse.Engine.Content;
+using Bathhouse.Engine.Core;
+using Bathhouse.Engine.Storage;
+using Bathhouse.Engine.UI;
 using Raylib_cs;
 
 namespace Bathhouse.Desktop;

@@ -1,4 +1,4 @@
-using Bathhouse.Engine;
+using Bathhouse.Engine.Core;
 
 namespace Bathhouse.Desktop;
 

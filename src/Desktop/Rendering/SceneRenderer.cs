@@ -1,10 +1,11 @@
 using System.Numerics;
-using Bathhouse.Engine;
+using Bathhouse.Engine.Core;
+using Bathhouse.Engine.Rendering;
 using Raylib_cs;
-using Camera = Bathhouse.Engine.Camera;
-using EngineColor = Bathhouse.Engine.Color;
+using Camera = Bathhouse.Engine.Rendering.Camera;
+using EngineColor = Bathhouse.Engine.Core.Color;
 using RayColor = Raylib_cs.Color;
-using Transform = Bathhouse.Engine.Transform;
+using Transform = Bathhouse.Engine.Core.Transform;
 
 namespace Bathhouse.Desktop.Rendering;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Bathhouse.Engine;
+using Bathhouse.Engine.Input;
 
 namespace Bathhouse.Desktop;
 

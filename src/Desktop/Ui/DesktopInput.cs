@@ -1,5 +1,6 @@
 using System.Numerics;
-using Bathhouse.Engine;
+using Bathhouse.Engine.Core;
+using Bathhouse.Engine.Input;
 using Raylib_cs;
 
 namespace Bathhouse.Desktop;

@@ -50,7 +50,7 @@ public static class FontCoverage
             }
             catch (Exception e) when (e is XmlException or IOException or UnauthorizedAccessException)
             {
-                Bathhouse.Engine.EngineLog.Warning($"Dictionary '{file}' not read for the font: {e.Message}");
+                Bathhouse.Engine.Core.EngineLog.Warning($"Dictionary '{file}' not read for the font: {e.Message}");
             }
         }
 

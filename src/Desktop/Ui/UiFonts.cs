@@ -1,4 +1,5 @@
-using Bathhouse.Engine;
+using Bathhouse.Engine.Core;
+using Bathhouse.Engine.UI;
 using Raylib_cs;
 
 namespace Bathhouse.Desktop;

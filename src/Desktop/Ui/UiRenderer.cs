@@ -1,7 +1,8 @@
 using System.Numerics;
-using Bathhouse.Engine;
+using Bathhouse.Engine.Core;
+using Bathhouse.Engine.UI;
 using Raylib_cs;
-using EColor = Bathhouse.Engine.Color;
+using EColor = Bathhouse.Engine.Core.Color;
 using RColor = Raylib_cs.Color;
 
 namespace Bathhouse.Desktop;

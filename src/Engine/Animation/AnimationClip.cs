@@ -1,4 +1,4 @@
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Animation;
 
 /// <summary>A named procedural motion: a function of time that poses a character's parts.</summary>
 public sealed class AnimationClip

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Animation;
 
 /// <summary>
 /// The named procedural clips. Angles are degrees relative to the rest pose: a negative X swings an arm or leg

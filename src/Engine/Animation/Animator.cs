@@ -1,6 +1,7 @@
 using System.Numerics;
+using Bathhouse.Engine.Core;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Animation;
 
 /// <summary>
 /// Plays procedural clips on the parts of a character ("Body", "Head", "ArmL", "ArmR", "LegL", "LegR", found

@@ -1,4 +1,4 @@
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Animation;
 
 /// <summary>A state table shared by many animators, kept in a settings asset.</summary>
 public sealed class AnimatorController

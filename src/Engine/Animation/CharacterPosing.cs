@@ -1,4 +1,4 @@
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Animation;
 
 /// <summary>
 /// Whether this world's animators write their poses into the character parts. A host that draws nothing turns it

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Animation;
 
 /// <summary>A part's pose relative to its rest pose: a local offset and a local rotation in Euler degrees.</summary>
 public struct PartPose

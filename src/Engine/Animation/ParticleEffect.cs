@@ -1,6 +1,7 @@
 using System.Numerics;
+using Bathhouse.Engine.Core;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Animation;
 
 /// <summary>
 /// A simple emitter that plays while its object is shown: a burst on play, then a steady rate, particles

@@ -1,4 +1,4 @@
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Animation;
 
 /// <summary>One row of an animator's table: the clip played while the "State" parameter has this value.</summary>
 public sealed class StateClip

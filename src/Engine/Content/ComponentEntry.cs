@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Content;
 
 /// <summary>A component of a parsed template: its type and the field values to write by name.</summary>
 internal sealed class ComponentEntry

@@ -1,6 +1,7 @@
 using System.Reflection;
+using Bathhouse.Engine.Core;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Content;
 
 /// <summary>
 /// Maps the component type names written in templates to types. The engine's own assembly is known from the

@@ -1,4 +1,6 @@
-namespace Bathhouse.Engine;
+using Bathhouse.Engine.Core;
+
+namespace Bathhouse.Engine.Content;
 
 /// <summary>
 /// The one answer to "where is the content": the folder holding "Assets/GameMain", looked for from the program's

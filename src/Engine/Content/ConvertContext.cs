@@ -1,4 +1,6 @@
-namespace Bathhouse.Engine;
+using Bathhouse.Engine.Core;
+
+namespace Bathhouse.Engine.Content;
 
 /// <summary>Where a content value is read: the object references resolve from, and the file asset paths are relative to.</summary>
 internal sealed class ConvertContext

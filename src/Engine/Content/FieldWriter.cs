@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
+using Bathhouse.Engine.Core;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Content;
 
 /// <summary>Writes the members of a JSON object into an object by name, logging and skipping what does not fit.</summary>
 internal static class FieldWriter

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Content;
 
 /// <summary>A field or settable property found by name on a type, as the content loader writes it.</summary>
 internal sealed class MemberSlot

@@ -1,7 +1,8 @@
 using System.Collections;
 using System.Reflection;
+using Bathhouse.Engine.Core;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Content;
 
 /// <summary>
 /// Copies a live object tree. Component fields are copied by reflection: references into the copied tree point

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Content;
 
 /// <summary>One object of a parsed template or scene: its own values, components and children, or a nested template.</summary>
 internal sealed class ObjectEntry

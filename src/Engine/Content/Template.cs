@@ -1,4 +1,4 @@
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Content;
 
 /// <summary>A parsed object template (".prefab" file), shared by every instance made from it.</summary>
 public sealed class Template

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Bathhouse.Engine.Core;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Content;
 
 /// <summary>
 /// Builds objects from parsed entries with their lifecycle held back: the construction root is inactive while

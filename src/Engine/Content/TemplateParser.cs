@@ -1,8 +1,10 @@
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Bathhouse.Engine.Core;
+using Bathhouse.Engine.Rendering;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Content;
 
 /// <summary>Reads the object format shared by templates and scenes; problems are logged and the rest is kept.</summary>
 internal static class TemplateParser

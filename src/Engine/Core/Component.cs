@@ -1,4 +1,7 @@
-namespace Bathhouse.Engine;
+using Bathhouse.Engine.Physics;
+using Bathhouse.Engine.Routines;
+
+namespace Bathhouse.Engine.Core;
 
 /// <summary>
 /// Base of everything attached to a scene object. Callbacks run in this order for an object:

@@ -1,4 +1,4 @@
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Core;
 
 /// <summary>Frame and physics time of one world.</summary>
 public sealed class GameTime

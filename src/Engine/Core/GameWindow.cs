@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Core;
 
 /// <summary>
 /// What the game may ask of the window it runs in (fullscreen, quit, restart) and what the window tells back

@@ -1,4 +1,4 @@
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Core;
 
 /// <summary>Layer names and numbers. Layers are looked up by name, as the game's code does.</summary>
 public static class Layers

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Core;
 
 /// <summary>Angle and rotation helpers. Y is up, +Z is forward, +X is right; Euler angles are degrees applied Z, then X, then Y.</summary>
 public static class MathX

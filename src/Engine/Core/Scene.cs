@@ -1,4 +1,4 @@
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Core;
 
 /// <summary>A set of root objects loaded together; scenes load and unload additively.</summary>
 public sealed class Scene

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using Bathhouse.Engine.Physics;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Core;
 
 /// <summary>A node of the scene graph: name, tag, layer, active flag, components and a transform.</summary>
 public sealed class SceneObject

@@ -1,4 +1,4 @@
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Core;
 
 /// <summary>
 /// A world's services and single-instance components, found by type: exact type first, then the first one

@@ -1,4 +1,4 @@
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Core;
 
 /// <summary>Seeded xorshift generator shared by the whole game so that a seed repeats a run.</summary>
 public sealed class SharedRandom

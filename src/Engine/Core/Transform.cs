@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Core;
 
 /// <summary>Position, rotation and scale of a scene object relative to its parent; owns the ordered children.</summary>
 public sealed class Transform

@@ -1,4 +1,10 @@
-namespace Bathhouse.Engine;
+using Bathhouse.Engine.Input;
+using Bathhouse.Engine.Navigation;
+using Bathhouse.Engine.Physics;
+using Bathhouse.Engine.Routines;
+using Bathhouse.Engine.Tweening;
+
+namespace Bathhouse.Engine.Core;
 
 /// <summary>
 /// Owns the scenes, the objects in them and every per-frame service, and runs one frame per <see cref="Step"/>:

@@ -1,6 +1,7 @@
 using System.Reflection;
+using Bathhouse.Engine.Tweening;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Core;
 
 // Lifecycle scheduling: create, enable, first frame, the per-frame lists of callbacks, disable and destroy.
 public sealed partial class World

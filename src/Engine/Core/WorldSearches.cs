@@ -1,4 +1,4 @@
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Core;
 
 // Searches of the scene tree, allocation-free on the world's own walk stack.
 public sealed partial class World

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Input;
 
 /// <summary>
 /// One pointer on the screen: the mouse is finger 0, touch points are 1..<see cref="InputState.MaxTouches"/>,

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Bathhouse.Engine.Core;
+using Bathhouse.Engine.UI;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Input;
 
 /// <summary>
 /// Fingers and keys, fed by the window (or a test) between frames and dispatched at the start of each frame:

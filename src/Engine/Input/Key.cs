@@ -1,4 +1,4 @@
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Input;
 
 /// <summary>Keys the game and its tools read.</summary>
 public enum Key

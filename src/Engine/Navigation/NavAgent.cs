@@ -1,6 +1,7 @@
 using System.Numerics;
+using Bathhouse.Engine.Core;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Navigation;
 
 /// <summary>
 /// Walks its object over the baked walkable grid to a destination along a smoothed path, turning to face

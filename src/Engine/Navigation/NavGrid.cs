@@ -1,6 +1,7 @@
 using System.Numerics;
+using Bathhouse.Engine.Physics;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Navigation;
 
 /// <summary>The baked walkable grid: floor cells minus static solids and carving obstacles (both inflated by the agent radius).</summary>
 internal sealed class NavGrid

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Bathhouse.Engine.Core;
+using Bathhouse.Engine.Physics;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Navigation;
 
 /// <summary>Moves one agent along its corners for a frame, with local avoidance of the other agents.</summary>
 internal static class NavMover

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Bathhouse.Engine.Physics;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Navigation;
 
 /// <summary>A* over the grid (8 neighbours, no cutting of blocked corners) and string pulling; arrays are reused between queries.</summary>
 internal sealed class NavPathfinder

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Bathhouse.Engine.Core;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Navigation;
 
 /// <summary>
 /// Marks floor as walkable for the navigation bake: the XZ rectangle of a local box (<see cref="Center"/>,

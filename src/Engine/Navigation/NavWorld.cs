@@ -1,6 +1,8 @@
 using System.Numerics;
+using Bathhouse.Engine.Core;
+using Bathhouse.Engine.Physics;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Navigation;
 
 /// <summary>
 /// The walkable area, its agents and obstacles. <see cref="Bake"/> builds a grid from every active

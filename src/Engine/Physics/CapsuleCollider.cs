@@ -1,6 +1,7 @@
 using System.Numerics;
+using Bathhouse.Engine.Core;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Physics;
 
 /// <summary>A capsule along a local axis (Y by default); <see cref="Height"/> includes both caps.</summary>
 public sealed class CapsuleCollider : Collider

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Bathhouse.Engine.Core;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Physics;
 
 /// <summary>
 /// Base of box, sphere and capsule colliders. A trigger only reports contacts; a solid collider without a

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Bathhouse.Engine.Core;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Physics;
 
 /// <summary>
 /// The shadow of a shape on the floor (XZ plane): an oriented rectangle or a stadium (segment with a radius).

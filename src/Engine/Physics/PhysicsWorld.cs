@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Reflection;
+using Bathhouse.Engine.Core;
+using Bathhouse.Engine.Input;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Physics;
 
 /// <summary>
 /// Colliders, rigid bodies and trigger contacts, stepped at a fixed 0.02 s. Each step moves the bodies by

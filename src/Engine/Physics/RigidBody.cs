@@ -1,6 +1,7 @@
 using System.Numerics;
+using Bathhouse.Engine.Core;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Physics;
 
 /// <summary>
 /// A body moved by its <see cref="Velocity"/> every physics step and kept out of solid colliders that have no

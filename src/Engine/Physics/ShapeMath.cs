@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Physics;
 
 /// <summary>Overlap and ray tests between world shapes.</summary>
 internal static class ShapeMath

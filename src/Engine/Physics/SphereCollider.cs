@@ -1,6 +1,7 @@
 using System.Numerics;
+using Bathhouse.Engine.Core;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Physics;
 
 /// <summary>A sphere; a non-uniform scale uses the largest axis.</summary>
 public sealed class SphereCollider : Collider

@@ -1,4 +1,6 @@
-namespace Bathhouse.Engine;
+using Bathhouse.Engine.Input;
+
+namespace Bathhouse.Engine.Physics;
 
 /// <summary>Two colliders touching while at least one is a trigger; pooled by the physics world.</summary>
 internal sealed class TriggerPair

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Bathhouse.Engine.Core;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Rendering;
 
 /// <summary>A perspective or orthographic camera. The UI camera draws screen-space canvases.</summary>
 public sealed class Camera : Component

@@ -1,4 +1,4 @@
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Rendering;
 
 public enum PrimitiveKind
 {

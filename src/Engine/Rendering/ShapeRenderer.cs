@@ -1,6 +1,7 @@
 using System.Numerics;
+using Bathhouse.Engine.Core;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Rendering;
 
 /// <summary>
 /// A lit primitive drawn at the object's transform, offset and sized in local space. Carries the per-renderer

@@ -1,6 +1,7 @@
 using System.Collections;
+using Bathhouse.Engine.Core;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Routines;
 
 /// <summary>Handle of a running routine.</summary>
 public sealed class Routine

@@ -1,6 +1,7 @@
 using System.Collections;
+using Bathhouse.Engine.Core;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Routines;
 
 /// <summary>
 /// Resumable routines. A routine yields <c>null</c> (next frame), a <see cref="WaitSeconds"/> (game time),

@@ -1,4 +1,4 @@
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Routines;
 
 /// <summary>Yield this from a routine to resume after the frame's after-frame callbacks.</summary>
 public sealed class WaitEndOfFrame

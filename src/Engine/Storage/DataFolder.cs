@@ -1,4 +1,6 @@
-namespace Bathhouse.Engine;
+using Bathhouse.Engine.Core;
+
+namespace Bathhouse.Engine.Storage;
 
 /// <summary>The one answer to "where does the player's data go": the folder given (--data-dir), else a per-user folder.</summary>
 public static class DataFolder

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
+using Bathhouse.Engine.Core;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Storage;
 
 /// <summary>
 /// Key-value preferences (int, float, string) in one JSON file. Saving writes a temporary file, flushes it to

@@ -1,4 +1,4 @@
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Tweening;
 
 /// <summary>A point in a sequence that runs an action when the sequence passes it (in either direction).</summary>
 internal sealed class CallbackStep : Tween

@@ -1,4 +1,6 @@
-namespace Bathhouse.Engine;
+using Bathhouse.Engine.Core;
+
+namespace Bathhouse.Engine.Tweening;
 
 internal sealed class ColorTween(Func<Color>? getter, Action<Color> setter, Color endValue, float duration)
     : ValueTween<Color>(getter, setter, endValue, duration)

@@ -1,4 +1,4 @@
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Tweening;
 
 /// <summary>Easing curves for tweens; "In" starts slow, "Out" ends slow, "InOut" does both.</summary>
 public enum Ease

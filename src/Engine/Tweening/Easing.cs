@@ -1,4 +1,4 @@
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Tweening;
 
 /// <summary>Evaluates an <see cref="Ease"/> at t in 0..1 (back and elastic overshoot outside 0..1 in between).</summary>
 public static class Easing

@@ -1,4 +1,4 @@
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Tweening;
 
 internal sealed class FloatTween(Func<float>? getter, Action<float> setter, float endValue, float duration)
     : ValueTween<float>(getter, setter, endValue, duration)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Tweening;
 
 /// <summary>Moves to an end point in <c>jumps</c> arcs of <c>power</c> height above the straight line.</summary>
 internal sealed class JumpTween : Tween

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Bathhouse.Engine.Core;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Tweening;
 
 /// <summary>Turns a transform towards a point, the end rotation taken when the tween starts.</summary>
 internal sealed class LookTween : ValueTween<Quaternion>

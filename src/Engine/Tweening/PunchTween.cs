@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Tweening;
 
 /// <summary>
 /// Swings a vector around its start: out by <c>punch</c>, back past the start (scaled by elasticity), and so on with

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Tweening;
 
 /// <summary>Turns the shortest way; relative mode applies the end rotation on top of the start (in its local frame).</summary>
 internal sealed class QuaternionTween(Func<Quaternion>? getter, Action<Quaternion> setter, Quaternion endValue, float duration)

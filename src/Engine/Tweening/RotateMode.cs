@@ -1,4 +1,4 @@
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Tweening;
 
 /// <summary>How a rotation tween reaches its Euler target.</summary>
 public enum RotateMode

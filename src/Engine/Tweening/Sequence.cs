@@ -1,4 +1,6 @@
-namespace Bathhouse.Engine;
+using Bathhouse.Engine.Core;
+
+namespace Bathhouse.Engine.Tweening;
 
 /// <summary>
 /// A timeline of tweens and callbacks. Appended steps run one after another, joined ones together with the last

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Bathhouse.Engine.Core;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Tweening;
 
 /// <summary>Tween shortcuts on a transform; each tween's target is the transform, so destroying the object kills it.</summary>
 public static class TransformTweens

@@ -1,4 +1,6 @@
-namespace Bathhouse.Engine;
+using Bathhouse.Engine.Core;
+
+namespace Bathhouse.Engine.Tweening;
 
 /// <summary>
 /// A value animation on a timeline of <see cref="Duration"/> seconds per loop, after <see cref="Delay"/>.

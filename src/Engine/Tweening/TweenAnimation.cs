@@ -1,6 +1,8 @@
 using System.Numerics;
+using Bathhouse.Engine.Core;
+using Bathhouse.Engine.UI;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Tweening;
 
 /// <summary>
 /// A tween set up on an object in a template (a pointing finger, a pulsing badge). It is made on the first frame and

@@ -1,4 +1,4 @@
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Tweening;
 
 /// <summary>What a <see cref="TweenAnimation"/> animates; <see cref="TweenAnimation.EndValue"/> is read accordingly.</summary>
 public enum TweenAnimationKind

@@ -1,4 +1,6 @@
-namespace Bathhouse.Engine;
+using Bathhouse.Engine.Core;
+
+namespace Bathhouse.Engine.Tweening;
 
 /// <summary>
 /// Runs every live tween once per frame (after routines), in scaled frame time or, for tweens that ignore the time

@@ -1,4 +1,4 @@
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Tweening;
 
 /// <summary>Fluent settings; each returns the same tween, keeping its type for chaining.</summary>
 public static class TweenSettings

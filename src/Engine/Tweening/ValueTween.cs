@@ -1,4 +1,4 @@
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Tweening;
 
 /// <summary>
 /// Animates one value through a setter. The start value is read from the getter when the tween starts (after its

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Tweening;
 
 internal sealed class Vector2Tween(Func<Vector2>? getter, Action<Vector2> setter, Vector2 endValue, float duration)
     : ValueTween<Vector2>(getter, setter, endValue, duration)

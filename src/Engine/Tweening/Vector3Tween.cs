@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.Tweening;
 
 internal sealed class Vector3Tween(Func<Vector3>? getter, Action<Vector3> setter, Vector3 endValue, float duration)
     : ValueTween<Vector3>(getter, setter, endValue, duration)

@@ -1,4 +1,4 @@
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.UI;
 
 /// <summary>Metrics without a font (headless runs): CJK characters are square, others about half as wide.</summary>
 public sealed class ApproximateTextMeasurer : ITextMeasurer

@@ -1,4 +1,8 @@
-namespace Bathhouse.Engine;
+using Bathhouse.Engine.Core;
+using Bathhouse.Engine.Rendering;
+using Bathhouse.Engine.Tweening;
+
+namespace Bathhouse.Engine.UI;
 
 /// <summary>
 /// A surface that UI elements are drawn on. A root canvas covers the screen; a nested canvas is laid out as an

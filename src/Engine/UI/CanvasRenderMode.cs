@@ -1,4 +1,4 @@
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.UI;
 
 /// <summary>Both modes lay the canvas out over the whole screen; the camera one keeps a UI camera for conversions.</summary>
 public enum CanvasRenderMode

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Bathhouse.Engine.Core;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.UI;
 
 /// <summary>
 /// Scales a root canvas so a layout made for <see cref="ReferenceResolution"/> fits the screen: the factor is

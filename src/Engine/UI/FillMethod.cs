@@ -1,4 +1,4 @@
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.UI;
 
 /// <summary>
 /// How a filled image grows. Origins: horizontal 0 = left, 1 = right; vertical 0 = bottom, 1 = top;

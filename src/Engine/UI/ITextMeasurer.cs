@@ -1,4 +1,4 @@
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.UI;
 
 /// <summary>Glyph metrics for text layout; the desktop supplies one from its font.</summary>
 public interface ITextMeasurer

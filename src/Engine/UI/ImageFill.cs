@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.UI;
 
 /// <summary>Geometry of filled images, shared by the drawer and tests.</summary>
 public static class ImageFill

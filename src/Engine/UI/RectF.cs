@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.UI;
 
 /// <summary>An axis-aligned rectangle: X, Y is the minimum corner (bottom left in screen space).</summary>
 public readonly record struct RectF(float X, float Y, float Width, float Height)

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Bathhouse.Engine.Core;
+using Bathhouse.Engine.Input;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.UI;
 
 /// <summary>
 /// Parses label rich text into runs. Known tags: <c>&lt;color=#RRGGBB[AA]&gt;</c> (also <c>&lt;#RRGGBB&gt;</c>),

@@ -1,4 +1,6 @@
-namespace Bathhouse.Engine;
+using Bathhouse.Engine.Core;
+
+namespace Bathhouse.Engine.UI;
 
 /// <summary>
 /// A named rectangle of a sprite sheet's image (pixels, origin top left of the image). A sprite without an

@@ -1,6 +1,7 @@
 using System.Text.Json;
+using Bathhouse.Engine.Core;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.UI;
 
 /// <summary>
 /// A sprite sheet: one image and its named rectangles, read from a JSON ".atlas" file:

@@ -1,4 +1,7 @@
-namespace Bathhouse.Engine;
+using Bathhouse.Engine.Content;
+using Bathhouse.Engine.Core;
+
+namespace Bathhouse.Engine.UI;
 
 /// <summary>
 /// Finds and caches sprite sheets by short name ("atlas_icon" → Assets/GameMain/UI/UISprites/atlas_icon.atlas),

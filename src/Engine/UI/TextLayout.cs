@@ -1,4 +1,4 @@
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.UI;
 
 /// <summary>
 /// Breaks parsed runs into lines inside a width (at spaces, or between CJK characters) and aligns them in a box.

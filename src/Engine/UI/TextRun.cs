@@ -1,4 +1,6 @@
-namespace Bathhouse.Engine;
+using Bathhouse.Engine.Core;
+
+namespace Bathhouse.Engine.UI;
 
 /// <summary>
 /// One piece of parsed rich text: characters in one style, an inline sprite, or a line break.

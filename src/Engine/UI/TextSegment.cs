@@ -1,4 +1,4 @@
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.UI;
 
 /// <summary>
 /// A laid-out piece of a label: characters [Start, Start+Length) of run <see cref="RunIndex"/>, or the run's

@@ -1,4 +1,6 @@
-namespace Bathhouse.Engine;
+using Bathhouse.Engine.Core;
+
+namespace Bathhouse.Engine.UI;
 
 /// <summary>
 /// A clickable element: a finger that goes down and comes up over it (over its own graphics or its children's)

@@ -1,4 +1,6 @@
-namespace Bathhouse.Engine;
+using Bathhouse.Engine.Core;
+
+namespace Bathhouse.Engine.UI;
 
 /// <summary>Listeners of a button's click, called in the order they were added; a throwing listener is logged.</summary>
 public sealed class UIClickEvent

@@ -1,4 +1,6 @@
-namespace Bathhouse.Engine;
+using Bathhouse.Engine.Core;
+
+namespace Bathhouse.Engine.UI;
 
 /// <summary>Something drawn in a UI rectangle: an image or a label.</summary>
 public abstract class UIGraphic : Component

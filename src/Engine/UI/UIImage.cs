@@ -1,4 +1,6 @@
-namespace Bathhouse.Engine;
+using Bathhouse.Engine.Core;
+
+namespace Bathhouse.Engine.UI;
 
 /// <summary>
 /// A coloured rectangle or a sprite of a sprite sheet, optionally filled partly. The sprite can be given as a

@@ -1,4 +1,6 @@
-namespace Bathhouse.Engine;
+using Bathhouse.Engine.Core;
+
+namespace Bathhouse.Engine.UI;
 
 /// <summary>
 /// A rich-text label (see <see cref="RichTextParser"/> for the tags). The text is parsed only when it changes

@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Bathhouse.Engine.Core;
+using Bathhouse.Engine.Tweening;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.UI;
 
 /// <summary>
 /// The UI of one world: its canvases in sorting order, the draw list, hit-testing of screen points and button

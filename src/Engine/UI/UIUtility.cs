@@ -1,6 +1,7 @@
 using System.Numerics;
+using Bathhouse.Engine.Rendering;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.UI;
 
 /// <summary>Conversions between world, screen (pixels, origin bottom left) and UI rectangle coordinates.</summary>
 public static class UIUtility

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Bathhouse.Engine.Core;
+using Bathhouse.Engine.Rendering;
 
-namespace Bathhouse.Engine;
+namespace Bathhouse.Engine.UI;
 
 /// <summary>
 /// Keeps a UI element over a point of the 3D world: after every frame its pivot is moved to the screen point of

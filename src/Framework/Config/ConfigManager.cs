@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Text;
+using Bathhouse.Framework.Core;
+using Bathhouse.Framework.Events;
+using Bathhouse.Framework.Resources;
 
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Config;
 
 /// <summary>
 /// Named values read from a text asset: one "Name&lt;tab&gt;Value" a line, '#' lines and empty lines skipped.

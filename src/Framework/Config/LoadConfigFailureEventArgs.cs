@@ -1,4 +1,7 @@
-namespace Bathhouse.Framework;
+using Bathhouse.Framework.Core;
+using Bathhouse.Framework.Events;
+
+namespace Bathhouse.Framework.Config;
 
 /// <summary>A config could not be read.</summary>
 public sealed class LoadConfigFailureEventArgs : GameEventArgs

@@ -1,4 +1,7 @@
-namespace Bathhouse.Framework;
+using Bathhouse.Framework.Core;
+using Bathhouse.Framework.Events;
+
+namespace Bathhouse.Framework.Config;
 
 /// <summary>A config has been read.</summary>
 public sealed class LoadConfigSuccessEventArgs : GameEventArgs

@@ -1,7 +1,9 @@
 using System.Collections;
-using Bathhouse.Engine;
+using Bathhouse.Engine.Core;
+using Bathhouse.Engine.Routines;
+using Bathhouse.Framework.Resources;
 
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Core;
 
 /// <summary>Game speed, pause, the resource mode flag, frame rate and shutdown requests.</summary>
 public sealed class BaseManager

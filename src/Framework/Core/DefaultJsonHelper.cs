@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Core;
 
 /// <summary>System.Text.Json with public fields included, so plain records round-trip by field name.</summary>
 public sealed class DefaultJsonHelper : IJsonHelper

@@ -1,4 +1,4 @@
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Core;
 
 /// <summary>Raised for misuse of a framework service (bad arguments); data problems are logged instead.</summary>
 public class FrameworkException : Exception

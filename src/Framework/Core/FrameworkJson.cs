@@ -1,4 +1,4 @@
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Core;
 
 /// <summary>The framework's JSON functions, routed through a replaceable <see cref="IJsonHelper"/>.</summary>
 /// <remarks>

@@ -1,4 +1,4 @@
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Core;
 
 /// <summary>Class lookup by name (procedure lists in the launch scene); registered types first, then loaded assemblies.</summary>
 public static class FrameworkTypes

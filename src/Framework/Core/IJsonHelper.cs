@@ -1,4 +1,4 @@
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Core;
 
 /// <summary>The JSON reader and writer the framework's JSON functions use; the game may plug in its own.</summary>
 public interface IJsonHelper

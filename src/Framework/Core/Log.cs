@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text;
-using Bathhouse.Engine;
+using Bathhouse.Engine.Core;
 
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Core;
 
 /// <summary>
 /// The framework's listener on the one log (<see cref="EngineLog"/>): an optional file, error and warning counts and

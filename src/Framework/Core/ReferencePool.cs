@@ -1,4 +1,4 @@
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Core;
 
 /// <summary>Per-type free lists of <see cref="IReference"/> objects, so events and requests are not allocated per use.</summary>
 /// <remarks>

@@ -1,4 +1,4 @@
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.DataTables;
 
 /// <summary>One row of a data table; the table creates a row per line (or per binary record) and asks it to parse itself.</summary>
 public abstract class DataRowBase

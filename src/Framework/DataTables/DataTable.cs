@@ -1,4 +1,4 @@
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.DataTables;
 
 /// <summary>Rows of one type by id, in file order.</summary>
 public sealed class DataTable<TRow> : DataTableBase where TRow : DataRowBase, new()

@@ -1,6 +1,7 @@
-using Bathhouse.Engine;
+using Bathhouse.Engine.Core;
+using Bathhouse.Framework.Core;
 
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.DataTables;
 
 /// <summary>The row-type-independent side of a data table.</summary>
 public abstract class DataTableBase

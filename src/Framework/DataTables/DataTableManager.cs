@@ -1,7 +1,10 @@
-using Bathhouse.Engine;
 using System.Text;
+using Bathhouse.Engine.Core;
+using Bathhouse.Framework.Core;
+using Bathhouse.Framework.Events;
+using Bathhouse.Framework.Resources;
 
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.DataTables;
 
 /// <summary>Data tables by row type and name; reading goes through the resource manager and reports through the event pool.</summary>
 public sealed class DataTableManager

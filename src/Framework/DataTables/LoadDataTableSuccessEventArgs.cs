@@ -1,4 +1,7 @@
-namespace Bathhouse.Framework;
+using Bathhouse.Framework.Core;
+using Bathhouse.Framework.Events;
+
+namespace Bathhouse.Framework.DataTables;
 
 /// <summary>A data table has been read.</summary>
 public sealed class LoadDataTableSuccessEventArgs : GameEventArgs

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Bathhouse.Engine;
+using Bathhouse.Engine.Core;
 
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Debugger;
 
 /// <summary>
 /// The framework's counters for the one debug overlay: time scale, procedure, entity, form, event and asset counts.

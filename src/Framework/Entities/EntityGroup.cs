@@ -1,6 +1,6 @@
-using Bathhouse.Engine;
+using Bathhouse.Engine.Core;
 
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Entities;
 
 /// <summary>A named set of entities with its own pool of hidden instances per template.</summary>
 public sealed class EntityGroup

@@ -1,6 +1,6 @@
-using Bathhouse.Engine;
+using Bathhouse.Engine.Core;
 
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Entities;
 
 /// <summary>The entity manager's record of one entity instance; pooled instances keep their handle.</summary>
 public sealed class EntityHandle

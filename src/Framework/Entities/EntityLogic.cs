@@ -1,6 +1,7 @@
-using Bathhouse.Engine;
+using Bathhouse.Engine.Core;
+using Bathhouse.Framework.Core;
 
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Entities;
 
 /// <summary>
 /// The behaviour of an entity, a component the entity manager adds to the template instance. The manager calls

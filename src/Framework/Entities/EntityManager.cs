@@ -1,6 +1,9 @@
-using Bathhouse.Engine;
+using Bathhouse.Engine.Core;
+using Bathhouse.Framework.Core;
+using Bathhouse.Framework.Events;
+using Bathhouse.Framework.Resources;
 
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Entities;
 
 /// <summary>
 /// Shows entities by caller-chosen serial id: a template instance plus a logic component, in a group. New

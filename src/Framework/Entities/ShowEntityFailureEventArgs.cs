@@ -1,4 +1,7 @@
-namespace Bathhouse.Framework;
+using Bathhouse.Framework.Core;
+using Bathhouse.Framework.Events;
+
+namespace Bathhouse.Framework.Entities;
 
 /// <summary>An entity could not be shown.</summary>
 public sealed class ShowEntityFailureEventArgs : GameEventArgs

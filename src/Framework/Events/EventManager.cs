@@ -1,4 +1,6 @@
-namespace Bathhouse.Framework;
+using Bathhouse.Framework.Core;
+
+namespace Bathhouse.Framework.Events;
 
 /// <summary>
 /// The event pool: handlers by event id, events fired now or queued for the next dispatch of the frame update.

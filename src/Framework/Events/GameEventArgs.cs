@@ -1,4 +1,6 @@
-namespace Bathhouse.Framework;
+using Bathhouse.Framework.Core;
+
+namespace Bathhouse.Framework.Events;
 
 /// <summary>Base of every event of the <see cref="EventManager"/>; instances come from the <see cref="ReferencePool"/>.</summary>
 public abstract class GameEventArgs : EventArgs, IReference

@@ -1,4 +1,6 @@
-namespace Bathhouse.Framework;
+using Bathhouse.Framework.Core;
+
+namespace Bathhouse.Framework.Fsm;
 
 /// <summary>A state machine of an owner with one state per type and named data shared by its states.</summary>
 public sealed class Fsm<T> : FsmBase, IFsm<T> where T : class

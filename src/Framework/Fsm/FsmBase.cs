@@ -1,4 +1,4 @@
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Fsm;
 
 /// <summary>The owner-type-independent side of a state machine, for the <see cref="FsmManager"/>.</summary>
 public abstract class FsmBase

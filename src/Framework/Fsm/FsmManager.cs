@@ -1,4 +1,6 @@
-namespace Bathhouse.Framework;
+using Bathhouse.Framework.Core;
+
+namespace Bathhouse.Framework.Fsm;
 
 /// <summary>Creates, updates and destroys state machines by owner type and name.</summary>
 public sealed class FsmManager

@@ -1,4 +1,6 @@
-namespace Bathhouse.Framework;
+using Bathhouse.Framework.Core;
+
+namespace Bathhouse.Framework.Fsm;
 
 /// <summary>A state of an <see cref="IFsm{T}"/>: init once, enter / update / leave per visit, destroy with the machine.</summary>
 public abstract class FsmState<T> where T : class

@@ -1,4 +1,4 @@
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Fsm;
 
 /// <summary>A running state machine of an owner, as its states see it.</summary>
 public interface IFsm<T> where T : class

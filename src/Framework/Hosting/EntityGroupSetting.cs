@@ -1,4 +1,4 @@
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Hosting;
 
 /// <summary>An entity group of the host's set-up (set by name from the launch scene).</summary>
 public sealed class EntityGroupSetting

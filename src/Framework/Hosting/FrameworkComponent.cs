@@ -1,6 +1,6 @@
-using Bathhouse.Engine;
+using Bathhouse.Engine.Core;
 
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Hosting;
 
 /// <summary>Base of components that are services: registered in their world's services while they exist.</summary>
 public abstract class FrameworkComponent : Component

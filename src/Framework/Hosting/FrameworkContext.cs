@@ -1,6 +1,10 @@
-using Bathhouse.Engine;
+using Bathhouse.Engine.Content;
+using Bathhouse.Engine.Core;
+using Bathhouse.Engine.Input;
+using Bathhouse.Engine.Storage;
+using Bathhouse.Framework.Sound;
 
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Hosting;
 
 /// <summary>
 /// Paths and settings of one run, built once by the host and handed to the boot: the boot puts it in the world's

@@ -1,6 +1,24 @@
-using Bathhouse.Engine;
+using Bathhouse.Engine.Core;
+using Bathhouse.Engine.Input;
+using Bathhouse.Engine.UI;
+using Bathhouse.Framework.Config;
+using Bathhouse.Framework.Core;
+using Bathhouse.Framework.DataTables;
+using Bathhouse.Framework.Debugger;
+using Bathhouse.Framework.Entities;
+using Bathhouse.Framework.Events;
+using Bathhouse.Framework.Fsm;
+using Bathhouse.Framework.Localization;
+using Bathhouse.Framework.Network;
+using Bathhouse.Framework.Procedures;
+using Bathhouse.Framework.Resources;
+using Bathhouse.Framework.Scenes;
+using Bathhouse.Framework.Services;
+using Bathhouse.Framework.Settings;
+using Bathhouse.Framework.Sound;
+using Bathhouse.Framework.UI;
 
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Hosting;
 
 /// <summary>
 /// The framework on the entry object: creates every service on creation from its world's

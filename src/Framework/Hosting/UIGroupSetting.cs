@@ -1,4 +1,4 @@
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Hosting;
 
 /// <summary>A UI group of the host's set-up.</summary>
 public sealed class UIGroupSetting

@@ -1,4 +1,6 @@
-namespace Bathhouse.Framework;
+using Bathhouse.Framework.Core;
+
+namespace Bathhouse.Framework.Localization;
 
 /// <summary>Reads "Key&lt;tab&gt;Value" lines; '#' lines are comments. A duplicate key fails the parse.</summary>
 public sealed class DefaultLocalizationHelper : ILocalizationHelper

@@ -1,4 +1,4 @@
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Localization;
 
 /// <summary>Parses a dictionary text into raw strings of the manager (the game supplies its own format).</summary>
 public interface ILocalizationHelper

@@ -1,4 +1,4 @@
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Localization;
 
 /// <summary>Languages the localisation manager knows; names are used in asset paths.</summary>
 public enum Language

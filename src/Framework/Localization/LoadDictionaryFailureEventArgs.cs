@@ -1,4 +1,7 @@
-namespace Bathhouse.Framework;
+using Bathhouse.Framework.Core;
+using Bathhouse.Framework.Events;
+
+namespace Bathhouse.Framework.Localization;
 
 /// <summary>A dictionary could not be read.</summary>
 public sealed class LoadDictionaryFailureEventArgs : GameEventArgs

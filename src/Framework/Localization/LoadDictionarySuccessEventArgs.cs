@@ -1,4 +1,7 @@
-namespace Bathhouse.Framework;
+using Bathhouse.Framework.Core;
+using Bathhouse.Framework.Events;
+
+namespace Bathhouse.Framework.Localization;
 
 /// <summary>A dictionary has been read.</summary>
 public sealed class LoadDictionarySuccessEventArgs : GameEventArgs

@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Text;
+using Bathhouse.Framework.Core;
+using Bathhouse.Framework.Events;
+using Bathhouse.Framework.Resources;
 
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Localization;
 
 /// <summary>Localised strings of the current language by key, read from dictionary assets by a pluggable helper.</summary>
 public sealed class LocalizationManager

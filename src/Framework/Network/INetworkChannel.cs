@@ -1,6 +1,6 @@
 using System.Net;
 
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Network;
 
 /// <summary>A named TCP packet channel of the network manager. Everything it reports arrives in the frame update.</summary>
 public interface INetworkChannel

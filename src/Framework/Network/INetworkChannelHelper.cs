@@ -1,4 +1,4 @@
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Network;
 
 /// <summary>Frames packets for a channel: header length, serialisation, heartbeat. Called on the main thread only.</summary>
 public interface INetworkChannelHelper

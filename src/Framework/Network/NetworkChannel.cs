@@ -1,7 +1,9 @@
 using System.Net;
 using System.Net.Sockets;
+using Bathhouse.Framework.Core;
+using Bathhouse.Framework.Events;
 
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Network;
 
 /// <summary>
 /// A TCP channel. The socket is non-blocking and is served in the frame update: packets sent during a frame are

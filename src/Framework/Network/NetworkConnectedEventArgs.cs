@@ -1,4 +1,7 @@
-namespace Bathhouse.Framework;
+using Bathhouse.Framework.Core;
+using Bathhouse.Framework.Events;
+
+namespace Bathhouse.Framework.Network;
 
 /// <summary>A network channel connected.</summary>
 public sealed class NetworkConnectedEventArgs : GameEventArgs

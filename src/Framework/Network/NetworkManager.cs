@@ -1,4 +1,7 @@
-namespace Bathhouse.Framework;
+using Bathhouse.Framework.Core;
+using Bathhouse.Framework.Events;
+
+namespace Bathhouse.Framework.Network;
 
 /// <summary>
 /// Named TCP channels, each framed by its own helper. The host updates them before the event dispatch, so the

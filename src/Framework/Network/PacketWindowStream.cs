@@ -1,4 +1,4 @@
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Network;
 
 /// <summary>
 /// A read-only view of one slice of a channel's receive buffer, handed to the helper so it reads exactly one

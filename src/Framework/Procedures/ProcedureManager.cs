@@ -1,4 +1,7 @@
-namespace Bathhouse.Framework;
+using Bathhouse.Framework.Core;
+using Bathhouse.Framework.Fsm;
+
+namespace Bathhouse.Framework.Procedures;
 
 /// <summary>The procedure machine: one FSM whose states are the program's procedures.</summary>
 public sealed class ProcedureManager

@@ -1,4 +1,4 @@
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Resources;
 
 /// <summary>An asset handed over as its file (sounds, fonts, images): the desktop layer opens it.</summary>
 public sealed class AssetFile(string assetName, string fullPath)

@@ -1,6 +1,7 @@
-using Bathhouse.Engine;
+using Bathhouse.Engine.Content;
+using Bathhouse.Engine.Core;
 
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Resources;
 
 /// <summary>Instantiates object templates of the content loader and assets that implement <see cref="IObjectTemplate"/>.</summary>
 public sealed class DefaultObjectFactory : IObjectFactory

@@ -1,6 +1,6 @@
-using Bathhouse.Engine;
+using Bathhouse.Engine.Core;
 
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Resources;
 
 /// <summary>Builds a scene object from a loaded template asset; the entity and UI form managers use it.</summary>
 public interface IObjectFactory

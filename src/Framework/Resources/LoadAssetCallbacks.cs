@@ -1,4 +1,4 @@
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Resources;
 
 /// <summary>The pair of callbacks of one asset load; keep one instance per caller, it is not copied.</summary>
 public sealed class LoadAssetCallbacks

@@ -1,3 +1,3 @@
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Resources;
 
 public delegate void LoadAssetFailureCallback(string assetName, LoadResourceStatus status, string errorMessage, object? userData);

@@ -1,4 +1,4 @@
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Resources;
 
 public enum LoadResourceStatus
 {

@@ -1,8 +1,12 @@
 using System.Text;
 using System.Text.Json;
-using Bathhouse.Engine;
+using Bathhouse.Engine.Content;
+using Bathhouse.Engine.Core;
+using Bathhouse.Engine.Tweening;
+using Bathhouse.Framework.Core;
+using Bathhouse.Framework.Scenes;
 
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Resources;
 
 /// <summary>
 /// Loads assets by their project path ("Assets/GameMain/..."). A request completes on a later frame, in

@@ -1,4 +1,4 @@
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Resources;
 
 /// <summary>Where assets come from when the editor resource mode is off.</summary>
 public enum ResourceMode

@@ -1,6 +1,6 @@
-using Bathhouse.Engine;
+using Bathhouse.Engine.Content;
 
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Resources;
 
 /// <summary>A settings asset (".asset"): typed on use, since the file alone does not say its class.</summary>
 public sealed class SettingsAssetFile(string assetName, string fullPath)

@@ -1,6 +1,7 @@
-using Bathhouse.Engine;
+using Bathhouse.Engine.Content;
+using Bathhouse.Engine.Core;
 
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Scenes;
 
 /// <summary>Builds scenes with the content loader (roots inactive until activated) or from <see cref="ISceneTemplate"/> assets.</summary>
 public sealed class DefaultSceneFactory : ISceneFactory

@@ -1,6 +1,6 @@
-using Bathhouse.Engine;
+using Bathhouse.Engine.Core;
 
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Scenes;
 
 /// <summary>Builds a scene from a loaded scene asset; the content loader provides the real one.</summary>
 public interface ISceneFactory

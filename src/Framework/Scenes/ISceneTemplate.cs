@@ -1,6 +1,6 @@
-using Bathhouse.Engine;
+using Bathhouse.Engine.Core;
 
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Scenes;
 
 /// <summary>A loaded scene asset that can build its scene in a world (roots inactive until activated).</summary>
 public interface ISceneTemplate

@@ -1,4 +1,7 @@
-namespace Bathhouse.Framework;
+using Bathhouse.Framework.Core;
+using Bathhouse.Framework.Events;
+
+namespace Bathhouse.Framework.Scenes;
 
 /// <summary>A scene could not be loaded.</summary>
 public sealed class LoadSceneFailureEventArgs : GameEventArgs

@@ -1,4 +1,7 @@
-namespace Bathhouse.Framework;
+using Bathhouse.Framework.Core;
+using Bathhouse.Framework.Events;
+
+namespace Bathhouse.Framework.Scenes;
 
 /// <summary>A scene has been loaded additively.</summary>
 public sealed class LoadSceneSuccessEventArgs : GameEventArgs

@@ -1,4 +1,7 @@
-namespace Bathhouse.Framework;
+using Bathhouse.Framework.Core;
+using Bathhouse.Framework.Events;
+
+namespace Bathhouse.Framework.Scenes;
 
 /// <summary>Progress (0..1) of a scene load.</summary>
 public sealed class LoadSceneUpdateEventArgs : GameEventArgs

@@ -1,4 +1,4 @@
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Scenes;
 
 /// <summary>A scene asset (".scene") found on disk; the scene factory builds it.</summary>
 public sealed class SceneAssetFile(string assetName, string fullPath)

@@ -1,6 +1,9 @@
-using Bathhouse.Engine;
+using Bathhouse.Engine.Core;
+using Bathhouse.Framework.Core;
+using Bathhouse.Framework.Events;
+using Bathhouse.Framework.Resources;
 
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Scenes;
 
 /// <summary>
 /// Loads and unloads scene assets additively. A load reads the asset on a later frame (progress 0.5), builds

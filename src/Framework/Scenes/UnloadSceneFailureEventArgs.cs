@@ -1,4 +1,7 @@
-namespace Bathhouse.Framework;
+using Bathhouse.Framework.Core;
+using Bathhouse.Framework.Events;
+
+namespace Bathhouse.Framework.Scenes;
 
 /// <summary>A scene could not be unloaded.</summary>
 public sealed class UnloadSceneFailureEventArgs : GameEventArgs

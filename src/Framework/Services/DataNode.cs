@@ -1,4 +1,4 @@
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Services;
 
 /// <summary>A node of the data-node tree: a value and named children.</summary>
 public sealed class DataNode

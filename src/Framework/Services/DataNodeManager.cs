@@ -1,4 +1,4 @@
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Services;
 
 /// <summary>A tree of values addressed by dot or slash paths ("Player.Name").</summary>
 public sealed class DataNodeManager

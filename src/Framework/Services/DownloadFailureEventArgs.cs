@@ -1,4 +1,7 @@
-namespace Bathhouse.Framework;
+using Bathhouse.Framework.Core;
+using Bathhouse.Framework.Events;
+
+namespace Bathhouse.Framework.Services;
 
 /// <summary>A download failed (there is no network).</summary>
 public sealed class DownloadFailureEventArgs : GameEventArgs

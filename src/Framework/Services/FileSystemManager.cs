@@ -1,4 +1,6 @@
-namespace Bathhouse.Framework;
+using Bathhouse.Framework.Core;
+
+namespace Bathhouse.Framework.Services;
 
 /// <summary>Read-only access to files under the data folder; paths that leave it are refused.</summary>
 public sealed class FileSystemManager(string rootDirectory)

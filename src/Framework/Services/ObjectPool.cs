@@ -1,4 +1,6 @@
-namespace Bathhouse.Framework;
+using Bathhouse.Framework.Core;
+
+namespace Bathhouse.Framework.Services;
 
 /// <summary>Registered objects handed out by <see cref="Spawn"/> and given back by <see cref="Unspawn"/>.</summary>
 public sealed class ObjectPool<T>(string name, int capacity, Action<T>? release = null) : ObjectPoolBase(name) where T : class

@@ -1,4 +1,4 @@
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Services;
 
 /// <summary>The type-independent side of an object pool.</summary>
 public abstract class ObjectPoolBase(string name)

@@ -1,4 +1,6 @@
-namespace Bathhouse.Framework;
+using Bathhouse.Framework.Core;
+
+namespace Bathhouse.Framework.Services;
 
 /// <summary>Object pools by object type and name.</summary>
 public sealed class ObjectPoolManager

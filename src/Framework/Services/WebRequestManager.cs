@@ -1,4 +1,7 @@
-namespace Bathhouse.Framework;
+using Bathhouse.Framework.Core;
+using Bathhouse.Framework.Events;
+
+namespace Bathhouse.Framework.Services;
 
 /// <summary>There is no network: every web request fails on a later dispatch with a logged warning.</summary>
 public sealed class WebRequestManager(EventManager events)

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Settings;
 
 /// <summary>
 /// A record kept in the settings store that writes its own JSON: a save then writes it straight into the file's

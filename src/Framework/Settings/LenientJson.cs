@@ -3,8 +3,9 @@ using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Bathhouse.Framework.Core;
 
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Settings;
 
 /// <summary>
 /// Reads a stored record as far as it fits its type: a member (or list element) that does not read keeps its

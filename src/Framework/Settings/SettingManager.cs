@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
+using Bathhouse.Engine.Input;
+using Bathhouse.Framework.Core;
 
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Settings;
 
 /// <summary>
 /// The settings store: typed and object values in one JSON file. Changes reach the disk within about a second

@@ -2,8 +2,9 @@ using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Bathhouse.Framework.Core;
 
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Settings;
 
 /// <summary>
 /// The file side of the settings store: crash-safe writes (temp file, flush to disk, replace keeping a backup)

@@ -1,4 +1,4 @@
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Settings;
 
 /// <summary>
 /// Writes snapshots of the settings file off the game thread, one at a time and in order; a snapshot queued while

@@ -1,4 +1,4 @@
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Sound;
 
 /// <summary>Where sounds are actually played; the desktop layer provides a real one, headless runs stay silent.</summary>
 public interface ISoundBackend

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Bathhouse.Framework.Resources;
 
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Sound;
 
 /// <summary>One playing sound of a backend. The sound manager sets the mixed values every frame.</summary>
 public interface ISoundVoice

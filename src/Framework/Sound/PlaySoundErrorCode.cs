@@ -1,4 +1,4 @@
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Sound;
 
 public enum PlaySoundErrorCode
 {

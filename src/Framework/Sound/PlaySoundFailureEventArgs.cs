@@ -1,4 +1,7 @@
-namespace Bathhouse.Framework;
+using Bathhouse.Framework.Core;
+using Bathhouse.Framework.Events;
+
+namespace Bathhouse.Framework.Sound;
 
 /// <summary>A sound could not be played.</summary>
 public sealed class PlaySoundFailureEventArgs : GameEventArgs

@@ -1,4 +1,6 @@
-namespace Bathhouse.Framework;
+using Bathhouse.Framework.Core;
+
+namespace Bathhouse.Framework.Sound;
 
 /// <summary>How to play one sound. <see cref="Create"/> takes one from the reference pool; the manager gives it back after use.</summary>
 public sealed class PlaySoundParams : IReference

@@ -1,4 +1,7 @@
-namespace Bathhouse.Framework;
+using Bathhouse.Framework.Core;
+using Bathhouse.Framework.Events;
+
+namespace Bathhouse.Framework.Sound;
 
 /// <summary>A sound has started.</summary>
 public sealed class PlaySoundSuccessEventArgs : GameEventArgs

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Sound;
 
 /// <summary>A voice without output; a sound lasts <see cref="DefaultLength"/> seconds unless it loops.</summary>
 public sealed class SilentSoundVoice : ISoundVoice

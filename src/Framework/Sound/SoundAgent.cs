@@ -1,6 +1,8 @@
 using System.Numerics;
+using Bathhouse.Engine.Core;
+using Bathhouse.Framework.Entities;
 
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Sound;
 
 /// <summary>One voice slot of a sound group: the sound it plays, its mix values and fades.</summary>
 public sealed class SoundAgent

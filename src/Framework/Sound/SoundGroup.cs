@@ -1,4 +1,4 @@
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Sound;
 
 /// <summary>A named mix channel ("Music", "Sound", ...) with mute, volume and a fixed number of agents.</summary>
 public sealed class SoundGroup

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Bathhouse.Framework.Core;
+using Bathhouse.Framework.Entities;
+using Bathhouse.Framework.Events;
+using Bathhouse.Framework.Resources;
 
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.Sound;
 
 /// <summary>
 /// Plays sound assets in groups through an <see cref="ISoundBackend"/>. A play request returns its serial id at

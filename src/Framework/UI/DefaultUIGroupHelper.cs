@@ -1,6 +1,7 @@
-using Bathhouse.Engine;
+using Bathhouse.Engine.Core;
+using Bathhouse.Engine.UI;
 
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.UI;
 
 /// <summary>Gives the group a canvas stretched over the UI root, sorted by depth × 10000.</summary>
 public sealed class DefaultUIGroupHelper : UIGroupHelperBase

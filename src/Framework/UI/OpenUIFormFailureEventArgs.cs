@@ -1,4 +1,7 @@
-namespace Bathhouse.Framework;
+using Bathhouse.Framework.Core;
+using Bathhouse.Framework.Events;
+
+namespace Bathhouse.Framework.UI;
 
 /// <summary>A UI form could not be opened.</summary>
 public sealed class OpenUIFormFailureEventArgs : GameEventArgs

@@ -1,6 +1,6 @@
-using Bathhouse.Engine;
+using Bathhouse.Engine.Core;
 
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.UI;
 
 /// <summary>The UI form manager's record of one form instance; pooled instances keep their record.</summary>
 public sealed class UIForm

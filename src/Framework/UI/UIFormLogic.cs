@@ -1,6 +1,8 @@
-using Bathhouse.Engine;
+using Bathhouse.Engine.Core;
+using Bathhouse.Engine.UI;
+using Bathhouse.Framework.Core;
 
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.UI;
 
 /// <summary>
 /// The behaviour of a UI form, a component on the form's template. The UI form manager calls these callbacks;

@@ -1,6 +1,7 @@
-using Bathhouse.Engine;
+using Bathhouse.Engine.Core;
+using Bathhouse.Framework.Core;
 
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.UI;
 
 /// <summary>
 /// A stack of open forms with a depth among groups. The top form is revealed; forms under a form that pauses

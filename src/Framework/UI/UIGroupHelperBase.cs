@@ -1,6 +1,6 @@
-using Bathhouse.Engine;
+using Bathhouse.Engine.Core;
 
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.UI;
 
 /// <summary>The component on a UI group's object; orders the group's canvas by depth.</summary>
 public abstract class UIGroupHelperBase : Component

@@ -1,6 +1,9 @@
-using Bathhouse.Engine;
+using Bathhouse.Engine.Core;
+using Bathhouse.Framework.Core;
+using Bathhouse.Framework.Events;
+using Bathhouse.Framework.Resources;
 
-namespace Bathhouse.Framework;
+namespace Bathhouse.Framework.UI;
 
 /// <summary>
 /// Opens UI forms (template instances carrying a <see cref="UIFormLogic"/>) in groups under the UI root.

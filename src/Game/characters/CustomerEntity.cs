@@ -1,7 +1,5 @@
 using System.Numerics;
-using Bathhouse.Engine;
 using System.Runtime.CompilerServices;
-using Bathhouse.Framework;
 
 namespace QXGF;
 

@@ -1,4 +1,3 @@
-using Bathhouse.Engine;
 
 namespace QXGF;
 
@@ -67,7 +66,7 @@ public abstract class CustomerFsmStateGoods<TItem> : CustomerFsmStateUse<TItem>
     protected abstract void OnUseOver(CustomerEntity owner);
 
     /// <summary>Steps between the end of the timer's callback and the closing pause (moving back off a seat).</summary>
-    protected virtual void AppendAfterUse(Bathhouse.Engine.Sequence sequence)
+    protected virtual void AppendAfterUse(Bathhouse.Engine.Tweening.Sequence sequence)
     {
     }
 

@@ -1,6 +1,4 @@
-using Bathhouse.Engine;
 
-using Bathhouse.Framework;
 
 namespace QXGF;
 

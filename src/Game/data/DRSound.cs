@@ -1,4 +1,3 @@
-using Bathhouse.Framework;
 
 namespace QXGF;
 

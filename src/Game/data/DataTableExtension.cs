@@ -1,7 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Bathhouse.Engine;
-using Bathhouse.Framework;
 
 namespace QXGF;
 

@@ -31,7 +31,7 @@ public sealed class StoryDoorManager : SingletonMono<StoryDoorManager>
     }
 
     /// <summary>Doors of an unloaded level are forgotten.</summary>
-    public void Unregister(Bathhouse.Engine.Component door)
+    public void Unregister(Bathhouse.Engine.Core.Component door)
     {
         if (door is EnterDoor enter)
         {
@@ -48,7 +48,7 @@ public sealed class StoryDoorManager : SingletonMono<StoryDoorManager>
 
     public ExitDoor? GetNearestExitDoor(Vector3 position) => Nearest(_exitDoors, position);
 
-    private static T? Nearest<T>(List<T> doors, Vector3 position) where T : Bathhouse.Engine.Component
+    private static T? Nearest<T>(List<T> doors, Vector3 position) where T : Bathhouse.Engine.Core.Component
     {
         T? result = null;
         var best = FarAway;

@@ -1,5 +1,4 @@
 using System.Reflection;
-using Bathhouse.Engine;
 
 namespace QXGF;
 

@@ -1,5 +1,3 @@
-using Bathhouse.Engine;
-using Bathhouse.Framework;
 
 namespace QXGF;
 
@@ -68,7 +66,7 @@ public static class GameBoot
         ComponentRegistry.RegisterAssembly(assembly);
         foreach (var t in assembly.GetTypes())
         {
-            if (!t.IsAbstract && (typeof(Bathhouse.Framework.ProcedureBase).IsAssignableFrom(t) || typeof(UIGroupHelperBase).IsAssignableFrom(t)))
+            if (!t.IsAbstract && (typeof(Bathhouse.Framework.Procedures.ProcedureBase).IsAssignableFrom(t) || typeof(UIGroupHelperBase).IsAssignableFrom(t)))
             {
                 FrameworkTypes.Register(t);
             }

@@ -1,6 +1,4 @@
 using System.Globalization;
-using Bathhouse.Engine;
-using Bathhouse.Framework;
 
 namespace QXGF;
 

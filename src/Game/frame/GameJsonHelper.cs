@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Bathhouse.Framework;
 
 namespace QXGF;
 

@@ -1,7 +1,5 @@
-using Bathhouse.Engine;
 using System.Globalization;
 using System.Numerics;
-using Bathhouse.Framework;
 
 namespace QXGF;
 

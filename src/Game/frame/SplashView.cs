@@ -1,5 +1,4 @@
 using System.Collections;
-using Bathhouse.Engine;
 
 namespace QXGF;
 

@@ -1,5 +1,4 @@
 using System.Xml;
-using Bathhouse.Framework;
 
 namespace QXGF;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Bathhouse.Engine;
-using Bathhouse.Framework;
 
 namespace QXGF;
 

@@ -10,7 +10,7 @@ public class RollPaperEntity : ProductEntity
     /// <summary>The data it was shown with.</summary>
     public DefaultEntityData? Data { get; private set; }
 
-    public override Vector3 PositionOffsetOnTransporter(Bathhouse.Engine.Component? box, Bathhouse.Engine.Component? transporter) => _offsetOnTransport;
+    public override Vector3 PositionOffsetOnTransporter(Bathhouse.Engine.Core.Component? box, Bathhouse.Engine.Core.Component? transporter) => _offsetOnTransport;
 
     public override Vector3 GetProductSize() => Setting.RollPaperSize;
 

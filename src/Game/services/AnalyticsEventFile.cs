@@ -1,8 +1,6 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using Bathhouse.Engine;
-using Bathhouse.Framework;
 
 namespace QXGF;
 

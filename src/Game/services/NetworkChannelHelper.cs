@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Reflection;
-using Bathhouse.Framework;
 using ProtoBuf;
 using ProtoBuf.Meta;
 

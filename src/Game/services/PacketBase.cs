@@ -1,4 +1,3 @@
-using Bathhouse.Framework;
 using ProtoBuf;
 
 namespace QXGF;

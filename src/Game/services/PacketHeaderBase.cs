@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using Bathhouse.Framework;
 
 namespace QXGF;
 

@@ -1,4 +1,3 @@
-using Bathhouse.Framework;
 
 namespace QXGF;
 
@@ -9,7 +8,7 @@ public sealed class GuideCameraCustomerEntity : StoryItemEntity
     public const float WatchCustomer = 3f;
 
     private EventSubscription? _customerShown;
-    private Bathhouse.Engine.Routine? _pending;
+    private Bathhouse.Engine.Routines.Routine? _pending;
     private bool _cameraOnCustomer;
 
     /// <summary>The first customer seen, or none yet.</summary>

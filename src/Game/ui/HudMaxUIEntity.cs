@@ -3,7 +3,7 @@ namespace QXGF;
 /// <summary>The sign over the player that says its arms are full.</summary>
 public sealed class HudMaxUIEntity : UIEntity
 {
-    private Bathhouse.Engine.Transform? _content;
+    private Bathhouse.Engine.Core.Transform? _content;
 
     public UIEntityData? Data { get; private set; }
 

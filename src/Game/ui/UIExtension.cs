@@ -1,6 +1,4 @@
 using System.Collections;
-using Bathhouse.Engine;
-using Bathhouse.Framework;
 
 namespace QXGF;
 

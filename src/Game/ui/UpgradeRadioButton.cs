@@ -1,4 +1,3 @@
-using Bathhouse.Engine;
 
 namespace QXGF;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bathhouse.Framework;
 
 namespace QXGF;
 

@@ -1,6 +1,4 @@
 using System.Net;
-using Bathhouse.Engine;
-using Bathhouse.Framework;
 using ProtoBuf;
 
 namespace QXGF.Tests;

@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Net;
-using Bathhouse.Engine;
-using Bathhouse.Framework;
 using ProtoBuf;
 
 namespace QXGF.Tests;

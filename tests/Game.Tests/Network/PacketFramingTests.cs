@@ -1,6 +1,4 @@
 using System.Buffers.Binary;
-using Bathhouse.Engine;
-using Bathhouse.Framework;
 
 namespace QXGF.Tests;
 

@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
-using Bathhouse.Engine;
-using Bathhouse.Framework;
 using ProtoBuf;
 using Xunit.Abstractions;
 

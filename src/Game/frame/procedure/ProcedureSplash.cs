@@ -1,7 +1,5 @@
 using System.Collections;
 using System.Diagnostics;
-using Bathhouse.Engine;
-using Bathhouse.Framework;
 
 namespace QXGF;
 
