@@ -361,4 +361,35 @@ public class NavigationTests : WorldTest
             },
             15f));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACrowdNeverShovesAnAgentThroughAThinWall(bool caughtInACarvedDoor)
+    {
+        // A stall-thin wall: its blocked band is narrower than the summed push of a packed crowd.
+        Floor();
+        Wall(-5, 5, -0.075f, 0.075f);
+        if (caughtInACarvedDoor)
+        {
+            Door(0, -0.7f, 3f);
+        }
+
+        var pushed = Agent("pushed", new Vector3(0, 0, -0.6f), 0.5f);
+        pushed.AvoidancePriority = 89;
+        pushed.SetDestination(pushed.Transform.Position);
+        var crowd = new[] { new Vector3(0, 0, -0.75f), new Vector3(0.1f, 0, -0.7f), new Vector3(-0.1f, 0, -0.7f) };
+        for (var i = 0; i < crowd.Length; i++)
+        {
+            var b = Agent($"b{i}", crowd[i], 0.5f);
+            b.AvoidancePriority = 1 + i;
+            b.SetDestination(crowd[i]);
+        }
+
+        for (var f = 0; f < 120; f++)
+        {
+            Step();
+            Assert.True(pushed.Transform.Position.Z < 0, $"shoved through the wall to {pushed.Transform.Position} in frame {f}");
+        }
+    }
 }

@@ -219,23 +219,46 @@ internal static class NavMover
         return p;
     }
 
-    /// <summary>Takes the step if it lands on a walkable cell, else slides along one axis; agents caught on a blocked cell may always move.</summary>
+    /// <summary>
+    /// Takes the step if its whole line stays on walkable cells, else slides along one axis. A summed push can be
+    /// longer than a wall's blocked band is wide, so checking only where it lands would hop agents through walls.
+    /// An agent caught on a blocked cell (a door carved over it) may only step towards the nearest walkable cell.
+    /// </summary>
     private static Vector2 TryStep(NavGrid? grid, Vector2 from, Vector2 to, out bool ok)
     {
         ok = true;
-        if (grid == null || grid.WalkableAt(to) || !grid.WalkableAt(from))
+        if (grid == null)
+        {
+            return to;
+        }
+
+        if (!grid.WalkableAt(from))
+        {
+            // Out by the nearest way only: a push across the band would carry it through the wall behind.
+            var exit = grid.NearestWalkable(from, 3f);
+            if (exit < 0)
+            {
+                return to;
+            }
+
+            var c = grid.CellCenter(exit);
+            ok = Vector2.DistanceSquared(to, c) < Vector2.DistanceSquared(from, c);
+            return ok ? to : from;
+        }
+
+        if (grid.LineWalkable(from, to))
         {
             return to;
         }
 
         var x = new Vector2(to.X, from.Y);
-        if (grid.WalkableAt(x))
+        if (grid.LineWalkable(from, x))
         {
             return x;
         }
 
         var z = new Vector2(from.X, to.Y);
-        if (grid.WalkableAt(z))
+        if (grid.LineWalkable(from, z))
         {
             return z;
         }
