@@ -420,6 +420,25 @@ public sealed class Content4Tests : IDisposable
         return best;
     }
 
+    // The mat opens the upgrade form: its trigger is no wider than the drawn mat, and the player (capsule 0.4 across
+    // its middle) walking straight north from the start never touches it.
+    [Fact]
+    public void The_hr_desks_trigger_is_its_mat_and_stays_off_the_walk_north_from_the_start()
+    {
+        var start = Objects(ReadJson(EntityFile("Story_0"))).Single(o => (string?)o["name"] == "PlayerPoint");
+        var startX = (float)(start["position"] as JsonArray)![0]!;
+        var config = ReadJson(Path.Combine(GameMain, "Configs", "Stories", "StoryConfig_6.asset"));
+        var point = (config["StoryPoints"] as JsonArray)!.OfType<JsonObject>().Single(o => (string)o["AssetName"]! == "BuidlHR");
+        var p = (point["LocalPosition"] as JsonArray)!.Select(v => (float)v!).ToArray();
+        var desk = AssetDatabase.Instantiate("Assets/GameMain/Entities/BuidlHR.prefab", position: new Vector3(p[0], p[1], p[2]), world: _world)!;
+        var trigger = desk.GetComponent<BoxCollider>()!.Bounds;
+        var mat = new List<ShapeRenderer>();
+        desk.Transform.Find("Mat")!.SceneObject.GetComponentsInChildren(mat, includeInactive: true);
+        var matX = mat.SelectMany(m => new[] { Vector3.Transform(new Vector3(-0.5f, 0, 0), m.ShapeMatrix).X, Vector3.Transform(new Vector3(0.5f, 0, 0), m.ShapeMatrix).X }).ToArray();
+        Assert.True(trigger.Size.X <= matX.Max() - matX.Min() + 0.2f, $"trigger {trigger.Size.X} wide over a mat {matX.Max() - matX.Min()} wide");
+        Assert.True(trigger.Max.X + 0.4f < startX || trigger.Min.X - 0.4f > startX, $"trigger {trigger} reaches the walk north at x {startX}");
+    }
+
     [Fact]
     public void Money_lock_grounds_carry_the_ring_label_arrow_and_collector_the_code_looks_up()
     {

@@ -342,7 +342,7 @@ STORIES = {
         (503, "Urinal", 25, "", MONEY, (8.5, 0, 0.8), 90, (6.0, 0, 1.8), False, True),
         (504, "Urinal", 40, "", MONEY, (8.5, 0, -5.4), 90, (6.0, 0, -4.4), False, False),
         (505, "Trash", 15, "", MONEY, (-2.5, 0, -6.2), 0, (-2.5, 0, -4.2), False, False)],
-    6: [(601, "BuidlHR", 60, "", MONEY, (-1.1, 0, -0.5), 0, (-1.1, 0, -0.5), True, False),
+    6: [(601, "BuidlHR", 60, "", MONEY, (-1.2, 0, -0.5), 0, (-1.2, 0, -0.5), True, False),
         (602, "StaffRollPaper", 65, "LockGroundStaff", MONEY, (-4.0, 0, -1.0), 0, (-4.0, 0, -1.0), False, False)],
     7: [(701, "NewStory", 120, "LockGroundNewStory", MONEY, (8.6, 0, 5.6), 90, (8.2, 0, 5.6), False, False)],
     8: [(801, "PullsPaperMachine", 80, "LockGroundPullsPaperMachine", MONEY, (1.2, 0, 23.36), 180, (1.2, 0, 24.36), False, False),

@@ -182,8 +182,9 @@ def make_desk():
     green = "#01A172"
     dump("Entities/BuidlHR.prefab", {
         "name": "BuidlHR",
-        # Stepping onto the mat in front of the desk opens the upgrade form.
-        "components": [{"type": "BoxCollider", "fields": {"IsTrigger": True, "Size": [2.6, 1.0, 2.4], "Center": [0, 0.5, -0.1]}}],
+        # Stepping onto the mat in front of the desk opens the upgrade form; the trigger is the drawn mat, no wider,
+        # so a walk past it towards the north does not open the form.
+        "components": [{"type": "BoxCollider", "fields": {"IsTrigger": True, "Size": [1.5, 1.0, 1.5], "Center": [0, 0.5, -0.1]}}],
         # The desk stands behind the lock ground's plate, so whoever paid for it stands on the mat.
         "shapes": [shape("Box", "#E2F3EC", (3.2, 0.04, 4.4), (0, 0.02, 0.6), castShadow=False)],
         "children": [
