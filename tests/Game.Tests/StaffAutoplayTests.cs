@@ -32,7 +32,8 @@ public sealed class StaffAutoplayTests : IDisposable
         var last = shelves.Select(s => s.ProductCount).ToArray();
         var broughtAfterHire = 0;
         var frames = (int)(400f / GameRun.Frame);
-        for (var i = 0; i < frames && player.Reached[(int)AutoPlayGoalKind.Wake] < 2; i++)
+        // Run on until both the second wake and ten deliveries came: how soon the player reaches the sleeper is timing.
+        for (var i = 0; i < frames && (player.Reached[(int)AutoPlayGoalKind.Wake] < 2 || Delivered() < 10); i++)
         {
             player.Tick();
             run.World.Step(GameRun.Frame);
@@ -43,6 +44,8 @@ public sealed class StaffAutoplayTests : IDisposable
                 last[k] = shelves[k].ProductCount;
             }
         }
+
+        static int Delivered() => StaffManager.HasInstance && StaffManager.Instance.StaffEntities.Count > 0 ? StaffManager.Instance.StaffEntities[0].Delivered : 0;
 
         Assert.Equal(LockState.Unlock, StoryManager.Instance.GetStroyPointSetting(602).LockState);
         Assert.True(player.Reached[(int)AutoPlayGoalKind.Wake] >= 2, "the sleeping staff member was not woken");
