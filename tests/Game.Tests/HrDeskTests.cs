@@ -59,6 +59,12 @@ public sealed class HrDeskTests : IDisposable
             player.CachedTransform.Position = new Vector3(mat.X, 0f, mat.Z - 5f);
             run.Step(10);
             Assert.Null(AutoPlayerUpgrades.OpenForm());
+
+            // Walking past beside the mat, body clear of it, opens nothing though the player's collector spheres reach over it.
+            var beside = desk.GetComponent<Collider>()!.Bounds.Max.X + 0.5f;
+            player.CachedTransform.Position = new Vector3(beside, 0f, mat.Z);
+            run.Step(10);
+            Assert.Null(AutoPlayerUpgrades.OpenForm());
             player.CachedTransform.Position = new Vector3(mat.X, 0f, mat.Z);
             Assert.True(run.RunUntil(() => AutoPlayerUpgrades.OpenForm() != null, 1f), "walking onto the desk did not open the form");
             Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error);

@@ -97,5 +97,6 @@ public sealed class BuidlHREntity : StoryItemEntity
         FireUnlocked(true);
     }
 
-    private static bool IsPlayer(Collider other) => other.AttachedRigidBody?.SceneObject.Tag == "Player";
+    // Only the player's body steps onto the mat: his collector spheres are triggers reaching well past him.
+    private static bool IsPlayer(Collider other) => !other.IsTrigger && other.AttachedRigidBody?.SceneObject.Tag == "Player";
 }
