@@ -310,6 +310,14 @@ public sealed class Content4Tests : IDisposable
             }
         }
 
+        // The golden stalls' lines run side by side down one aisle for their whole length: closer than two customers
+        // keep apart (their avoidance radius, wider than the body) they shoulder each other and block the aisle.
+        var golden = lines.Where(l => l.Owner.StartsWith("ToiletGloden", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, golden.Count);
+        const float keepApart = 0.5f;
+        var apart = PathDistance(golden[0].Places, golden[1].Places);
+        Assert.True(apart >= 2 * keepApart, $"golden lines {apart} apart");
+
         var faults = crowded.Distinct().ToList();
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }

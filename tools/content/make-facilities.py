@@ -148,9 +148,11 @@ def toilet_gloden(flip=False):
         t["name"] = "ToiletGloden_Flip"
         remark = "Golden toilet stall mirrored along x: shelf on the right, money on the left, line along the front towards the shelf."
     # Two golden stalls face each other across a narrow aisle: lines straight out would cross it into each other,
-    # so each runs along its own front, side by side down the aisle.
+    # so each runs along its own front, side by side down the aisle; as close to the front as its shelf's marker
+    # allows, so the two lines stand more than two bodies apart and do not shoulder each other.
     seat = next(c for c in t["children"] if c["name"] == "Seat")
     wait = next(c for c in seat["children"] if c["name"] == "WaitingPoint")
+    wait["position"] = local_of((0, 0, -2.5), seat["position"], seat["rotation"][1])
     wait["rotation"] = [0, (90 if flip else -90) - seat["rotation"][1], 0]
     return remark, t
 
