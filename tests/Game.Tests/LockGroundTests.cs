@@ -100,6 +100,43 @@ public sealed class LockGroundTests : IDisposable
         Assert.True(ground.Available);
     }
 
+    // Built like the shipped player: a body capsule, the carried column under it and a money collector sphere (a
+    // trigger reaching 1.6 m out, wider than the plate's margin).
+    [Fact]
+    public void Only_the_players_body_on_the_plate_grows_it_and_pays_not_his_collector_sphere()
+    {
+        _host.User.AddGold(100);
+        var recorder = new Recorder(_host.World);
+        var ground = ShowLockGround(50, 0, recorder);
+        var player = new SceneObject("Player", _host.World) { Tag = "Player" };
+        player.AddComponent<RigidBody>().IsKinematic = true;
+        var body = player.AddComponent<CapsuleCollider>();
+        body.Radius = 0.4f;
+        body.Height = 1.8f;
+        var column = new SceneObject("Column", _host.World, player.Transform).AddComponent<StockGroundAble>();
+        column.ProductType = ProductType.All;
+        column.CanCollected = true;
+        var sphere = new SceneObject("MoneyCollecter", _host.World, player.Transform).AddComponent<SphereCollider>();
+        sphere.IsTrigger = true;
+        sphere.Radius = 1.6f;
+
+        // Body 0.6 m clear of the plate's edge, the sphere well over it.
+        player.Transform.Position = ground.CachedTransform.Position + new Vector3(2f, 0f, 0f);
+        _host.RunSeconds(1f);
+        Assert.Equal(Vector3.One, ground.CachedTransform.LocalScale);
+        Assert.Empty(recorder.Paid);
+
+        player.Transform.Position = ground.CachedTransform.Position;
+        _host.RunSeconds(0.5f);
+        Assert.Equal(1.3f, ground.CachedTransform.LocalScale.X, 3);
+        Assert.NotEmpty(recorder.Paid);
+
+        // Stepping off with the sphere still over the plate shrinks it back.
+        player.Transform.Position = ground.CachedTransform.Position + new Vector3(2f, 0f, 0f);
+        _host.RunSeconds(0.5f);
+        Assert.Equal(1f, ground.CachedTransform.LocalScale.X, 3);
+    }
+
     [Fact]
     public void Leaving_and_coming_back_keeps_the_speed_reached()
     {

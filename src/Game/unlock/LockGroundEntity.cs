@@ -221,5 +221,6 @@ public class LockGroundEntity : LockGroundAbleEntity, ProductCollecterDelegate
         return t;
     }
 
-    private static bool IsPlayer(Collider other) => other.AttachedRigidBody?.SceneObject.Tag == "Player";
+    // Only his body steps onto the plate: his collector spheres are triggers reaching well past him.
+    private static bool IsPlayer(Collider other) => !other.IsTrigger && other.AttachedRigidBody?.SceneObject.Tag == "Player";
 }
