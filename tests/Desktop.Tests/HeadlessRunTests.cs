@@ -124,6 +124,45 @@ public class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void AllocationIsMeasuredAfterTheFirstMinuteAndFramesThatBuildAreCountedApart()
+    {
+        var host = new GameHost(HostOptions.Parse(new[] { "--headless", "--seconds", "62", "--data-dir", _dir }));
+        SceneObject? original = null;
+        host.Launch = h => original = new SceneObject("original", h.World);
+        host.BeforeStep = h =>
+        {
+            if (h.Frames % 10 == 0)
+            {
+                AssetDatabase.Instantiate(original!);
+            }
+        };
+        var exitAllocation = new List<int[]>();
+        host.Exiting = h => exitAllocation.Add(new int[1 << 20]);
+
+        Assert.Equal(0, host.Run());
+
+        var report = host.Report!;
+        Assert.Equal(3720, report.Frames);
+        Assert.Equal(120, report.AllocationMeasuredFrames);
+        Assert.Equal(12, report.AllocationBuildFrames);
+        Assert.True(report.AllocationBuildFrameBytes > 0);
+        Assert.True(report.AllocatedBytesPerFrame * 120 >= report.AllocationBuildFrameBytes);
+        Assert.True(report.AllocatedBytesPerFrameOutsideBuilds < report.AllocatedBytesPerFrame);
+
+        // The exit hook's megabytes are not play.
+        Assert.True(report.AllocatedBytesPerFrame * 120 < 1 << 20, $"{report.AllocatedBytesPerFrame} B per frame");
+        using var doc = JsonDocument.Parse(report.ToJson());
+        Assert.Equal(12, doc.RootElement.GetProperty("allocationBuildFrames").GetInt64());
+        Assert.True(doc.RootElement.TryGetProperty("allocatedBytesPerFrameOutsideBuilds", out _));
+
+        // A run of a minute or less is measured over its second half.
+        var shortRun = new GameHost(HostOptions.Parse(new[] { "--headless", "--seconds", "3", "--data-dir", _dir }));
+        shortRun.Run();
+        Assert.Equal(90, shortRun.Report!.AllocationMeasuredFrames);
+        Assert.Equal(0, shortRun.Report.AllocationBuildFrames);
+    }
+
+    [Fact]
     public void SameSeedRepeatsTheRun()
     {
         double Run()

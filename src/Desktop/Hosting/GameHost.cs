@@ -25,6 +25,11 @@ public sealed class GameHost
     private long _lastFrameStamp;
     private long _allocMark;
     private long _allocMarkFrame = -1;
+
+    // Frames after the mark that built an object from a template (a story's content, a pool growing) and what they
+    // allocated while stepping: the report gives the other frames' figure beside the whole one.
+    private long _buildFrames;
+    private long _buildFrameBytes;
     private bool _screenshotTaken;
     private int _frameErrors;
 
@@ -481,6 +486,8 @@ public sealed class GameHost
 
     private void StepFrame()
     {
+        var built = World.ObjectsBuilt;
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         try
         {
             BeforeStep?.Invoke(this);
@@ -489,6 +496,12 @@ public sealed class GameHost
         catch (Exception e)
         {
             FrameError("frame", e);
+        }
+
+        if (World.ObjectsBuilt != built)
+        {
+            _buildFrames++;
+            _buildFrameBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
         }
 
         Frames++;
@@ -548,16 +561,23 @@ public sealed class GameHost
         }
     }
 
-    /// <summary>Remembers the allocation counter half way through the run, for the per-frame figure.</summary>
+    /// <summary>
+    /// Remembers the allocation counter after the first minute of game time (half way through a run of a minute or less), for the
+    /// per-frame figures: the start builds the level and fills the pools.
+    /// </summary>
     private void MarkAllocations(bool force)
     {
-        var halfFrame = Options.Seconds is { } s ? (long)Math.Round(s / FrameStep / 2) : -1;
-        var due = force ||
-            (halfFrame >= 0 ? Frames == halfFrame : Frames > 0 && (Frames & (Frames - 1)) == 0 && _allocMarkFrame < Frames / 2);
+        var minute = (long)Math.Round(60 / FrameStep);
+        var markFrame = Options.Seconds is { } s ? (s > 60 ? minute : (long)Math.Round(s / FrameStep / 2)) : -1;
+        var due = force || (markFrame >= 0
+            ? Frames == markFrame
+            : Frames == minute || (Frames < minute && Frames > 0 && (Frames & (Frames - 1)) == 0));
         if (due)
         {
             _allocMark = GC.GetAllocatedBytesForCurrentThread();
             _allocMarkFrame = Frames;
+            _buildFrames = 0;
+            _buildFrameBytes = 0;
         }
     }
 
@@ -575,6 +595,7 @@ public sealed class GameHost
         }
 
         var measuredFrames = Frames - _allocMarkFrame;
+        var otherFrames = measuredFrames - _buildFrames;
         using var proc = Process.GetCurrentProcess();
         proc.Refresh();
         var report = new RunReport
@@ -584,6 +605,10 @@ public sealed class GameHost
             WallSeconds = _wall.Elapsed.TotalSeconds,
             PeakWorkingSetBytes = proc.PeakWorkingSet64,
             AllocatedBytesPerFrame = measuredFrames > 0 ? (double)allocated / measuredFrames : 0,
+            AllocatedBytesPerFrameOutsideBuilds = otherFrames > 0 ? (double)(allocated - _buildFrameBytes) / otherFrames : 0,
+            AllocationMeasuredFrames = measuredFrames,
+            AllocationBuildFrames = _buildFrames,
+            AllocationBuildFrameBytes = _buildFrameBytes,
             Errors = Log.ErrorCount - errorsAtStart,
             LastErrors = Log.LastErrors(),
             FrameTimeP99Ms = FrameTimes.Percentile(0.99),

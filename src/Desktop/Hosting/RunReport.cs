@@ -13,7 +13,19 @@ public sealed class RunReport
 
     public long PeakWorkingSetBytes { get; init; }
 
+    /// <summary>Bytes per frame after the first minute of game time (or the second half of a shorter run), until play ends.</summary>
     public double AllocatedBytesPerFrame { get; init; }
+
+    /// <summary>The same over the measured frames that built no object from a template (see the build counts).</summary>
+    public double AllocatedBytesPerFrameOutsideBuilds { get; init; }
+
+    public long AllocationMeasuredFrames { get; init; }
+
+    /// <summary>Measured frames that built an object from a template or cloned one (a story's content, a pool growing).</summary>
+    public long AllocationBuildFrames { get; init; }
+
+    /// <summary>Bytes those frames allocated while stepping.</summary>
+    public long AllocationBuildFrameBytes { get; init; }
 
     public int Errors { get; init; }
 
@@ -44,6 +56,10 @@ public sealed class RunReport
             new("framesPerWallSecond", Math.Round(FramesPerWallSecond, 2)),
             new("peakWorkingSetBytes", PeakWorkingSetBytes),
             new("allocatedBytesPerFrame", Math.Round(AllocatedBytesPerFrame, 2)),
+            new("allocatedBytesPerFrameOutsideBuilds", Math.Round(AllocatedBytesPerFrameOutsideBuilds, 2)),
+            new("allocationMeasuredFrames", AllocationMeasuredFrames),
+            new("allocationBuildFrames", AllocationBuildFrames),
+            new("allocationBuildFrameBytes", AllocationBuildFrameBytes),
             new("frameTimeP99Ms", Math.Round(FrameTimeP99Ms, 3)),
             new("frameTimeMaxMs", Math.Round(FrameTimeMaxMs, 3)),
             new("firstFrameSeconds", FirstFrameSeconds is { } first ? Math.Round(first, 4) : null),

@@ -166,6 +166,7 @@ public static class AssetDatabase
         }
 
         SceneObject? root = null;
+        world.ObjectsBuilt++;
         try
         {
             var builder = new TemplateBuilder(world);
@@ -199,6 +200,7 @@ public static class AssetDatabase
             return null;
         }
 
+        original.World.ObjectsBuilt++;
         try
         {
             return ObjectCloner.Clone(original, parent);

@@ -56,6 +56,9 @@ public sealed partial class World
     /// <summary>Bumped when an object changes parent or a component is added, removed, destroyed, enabled or disabled: UI caches of canvases and scalers check it.</summary>
     internal int HierarchyVersion { get; set; }
 
+    /// <summary>Objects built from a template or cloned so far: the run report tells the frames that built content apart.</summary>
+    public long ObjectsBuilt { get; internal set; }
+
     public NavWorld Navigation { get; }
 
     public TweenManager Tweens { get; }
