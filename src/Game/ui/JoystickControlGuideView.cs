@@ -2,9 +2,15 @@ using System.Numerics;
 
 namespace QXGF;
 
-/// <summary>The movement hint: a finger picture tracing a figure eight until the first touch anywhere.</summary>
+/// <summary>
+/// The movement hint: a finger picture tracing a figure eight until the first touch anywhere. It belongs to a new
+/// game: once the player has touched the screen (or a save shows he has paid for something) it is not shown again.
+/// </summary>
 public sealed class JoystickControlGuideView : Component
 {
+    /// <summary>Saved once the hint has ended; progress, so starting over brings the hint back.</summary>
+    public const string DoneSetting = "Guide.JoystickHintDone";
+
     private UIRect? _finger;
     private UIRect? _slidRect;
     private float _speed = MathF.PI;
@@ -68,6 +74,14 @@ public sealed class JoystickControlGuideView : Component
         _fingers?.Leave();
     }
 
+    protected override void OnFirstFrame()
+    {
+        if (PlayedBefore())
+        {
+            SceneObject.SetActive(false);
+        }
+    }
+
     protected override void OnFrame()
     {
         if (_finger == null)
@@ -83,5 +97,22 @@ public sealed class JoystickControlGuideView : Component
     }
 
     // Any touch ends the hint, buttons included.
-    private void OnFingerDown(Finger finger) => SceneObject.SetActive(false);
+    private void OnFingerDown(Finger finger)
+    {
+        GameEntry.Setting?.SetBool(DoneSetting, true);
+        SceneObject.SetActive(false);
+    }
+
+    // Saves from before the hint kept its own mark: anything paid on a plate means he has walked.
+    private static bool PlayedBefore()
+    {
+        var store = GameEntry.Setting;
+        if (store == null)
+        {
+            return false;
+        }
+
+        return store.GetBool(DoneSetting) ||
+            store.GetObject<StorySetting>(StoryManager.SettingName)?.StoryPoints.Exists(static p => p.PricedValue > 0) == true;
+    }
 }

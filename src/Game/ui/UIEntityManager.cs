@@ -19,8 +19,12 @@ public sealed class UIEntityManager : SingletonMono<UIEntityManager>
 
     public UIRect Root => _rectTransform;
 
-    /// <summary>Sort order of the canvas the manager makes for itself: beneath the forms' canvas (0).</summary>
-    public static int OwnCanvasSortingOrder => -10;
+    /// <summary>
+    /// Sort order of the canvas the manager makes for itself: over the world's labels (0, 1), beneath the forms
+    /// (100 and up). Not negative: the window draws negative orders on the floor, under characters and what
+    /// they carry, which hid the full-load sign behind the player's stack.
+    /// </summary>
+    public static int OwnCanvasSortingOrder => 50;
 
     public void ShowUIEntity(Type clz, UIEntityData data) => GameEntry.Entity.ShowEntity(clz, GroupName, Priority, data);
 

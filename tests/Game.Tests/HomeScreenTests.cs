@@ -1,0 +1,83 @@
+using System.Numerics;
+
+namespace QXGF.Tests;
+
+/// <summary>What the booted game shows over the level: the movement hint and the signs that follow characters.</summary>
+public sealed class HomeScreenTests : IDisposable
+{
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("bathhouse-home-").FullName;
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_dataDir, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static JoystickControlGuideView Hint(GameRun run) => run.World.FindComponent<JoystickControlGuideView>(includeInactive: true)!;
+
+    private static GameRun Boot(string dataDir)
+    {
+        var run = new GameRun(dataDir: dataDir);
+        Assert.True(run.RunUntil(StaffLevelTests.Loaded, 10f));
+        Assert.True(run.RunUntil(() => run.World.FindComponent<JoystickControlGuideView>(includeInactive: true) != null, 2f));
+        run.Step(5);
+        return run;
+    }
+
+    [Fact]
+    public void The_hint_shows_on_a_new_game_until_the_first_touch_and_not_at_later_starts()
+    {
+        using (var run = Boot(_dataDir))
+        {
+            Assert.True(Hint(run).SceneObject.ActiveInHierarchy);
+            run.World.Input.SetMouse(new Vector2(270, 300), true);
+            run.Step(2);
+            run.World.Input.SetMouse(new Vector2(270, 300), false);
+            run.Step(2);
+            Assert.False(Hint(run).SceneObject.ActiveSelf);
+        }
+
+        using (var again = Boot(_dataDir))
+        {
+            Assert.False(Hint(again).SceneObject.ActiveSelf);
+        }
+
+        // Starting over is a new game: the hint comes back.
+        using (var run = Boot(_dataDir))
+        {
+            StartOverSave.Request(GameEntry.Setting);
+        }
+
+        Assert.True(StartOverSave.ApplyPending(_dataDir));
+        using var fresh = Boot(_dataDir);
+        Assert.True(Hint(fresh).SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_save_with_something_paid_for_starts_without_the_hint()
+    {
+        using (var save = Boot(_dataDir))
+        {
+            StoryManager.Instance.SetStoryPointPricedValue(101, 4);
+        }
+
+        using var run = Boot(_dataDir);
+        Assert.False(Hint(run).SceneObject.ActiveSelf);
+        Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    // The window draws canvases of negative order on the floor, under the characters and what they carry.
+    [Fact]
+    public void Signs_over_characters_draw_over_the_level_and_beneath_the_forms()
+    {
+        using var run = Boot(_dataDir);
+        var hud = UIEntityManager.Instance.GetComponent<Canvas>()!;
+        var home = run.World.FindComponent<HomeForm>()!.GetComponent<Canvas>()!;
+        Assert.InRange(hud.EffectiveSortingOrder, 0, home.EffectiveSortingOrder - 1);
+    }
+}
