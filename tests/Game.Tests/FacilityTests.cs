@@ -116,6 +116,35 @@ public sealed class FacilityTests
         Assert.Equal(0, spring.GoldenStockGround!.ProductCount);
     }
 
+    // Money nobody collects: beside a toilet it stays a low pile, around the hot spring it lies on the floor, never
+    // on the water; every note still counts.
+    [Fact]
+    public void UncollectedMoneyStaysALowPileAndLiesOnTheFloorAroundThePool()
+    {
+        using var f = new FacilityRun();
+        var toilet = f.Show<ToiletEntity>("Toilet");
+        var pile = toilet.MoneyStockGround!;
+        toilet.ShowMoney(FacilityRun.Spot + new Vector3(0, 1, -2), 80, ProductType.Money);
+        Assert.True(f.Run.RunUntil(() => pile.ReadyProductCount == 80, 3f));
+        var noteHeight = pile.UnitSize.Y;
+        Assert.All(pile.ReadyProducts, p => Assert.InRange(p.GetTransform().LocalPosition.Y, 0f, (StoryServiceItemEntity<StoryItemToilet>.MoneyPileLayers - 1) * noteHeight + 1e-3f));
+
+        var spring = f.Show<HotSpringEntity>("HotSpring");
+        var drops = spring.MoneyStockGround!;
+        var pool = spring.CachedTransform.FindDeep("Water")!.SceneObject.GetComponent<Collider>()!.Bounds;
+        spring.ShowMoney(spring.CachedTransform.Position + new Vector3(0, 1, -5), 60, ProductType.Money);
+        Assert.True(f.Run.RunUntil(() => drops.ReadyProductCount == 60, 3f));
+        foreach (var note in drops.ReadyProducts)
+        {
+            var at = note.GetTransform().Position;
+            Assert.InRange(at.Y - spring.CachedTransform.Position.Y, 0f, 0.1f);
+
+            // A note's centre at least half its length off the pool's rim (0.6 m beyond the water).
+            var clear = MathF.Max(MathF.Abs(at.X - pool.Center.X) - pool.Extents.X, MathF.Abs(at.Z - pool.Center.Z) - pool.Extents.Z);
+            Assert.True(clear >= 0.6f + 0.5f - 1e-3f, $"a note lies at {at}, {clear:0.00} m off the water");
+        }
+    }
+
     [Fact]
     public void AUseShortOfGoodsCallsStaffOnceAndFlyingGoodsCountButAreNotPaidBeforeLanding()
     {

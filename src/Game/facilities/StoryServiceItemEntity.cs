@@ -14,6 +14,9 @@ public abstract class StoryServiceItemEntity<T> : StoryItemEntity, StoryItemDele
     private const int GoldenTypeId = 30007;
     private const float FlightSeconds = 0.8f;
 
+    // Uncollected money stays a knee-high pile (three layers of notes) instead of a tower; every note still counts.
+    public const int MoneyPileLayers = 3;
+
     private static readonly GameSettingSo Defaults = new();
 
     private readonly List<T> _itemBuffer = new();
@@ -270,6 +273,7 @@ public abstract class StoryServiceItemEntity<T> : StoryItemEntity, StoryItemDele
         {
             _moneyStockGround.ProductType = ProductType.Money;
             _moneyStockGround.UnitSize = Setting.MoneySize;
+            _moneyStockGround.MaxLayerCount = MoneyPileLayers;
         }
 
         _goldenStockGround = EnsureRandomGround("GoldenGround", new Vector3(4.6f, 2f, 3.6f), ProductType.Golden);
