@@ -62,8 +62,13 @@ public sealed class HudTests : IDisposable
         Assert.Equal(HudIcon.None, again.IconType);
         Assert.False(again.Icon!.Enabled);
         Assert.True(again.AmountOpen);
+
+        // Its opening animation plays again from the closed panel.
+        Assert.Equal(0f, again.AmountPanel!.LocalScale.X, 3);
+        _w.Host.Step(2);
+        Assert.InRange(again.AmountPanel.LocalScale.X, 0.001f, 0.9f);
         _w.Host.RunSeconds(1f);
-        Assert.Equal(1f, again.AmountPanel!.LocalScale.X, 3);
+        Assert.Equal(1f, again.AmountPanel.LocalScale.X, 3);
     }
 
     [Fact]

@@ -75,15 +75,37 @@ public sealed class CustomerHudUIEntity : UIEntity
         {
             _shownAmount = amount;
             _shownMax = max;
-            _amountText.Text = string.Format(
-                System.Globalization.CultureInfo.InvariantCulture,
-                "<color={2}>{0}/{1}</color>",
-                amount,
-                max,
-                amount < max ? ShortColor : EnoughColor);
+            _amountText.Text = AmountLine(amount, max);
         }
 
         OpenAmount(amount < max && !full);
+    }
+
+    // Counts are small and come again with every use: each text is made once (per process; bounded).
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<long, string> AmountTexts = new();
+
+    private const int AmountTextsKept = 4096;
+
+    internal static string AmountLine(int amount, int max)
+    {
+        var key = ((long)amount << 32) | (uint)max;
+        if (AmountTexts.TryGetValue(key, out var text))
+        {
+            return text;
+        }
+
+        text = string.Format(
+            System.Globalization.CultureInfo.InvariantCulture,
+            "<color={2}>{0}/{1}</color>",
+            amount,
+            max,
+            amount < max ? ShortColor : EnoughColor);
+        if (AmountTexts.Count < AmountTextsKept)
+        {
+            AmountTexts.TryAdd(key, text);
+        }
+
+        return text;
     }
 
     public void SetAmountActive(bool active)
@@ -135,9 +157,14 @@ public sealed class CustomerHudUIEntity : UIEntity
             _icon.Enabled = false;
         }
 
-        // A pooled bubble starts over: a fresh opening animation from a closed panel.
-        _amountScaler?.Kill();
-        _amountScaler = null;
+        // A pooled bubble starts over from a closed panel: its opening animation is rewound rather than built again
+        // (a bubble is shown for every use).
+        if (_amountScaler is { IsActive: false })
+        {
+            _amountScaler = null;
+        }
+
+        _amountScaler?.Rewind();
         _amountOpen = false;
         if (_amountPanel != null)
         {
