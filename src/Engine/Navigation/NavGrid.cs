@@ -19,6 +19,11 @@ internal sealed class NavGrid
     // Floor, not blocked and not carved, kept per cell as the three change: searches ask it for every neighbour.
     private bool[] _open = Array.Empty<bool>();
 
+    // Per cell, the steps a search may take from it (bit k: the k-th of the 3x3 block in rows of z, centre left
+    // out; a diagonal needs both side cells open). Kept as carving changes cells in play; rebuilt after a bake.
+    private byte[] _moves = Array.Empty<byte>();
+    private bool _movesStale = true;
+
     public int CellCount => Width * Height;
 
     public void Reset(float minX, float minZ, float maxX, float maxZ, float cellSize)
@@ -36,6 +41,7 @@ internal sealed class NavGrid
             ObstacleCount = new int[n];
             FloorY = new float[n];
             _open = new bool[n];
+            _moves = new byte[n];
         }
         else
         {
@@ -47,6 +53,7 @@ internal sealed class NavGrid
         }
 
         Array.Fill(FloorY, float.MinValue);
+        _movesStale = true;
     }
 
     public bool Walkable(int cell) => _open[cell];
@@ -58,13 +65,96 @@ internal sealed class NavGrid
     {
         StaticBlocked[cell] = true;
         _open[cell] = false;
+        _movesStale = true;
     }
 
     /// <summary>One more (or, with -1, one fewer) carving obstacle covers the cell.</summary>
     public void Carve(int cell, int change)
     {
         ObstacleCount[cell] = Math.Max(0, ObstacleCount[cell] + change);
-        _open[cell] = Floor[cell] && !StaticBlocked[cell] && ObstacleCount[cell] == 0;
+        var open = Floor[cell] && !StaticBlocked[cell] && ObstacleCount[cell] == 0;
+        if (open == _open[cell])
+        {
+            return;
+        }
+
+        _open[cell] = open;
+        if (_movesStale)
+        {
+            return;
+        }
+
+        var x = cell % Width;
+        var z = cell / Width;
+        for (var dz = -1; dz <= 1; dz++)
+        {
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                if ((uint)(x + dx) < (uint)Width && (uint)(z + dz) < (uint)Height)
+                {
+                    _moves[cell + dz * Width + dx] = MovesOf(x + dx, z + dz);
+                }
+            }
+        }
+    }
+
+    /// <summary>The steps a search may take from each cell (see <see cref="MovesOf"/>), brought up to date first.</summary>
+    public byte[] Moves()
+    {
+        if (_movesStale)
+        {
+            for (var z = 0; z < Height; z++)
+            {
+                for (var x = 0; x < Width; x++)
+                {
+                    _moves[z * Width + x] = MovesOf(x, z);
+                }
+            }
+
+            _movesStale = false;
+        }
+
+        return _moves;
+    }
+
+    private byte MovesOf(int x, int z)
+    {
+        var open = 0;
+        var bit = 0;
+        for (var dz = -1; dz <= 1; dz++)
+        {
+            for (var dx = -1; dx <= 1; dx++, bit++)
+            {
+                if (Walkable(x + dx, z + dz))
+                {
+                    open |= 1 << bit;
+                }
+            }
+        }
+
+        // Bits of the 3x3 block: 1 south, 3 west, 5 east, 7 north; corners 0, 2, 6, 8 need both their sides.
+        var moves = 0;
+        var k = 0;
+        for (bit = 0; bit < 9; bit++)
+        {
+            if (bit == 4)
+            {
+                continue;
+            }
+
+            var dx = bit % 3 - 1;
+            var dz = bit / 3 - 1;
+            var allowed = (open & (1 << bit)) != 0 &&
+                (dx == 0 || dz == 0 || ((open & (1 << (4 + dx))) != 0 && (open & (1 << (4 + 3 * dz))) != 0));
+            if (allowed)
+            {
+                moves |= 1 << k;
+            }
+
+            k++;
+        }
+
+        return (byte)moves;
     }
 
     public bool WalkableAt(Vector2 p)
@@ -182,6 +272,7 @@ internal sealed class NavGrid
                     Floor[c] = true;
                     _open[c] = !StaticBlocked[c] && ObstacleCount[c] == 0;
                     FloorY[c] = MathF.Max(FloorY[c], top);
+                    _movesStale = true;
                 }
             }
         }

@@ -9,12 +9,8 @@ internal sealed class NavPathfinder
     private const float Diagonal = 1.41421356f;
 
     private readonly List<int> _cells = new();
-    private float[] _g = Array.Empty<float>();
-    private int[] _parent = Array.Empty<int>();
-    private int[] _seen = Array.Empty<int>();
-    private int[] _closed = Array.Empty<int>();
-    private int[] _heapCell = new int[256];
-    private float[] _heapF = new float[256];
+    private Node[] _nodes = Array.Empty<Node>();
+    private HeapEntry[] _heap = new HeapEntry[256];
     private int _heapCount;
     private int _stamp;
 
@@ -42,7 +38,7 @@ internal sealed class NavPathfinder
         snappedTarget = new Vector3(goalPoint.X, grid.FloorY[goal], goalPoint.Y);
         var reached = Search(grid, start, goal, out var end);
         _cells.Clear();
-        for (var c = end; c >= 0; c = _parent[c])
+        for (var c = end; c >= 0; c = _nodes[c].Parent)
         {
             _cells.Add(c);
             if (c == start)
@@ -60,35 +56,38 @@ internal sealed class NavPathfinder
     private bool Search(NavGrid grid, int start, int goal, out int end)
     {
         var n = grid.CellCount;
-        if (_g.Length < n)
+        if (_nodes.Length < n)
         {
-            _g = new float[n];
-            _parent = new int[n];
-            _seen = new int[n];
-            _closed = new int[n];
+            _nodes = new Node[n];
             _stamp = 0;
         }
 
         _stamp++;
         _heapCount = 0;
+        var stamp = _stamp;
+        var nodes = _nodes;
+        var moves = grid.Moves();
         var w = grid.Width;
         var gx = goal % w;
         var gz = goal / w;
-        _g[start] = 0;
-        _parent[start] = -1;
-        _seen[start] = _stamp;
+        Span<int> offsets = [-w - 1, -w, -w + 1, -1, 1, w - 1, w, w + 1];
+        ref var s = ref nodes[start];
+        s.G = 0;
+        s.Parent = -1;
+        s.Seen = stamp;
         Push(start, H(start % w, start / w, gx, gz));
         var best = start;
         var bestH = float.MaxValue;
         while (_heapCount > 0)
         {
             var cur = Pop();
-            if (_closed[cur] == _stamp)
+            ref var node = ref nodes[cur];
+            if (node.Closed == stamp)
             {
                 continue;
             }
 
-            _closed[cur] = _stamp;
+            node.Closed = stamp;
             var cx = cur % w;
             var cz = cur / w;
             var h = H(cx, cz, gx, gz);
@@ -104,54 +103,35 @@ internal sealed class NavPathfinder
                 return true;
             }
 
-            // The 3x3 block around the cell, read once: a diagonal step asks about its two side cells again.
-            var open = 0;
-            var bit = 0;
-            for (var dz = -1; dz <= 1; dz++)
+            // Neighbours in rows of z, west to east, as the walkable steps of the cell allow.
+            var open = moves[cur];
+            var gCur = node.G;
+            for (var k = 0; k < 8; k++)
             {
-                for (var dx = -1; dx <= 1; dx++, bit++)
+                if ((open & (1 << k)) == 0)
                 {
-                    if (grid.Walkable(cx + dx, cz + dz))
-                    {
-                        open |= 1 << bit;
-                    }
+                    continue;
                 }
-            }
 
-            for (var dz = -1; dz <= 1; dz++)
-            {
-                for (var dx = -1; dx <= 1; dx++)
+                var next = cur + offsets[k];
+                ref var nb = ref nodes[next];
+                if (nb.Closed == stamp)
                 {
-                    if ((dx == 0 && dz == 0) || (open & (1 << ((dz + 1) * 3 + dx + 1))) == 0)
-                    {
-                        continue;
-                    }
-
-                    var nx = cx + dx;
-                    var nz = cz + dz;
-                    var diagonal = dx != 0 && dz != 0;
-                    if (diagonal && ((open & (1 << (4 + dx))) == 0 || (open & (1 << (4 + 3 * dz))) == 0))
-                    {
-                        continue;
-                    }
-
-                    var next = nz * w + nx;
-                    if (_closed[next] == _stamp)
-                    {
-                        continue;
-                    }
-
-                    var g = _g[cur] + (diagonal ? Diagonal : 1f);
-                    if (_seen[next] == _stamp && g >= _g[next])
-                    {
-                        continue;
-                    }
-
-                    _seen[next] = _stamp;
-                    _g[next] = g;
-                    _parent[next] = cur;
-                    Push(next, g + H(nx, nz, gx, gz));
+                    continue;
                 }
+
+                var g = gCur + ((0b10100101 >> k & 1) != 0 ? Diagonal : 1f);
+                if (nb.Seen == stamp && g >= nb.G)
+                {
+                    continue;
+                }
+
+                nb.Seen = stamp;
+                nb.G = g;
+                nb.Parent = cur;
+                var d = k < 3 ? -1 : k > 4 ? 1 : 0;
+                var e = k is 0 or 3 or 5 ? -1 : k is 2 or 4 or 7 ? 1 : 0;
+                Push(next, g + H(cx + e, cz + d, gx, gz));
             }
         }
 
@@ -206,61 +186,69 @@ internal sealed class NavPathfinder
 
     private void Push(int cell, float f)
     {
-        if (_heapCount == _heapCell.Length)
+        if (_heapCount == _heap.Length)
         {
-            Array.Resize(ref _heapCell, _heapCount * 2);
-            Array.Resize(ref _heapF, _heapCount * 2);
+            Array.Resize(ref _heap, _heapCount * 2);
         }
 
+        var heap = _heap;
         var i = _heapCount++;
         while (i > 0)
         {
             var parent = (i - 1) >> 1;
-            if (_heapF[parent] <= f)
+            if (heap[parent].F <= f)
             {
                 break;
             }
 
-            _heapCell[i] = _heapCell[parent];
-            _heapF[i] = _heapF[parent];
+            heap[i] = heap[parent];
             i = parent;
         }
 
-        _heapCell[i] = cell;
-        _heapF[i] = f;
+        heap[i] = new HeapEntry(f, cell);
     }
 
     private int Pop()
     {
-        var top = _heapCell[0];
-        var lastCell = _heapCell[--_heapCount];
-        var lastF = _heapF[_heapCount];
+        var heap = _heap;
+        var top = heap[0].Cell;
+        var last = heap[--_heapCount];
+        var count = _heapCount;
         var i = 0;
         while (true)
         {
             var child = i * 2 + 1;
-            if (child >= _heapCount)
+            if (child >= count)
             {
                 break;
             }
 
-            if (child + 1 < _heapCount && _heapF[child + 1] < _heapF[child])
+            if (child + 1 < count && heap[child + 1].F < heap[child].F)
             {
                 child++;
             }
 
-            if (_heapF[child] >= lastF)
+            if (heap[child].F >= last.F)
             {
                 break;
             }
 
-            _heapCell[i] = _heapCell[child];
-            _heapF[i] = _heapF[child];
+            heap[i] = heap[child];
             i = child;
         }
 
-        _heapCell[i] = lastCell;
-        _heapF[i] = lastF;
+        heap[i] = last;
         return top;
+    }
+
+    private readonly record struct HeapEntry(float F, int Cell);
+
+    // One cache line serves a cell's four search fields.
+    private struct Node
+    {
+        public float G;
+        public int Parent;
+        public int Seen;
+        public int Closed;
     }
 }
