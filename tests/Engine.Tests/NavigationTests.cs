@@ -170,6 +170,50 @@ public class NavigationTests : WorldTest
         Assert.True(door.Enabled);
     }
 
+    [Fact]
+    public void PathsAfterObstaclesMoveInPlayMatchAFreshBake()
+    {
+        // Searches keep per-cell steps that carving updates in place; a bake rebuilds them from scratch.
+        Floor();
+        WallWithGaps(0, 8);
+        var door = Door(0, 0, 2);
+        var edge = Door(-11.6f, -6, 1.5f);
+        var pairs = new (Vector3 From, Vector3 To)[]
+        {
+            (new(0, 0, -4), new(0, 0, 4)),
+            (new(-11.8f, 0, -11.8f), new(-11.8f, 0, 2)),
+            (new(11.8f, 0, 11.8f), new(-6, 0, -9)),
+        };
+
+        List<List<Vector3>> Paths()
+        {
+            var all = new List<List<Vector3>>();
+            foreach (var (from, to) in pairs)
+            {
+                var corners = new List<Vector3>();
+                World.Navigation.FindPath(from, to, corners);
+                all.Add(corners);
+            }
+
+            return all;
+        }
+
+        Paths();
+        door.Transform.Position = new Vector3(8, 1, 0);
+        edge.Transform.Position = new Vector3(-11.6f, 1, 3);
+        Paths();
+        door.Enabled = false;
+        var inPlay = Paths();
+        Assert.True(World.Navigation.Bake());
+        var fresh = Paths();
+        for (var i = 0; i < pairs.Length; i++)
+        {
+            Assert.Equal(fresh[i], inPlay[i]);
+        }
+
+        Assert.InRange(inPlay[0].Count, 2, 2);
+    }
+
     [Theory]
     [InlineData(50, 50)]
     [InlineData(10, 60)]
