@@ -5,7 +5,7 @@ namespace Bathhouse.Framework.Settings;
 /// another is being written replaces any older one still waiting. Results are taken back on the game thread,
 /// so nothing is logged from the writer.
 /// </summary>
-internal sealed class SettingsWriter
+internal sealed class SettingsWriter : IThreadPoolWorkItem
 {
     private readonly string _path;
     private readonly object _gate = new();
@@ -59,7 +59,8 @@ internal sealed class SettingsWriter
             _running = true;
         }
 
-        ThreadPool.UnsafeQueueUserWorkItem(static w => w.Drain(), this, preferLocal: false);
+        // The writer is its own work item (queued only while no drain runs): a save queues nothing new.
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
     }
 
     /// <summary>Writes on the calling thread, after any background write in progress; null on success, else why not.</summary>
@@ -126,6 +127,8 @@ internal sealed class SettingsWriter
 
         return error;
     }
+
+    void IThreadPoolWorkItem.Execute() => Drain();
 
     private void Drain()
     {

@@ -37,19 +37,49 @@ public static class AssetUtility
 
     public static string GetLevelSceneAsset(string assetName) => $"Assets/GameMain/Scenes/Level/{assetName}{SceneExtension}";
 
-    public static string GetMusicAsset(string assetName) => $"Assets/GameMain/Music/{assetName}.mp3";
+    // Entities, sounds and forms are shown all through play by their table's short names: each path is built once.
+    private static readonly PathCache MusicPaths = new("Assets/GameMain/Music/", ".mp3");
+    private static readonly PathCache SoundPaths = new("Assets/GameMain/Sounds/", ".mp3");
+    private static readonly PathCache EntityPaths = new("Assets/GameMain/Entities/", TemplateExtension);
+    private static readonly PathCache UIFormPaths = new("Assets/GameMain/UI/UIForms/", TemplateExtension);
+    private static readonly PathCache UISoundPaths = new("Assets/GameMain/UI/UISounds/", ".mp3");
 
-    public static string GetSoundAsset(string assetName) => $"Assets/GameMain/Sounds/{assetName}.mp3";
+    public static string GetMusicAsset(string assetName) => MusicPaths.Get(assetName);
 
-    public static string GetEntityAsset(string assetName) => $"Assets/GameMain/Entities/{assetName}{TemplateExtension}";
+    public static string GetSoundAsset(string assetName) => SoundPaths.Get(assetName);
 
-    public static string GetUIFormAsset(string assetName) => $"Assets/GameMain/UI/UIForms/{assetName}{TemplateExtension}";
+    public static string GetEntityAsset(string assetName) => EntityPaths.Get(assetName);
 
-    public static string GetUISoundAsset(string assetName) => $"Assets/GameMain/UI/UISounds/{assetName}.mp3";
+    public static string GetUIFormAsset(string assetName) => UIFormPaths.Get(assetName);
+
+    public static string GetUISoundAsset(string assetName) => UISoundPaths.Get(assetName);
 
     public static string GetUIAltasAsset(string assetName) => $"Assets/GameMain/UI/UISprites/{assetName}{AtlasExtension}";
 
     public static string GetUISpriteAsset(string assetName) => $"Assets/GameMain/UI/UISprites/{assetName}.png";
+
+    // Shared by worlds on several threads; bounded, as the names come from data tables.
+    private sealed class PathCache(string prefix, string suffix)
+    {
+        private const int Kept = 1024;
+        private readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> _paths = new(StringComparer.Ordinal);
+
+        public string Get(string assetName)
+        {
+            if (_paths.TryGetValue(assetName, out var path))
+            {
+                return path;
+            }
+
+            path = prefix + assetName + suffix;
+            if (_paths.Count < Kept)
+            {
+                _paths.TryAdd(assetName, path);
+            }
+
+            return path;
+        }
+    }
 
     /// <summary>The icon sprite of a HUD icon value (4 to 14), or the empty string.</summary>
     public static string GetProductIcon(HudIcon icon) => icon switch
