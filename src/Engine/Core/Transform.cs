@@ -321,7 +321,14 @@ public sealed class Transform
             return;
         }
 
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        // Scale, then rotation, then translation; most objects are unscaled, and the translation only fills the last row.
+        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
+        if (_localScale != Vector3.One)
+        {
+            local = Matrix4x4.CreateScale(_localScale) * local;
+        }
+
+        local.Translation = _localPosition;
         if (Parent == null)
         {
             _world = local;
