@@ -129,8 +129,10 @@ internal static class SettingsFile
         var writer = t_writer ??= new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = WriteOptions.WriteIndented });
         writer.Reset(buffer);
         writer.WriteStartObject();
-        foreach (var (name, node) in root)
+        // By index: the object's enumerator is boxed, once per save.
+        for (var i = 0; i < root.Count; i++)
         {
+            var (name, node) = root.GetAt(i);
             writer.WritePropertyName(name);
             if (records.TryGetValue(name, out var record))
             {

@@ -39,8 +39,29 @@ public sealed class MoneyBordView : Component
         if (_text != null)
         {
             var value = MathUtil.ConvertToKMG(GameEntry.User?.GetGold() ?? 0, out var unit, 1);
-            _text.Text = value.ToString("G", System.Globalization.CultureInfo.InvariantCulture) + unit;
+            _text.Text = GoldText(value, unit);
         }
+    }
+
+    // The purse moves with every coin and comes back to the same amounts: each text is made once (bounded).
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(double, string), string> GoldTexts = new();
+
+    private const int GoldTextsKept = 4096;
+
+    internal static string GoldText(double value, string unit)
+    {
+        if (GoldTexts.TryGetValue((value, unit), out var text))
+        {
+            return text;
+        }
+
+        text = value.ToString("G", System.Globalization.CultureInfo.InvariantCulture) + unit;
+        if (GoldTexts.Count < GoldTextsKept)
+        {
+            GoldTexts.TryAdd((value, unit), text);
+        }
+
+        return text;
     }
 
     private void OnUserDataChanged(object? sender, GameEventArgs e) => Refresh();
