@@ -89,7 +89,24 @@ public partial class QuickInputWindowTests : IDisposable
         Assert.Equal(opens, OpenCount());
     }
 
+    // A loaded machine can be slow to bring a server up, or lose the start; a second try is made before failing.
     private void StartScreen()
+    {
+        var why = "";
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            if (TryStartScreen(out why))
+            {
+                return;
+            }
+
+            StopScreen();
+        }
+
+        Assert.Fail("the virtual screen did not start: " + why);
+    }
+
+    private bool TryStartScreen(out string why)
     {
         // The server picks a free display and writes its number.
         var psi = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -98,12 +115,69 @@ public partial class QuickInputWindowTests : IDisposable
             psi.ArgumentList.Add(a);
         }
 
+        var errors = new List<string>();
         _xvfb = Process.Start(psi)!;
-        _xvfb.ErrorDataReceived += (_, _) => { };
+        _xvfb.ErrorDataReceived += (_, e) =>
+        {
+            lock (errors)
+            {
+                if (e.Data != null && errors.Count < 20)
+                {
+                    errors.Add(e.Data);
+                }
+            }
+        };
         _xvfb.BeginErrorReadLine();
+        string Errors()
+        {
+            lock (errors)
+            {
+                return string.Join(" | ", errors);
+            }
+        }
+
         var line = _xvfb.StandardOutput.ReadLineAsync();
-        Assert.True(line.Wait(20_000) && int.TryParse(line.Result, out _), "Xvfb did not start");
+        if (!line.Wait(20_000) || !int.TryParse(line.Result, out _))
+        {
+            why = "Xvfb gave no display number within 20 s: " + Errors();
+            return false;
+        }
+
         _display = ":" + line.Result!.Trim();
+
+        // Only a display that answers a client is up: the game's window would fail on one that does not.
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < 15)
+        {
+            if (_xvfb.HasExited)
+            {
+                why = $"Xvfb on {_display} exited (code {_xvfb.ExitCode}): " + Errors();
+                return false;
+            }
+
+            if (TryXdo("getdisplaygeometry")?.Trim() == "1280 1024")
+            {
+                why = "";
+                return true;
+            }
+
+            Thread.Sleep(200);
+        }
+
+        why = $"{_display} did not answer within 15 s: " + Errors();
+        return false;
+    }
+
+    private void StopScreen()
+    {
+        if (_xvfb is { HasExited: false })
+        {
+            _xvfb.Kill();
+            _xvfb.WaitForExit(10_000);
+        }
+
+        _xvfb?.Dispose();
+        _xvfb = null;
     }
 
     private void StartGame(params string[] args)
@@ -195,6 +269,14 @@ public partial class QuickInputWindowTests : IDisposable
 
     private string Xdo(params string[] args)
     {
+        var output = TryXdo(args);
+        Assert.True(output != null, "xdotool " + string.Join(' ', args) + " hung");
+        return output;
+    }
+
+    /// <summary>What xdotool printed, or null when it hung for 10 s.</summary>
+    private string? TryXdo(params string[] args)
+    {
         var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args)
         {
@@ -208,7 +290,7 @@ public partial class QuickInputWindowTests : IDisposable
         if (!p.WaitForExit(10_000))
         {
             p.Kill();
-            Assert.Fail("xdotool " + string.Join(' ', args) + " hung");
+            return null;
         }
 
         return output.Result;
