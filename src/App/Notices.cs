@@ -21,20 +21,14 @@ internal static class Notices
 
         if (ContentFailure.Message is { } failure && SplashView.Instance is not { IsDestroyed: false })
         {
-            Wrap("The game can not go on: " + failure, Math.Max(20, host.World.ScreenWidth / 9));
+            Lines.Add("The game can not go on: " + failure);
         }
 
         if (Lines.Count > 0)
         {
-            DebugOverlay.DrawPanel(Lines, host.World.ScreenHeight - 12 - Lines.Count * 18, host.World.ScreenWidth);
-        }
-    }
-
-    private static void Wrap(string text, int width)
-    {
-        for (var start = 0; start < text.Length; start += width)
-        {
-            Lines.Add(text.Substring(start, Math.Min(width, text.Length - start)));
+            // The panel wraps long notices onto more rows: it is placed by its wrapped height, so it ends above the
+            // window's bottom edge however many rows that takes.
+            DebugOverlay.DrawPanelAbove(Lines, host.World.ScreenHeight - 4, host.World.ScreenWidth);
         }
     }
 }

@@ -16,6 +16,10 @@ public static class Program
 
         StartupJit.Start(options);
 
+        // The framework's log hears the run from here: what the window and audio report before the framework opens
+        // its log file is written into the file once it opens.
+        Bathhouse.Framework.Core.Log.Install();
+
         if (options.Autoplay && options.DataDir == null)
         {
             // The built-in player starts as a new user and leaves the person's own save alone.

@@ -53,23 +53,37 @@ public sealed class DebugOverlay
     private static readonly List<string> Wrapped = new();
     private static readonly Func<string, int> MeasureLine = static s => Raylib.MeasureText(s, TextSize);
 
+    private const int RowHeight = 18;
+
     /// <summary>
     /// Lines of small text on a dark panel from <paramref name="top"/> down (also the notices'); lines wider than the
     /// window wrap onto the next rows so nothing runs off a narrow window.
     /// </summary>
     public static int DrawPanel(IReadOnlyList<string> lines, int top, int screenWidth)
     {
-        var panelWidth = Math.Max(screenWidth - 8, 100);
-        Wrap(lines, panelWidth - 2 * (TextLeft - 4), MeasureLine, Wrapped);
-        var height = 8 + Wrapped.Count * 18;
+        var panelWidth = PanelWidth(screenWidth);
+        var height = PanelHeight(lines, screenWidth, MeasureLine);
         Raylib.DrawRectangle(4, top, panelWidth, height, new Raylib_cs.Color(0, 0, 0, 170));
         for (var i = 0; i < Wrapped.Count; i++)
         {
-            Raylib.DrawText(Wrapped[i], TextLeft, top + 4 + i * 18, TextSize, Raylib_cs.Color.RayWhite);
+            Raylib.DrawText(Wrapped[i], TextLeft, top + 4 + i * RowHeight, TextSize, Raylib_cs.Color.RayWhite);
         }
 
         return top + height;
     }
+
+    /// <summary>The panel of <see cref="DrawPanel"/> placed so that it ends at <paramref name="bottom"/>, wrapped rows counted.</summary>
+    public static void DrawPanelAbove(IReadOnlyList<string> lines, int bottom, int screenWidth) =>
+        DrawPanel(lines, bottom - PanelHeight(lines, screenWidth, MeasureLine), screenWidth);
+
+    /// <summary>Height of the panel for these lines in a window this wide, after wrapping (leaves the rows in Wrapped).</summary>
+    public static int PanelHeight(IReadOnlyList<string> lines, int screenWidth, Func<string, int> measure)
+    {
+        Wrap(lines, PanelWidth(screenWidth) - 2 * (TextLeft - 4), measure, Wrapped);
+        return 8 + Wrapped.Count * RowHeight;
+    }
+
+    private static int PanelWidth(int screenWidth) => Math.Max(screenWidth - 8, 100);
 
     /// <summary>
     /// Breaks <paramref name="lines"/> into rows no wider than <paramref name="maxWidth"/> (by <paramref name="measure"/>),

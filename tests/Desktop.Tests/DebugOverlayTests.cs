@@ -58,4 +58,16 @@ public class DebugOverlayTests
         Assert.Equal(expected + "|", string.Join("|", rows));
         Assert.All(rows, r => Assert.True(r.Length <= Math.Max(width, 1), r));
     }
+
+    // The notices sit at the window's bottom edge by this height: a wrapped notice takes its extra rows upwards.
+    [Fact]
+    public void A_panel_is_as_high_as_its_wrapped_rows()
+    {
+        var failure = "The game can not go on: " + string.Join(' ', Enumerable.Repeat("Assets/GameMain/DataTables/Story.txt", 4));
+        var lines = new[] { "Progress is not being saved.", failure };
+        var rows = new List<string>();
+        DebugOverlay.Wrap(lines, 540 - 8 - 12, s => s.Length * 9, rows);
+        Assert.True(rows.Count >= 4, string.Join("|", rows));
+        Assert.Equal(8 + rows.Count * 18, DebugOverlay.PanelHeight(lines, 540, s => s.Length * 9));
+    }
 }

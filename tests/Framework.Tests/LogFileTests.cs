@@ -36,6 +36,25 @@ public sealed class LogFileTests : IDisposable
         public override void Write(ReadOnlySpan<byte> buffer) => Write(buffer.ToArray(), 0, buffer.Length);
     }
 
+    // The window's audio starts before the framework opens its file: the overlay counted a warning the file did not have.
+    [Fact]
+    public void Lines_before_the_file_opens_go_at_its_top_once()
+    {
+        var path = Path.Combine(_dir, "log.txt");
+        Log.Warning("No audio device; the game runs silent");
+        Log.SetFile(path);
+        Log.Info("Framework started.");
+        Log.SetFile(null);
+        Log.Info("between runs");
+        Log.SetFile(path);
+        Log.SetFile(null);
+
+        var first = File.ReadAllLines(path + ".prev");
+        Assert.Equal(["[Warning] No audio device; the game runs silent", "[Info] Framework started."], first);
+        Assert.Equal(Log.WarningCount, first.Count(l => l.StartsWith("[Warning]", StringComparison.Ordinal)));
+        Assert.Empty(File.ReadAllLines(path));
+    }
+
     [Fact]
     public void Each_run_keeps_one_capped_file_and_the_previous_runs()
     {

@@ -15,8 +15,11 @@ public static class Log
     private static readonly object Gate = new();
     private static readonly Queue<string> Tail = new();
     private static readonly Queue<string> ErrorTail = new();
+    private const int EarlyCapacity = 100;
+    private static readonly Queue<string> Early = new();
     private static StreamWriter? _file;
     private static long _fileBytes;
+    private static bool _fileOpened;
 
     static Log() => EngineLog.AddListener(OnLine, _minimumLevel);
 
@@ -100,6 +103,16 @@ public static class Log
                 _file = new StreamWriter(OpenFileStream(path), new UTF8Encoding(false)) { AutoFlush = true };
                 _fileBytes = 0;
                 FilePath = path;
+
+                // The window and its audio start before the framework opens its file: their lines (a missing audio
+                // device) go at its top, so the file tells what the counts and the overlay count.
+                _fileOpened = true;
+                foreach (var line in Early)
+                {
+                    WriteFileLine(line);
+                }
+
+                Early.Clear();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -170,13 +183,15 @@ public static class Log
         }
     }
 
-    /// <summary>Forgets counts and tails (tests).</summary>
+    /// <summary>Forgets counts and tails, and the lines kept for a file not yet opened (tests).</summary>
     public static void Reset()
     {
         lock (Gate)
         {
             Tail.Clear();
             ErrorTail.Clear();
+            Early.Clear();
+            _fileOpened = false;
             ErrorCount = 0;
             WarningCount = 0;
         }
@@ -211,6 +226,11 @@ public static class Log
             }
 
             Push(Tail, line, TailCapacity);
+            if (_file == null && !_fileOpened)
+            {
+                Push(Early, line, EarlyCapacity);
+            }
+
             WriteFileLine(line);
         }
 
