@@ -143,6 +143,12 @@ public class PhysicsTests : WorldTest
         Assert.Null(collider.AttachedRigidBody);
         Assert.Contains("leave probe", log.Log);
 
+        // A collider below the moved object follows too: its own parent never changed.
+        var tip = new SceneObject("tip", World, probe.Transform).AddComponent<SphereCollider>();
+        tip.IsTrigger = true;
+        Step(2);
+        Assert.Null(tip.AttachedRigidBody);
+
         var carrier = new SceneObject("carrier", World);
         var carrierBody = carrier.AddComponent<RigidBody>();
         carrierBody.IsKinematic = true;
@@ -150,11 +156,13 @@ public class PhysicsTests : WorldTest
         log.Log.Clear();
         Step(2);
         Assert.Equal(carrierBody, collider.AttachedRigidBody);
+        Assert.Equal(carrierBody, tip.AttachedRigidBody);
         Assert.Equal("enter probe", log.Log[0]);
 
         probe.Transform.SetParent(null, true);
         Step(2);
         Assert.Null(collider.AttachedRigidBody);
+        Assert.Null(tip.AttachedRigidBody);
         Assert.Contains("leave probe", log.Log);
     }
 

@@ -228,7 +228,8 @@ public sealed class SceneObject
 
     internal void OnParentChanged()
     {
-        World.BodyTreeVersion++;
+        // Only the moved branch may now sit under another rigid body (products change hands all through play).
+        Transform.MarkParentChanged();
         World.HierarchyVersion++;
         var parent = Transform.Parent;
         if (parent != null)

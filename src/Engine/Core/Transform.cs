@@ -27,6 +27,9 @@ public sealed class Transform
     /// <summary>Incremented whenever this transform or an ancestor moves; lets caches notice change cheaply.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Incremented whenever this transform or an ancestor changes parent.</summary>
+    internal int ParentStamp { get; private set; }
+
     public Transform Root
     {
         get
@@ -286,6 +289,15 @@ public sealed class Transform
         }
 
         return false;
+    }
+
+    internal void MarkParentChanged()
+    {
+        ParentStamp++;
+        foreach (var c in _children)
+        {
+            c.MarkParentChanged();
+        }
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;

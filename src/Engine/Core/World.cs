@@ -50,7 +50,7 @@ public sealed partial class World
 
     public PhysicsWorld Physics { get; }
 
-    /// <summary>Bumped whenever an object changes parent or a rigid body is added or removed: colliders re-find their body then.</summary>
+    /// <summary>Bumped whenever a rigid body is added or removed or an object is destroyed: colliders re-find their body then (and when their own branch changes parent, see <see cref="Transform.ParentStamp"/>).</summary>
     internal int BodyTreeVersion { get; set; }
 
     /// <summary>Bumped when an object changes parent or a component is added, removed, destroyed, enabled or disabled: UI caches of canvases and scalers check it.</summary>

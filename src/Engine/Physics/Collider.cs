@@ -18,6 +18,7 @@ public abstract class Collider : Component
     private Vector3 _center;
     private RigidBody? _body;
     private int _bodyVersion = -1;
+    private int _bodyParentStamp = -1;
 
     public bool IsTrigger { get; set; }
 
@@ -37,12 +38,15 @@ public abstract class Collider : Component
     {
         get
         {
-            // Looked up every physics step for every collider: walk the parents only after the tree changed.
+            // Looked up every physics step for every collider: walk the parents only after bodies came or went
+            // or this branch changed parent.
             var version = World.BodyTreeVersion;
-            if (_bodyVersion != version)
+            var stamp = Transform.ParentStamp;
+            if (_bodyVersion != version || _bodyParentStamp != stamp)
             {
                 _body = SceneObject.GetComponentInParent<RigidBody>();
                 _bodyVersion = version;
+                _bodyParentStamp = stamp;
             }
 
             return _body;
