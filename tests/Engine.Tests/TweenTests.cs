@@ -15,6 +15,71 @@ public class TweenTests : WorldTest
 
     private static float Seconds(int frames) => frames * Frame;
 
+    public static TheoryData<string> TransformShortcuts() => new()
+    {
+        "MoveTo", "LocalMoveTo", "MoveXTo", "MoveYTo", "MoveZTo", "LocalMoveXTo", "LocalMoveYTo", "LocalMoveZTo",
+        "RotateTo", "RotateToFull", "LocalRotateTo", "LocalRotateToFull", "RotateQuaternionTo", "LocalRotateQuaternionTo",
+        "ScaleTo", "ScaleXTo", "ScaleYTo", "ScaleZTo",
+    };
+
+    [Theory]
+    [MemberData(nameof(TransformShortcuts))]
+    public void EachTransformShortcutStartsFromItsOwnValueAndTouchesNothingElse(string shortcut)
+    {
+        // Under a moved, turned and scaled parent, so world and local values differ.
+        var parent = NewTransform(new Vector3(1, 2, 3));
+        parent.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1.5f);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        var t = NewTransform();
+        t.SetParent(parent, false);
+        t.LocalPosition = new Vector3(0.5f, 0.25f, -0.5f);
+        t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f);
+        t.LocalScale = new Vector3(1.5f, 0.5f, 1f);
+        var to = new Vector3(4, 5, 6);
+        var turnEuler = new Vector3(0, 0, 40);
+        var turn = MathX.Euler(turnEuler);
+        var startPosition = t.Position;
+        var startLocal = t.LocalPosition;
+        var startScale = t.LocalScale;
+        var startRotation = t.LocalRotation;
+        (Tween tween, Func<float> left, bool moves, bool turns, bool scales) c = shortcut switch
+        {
+            "MoveTo" => (t.MoveTo(to, 0.5f), () => Vector3.Distance(t.Position, to), true, false, false),
+            "LocalMoveTo" => (t.LocalMoveTo(to, 0.5f), () => Vector3.Distance(t.LocalPosition, to), true, false, false),
+            "MoveXTo" => (t.MoveXTo(4, 0.5f), () => Vector3.Distance(t.Position, startPosition with { X = 4 }), true, false, false),
+            "MoveYTo" => (t.MoveYTo(5, 0.5f), () => Vector3.Distance(t.Position, startPosition with { Y = 5 }), true, false, false),
+            "MoveZTo" => (t.MoveZTo(6, 0.5f), () => Vector3.Distance(t.Position, startPosition with { Z = 6 }), true, false, false),
+            "LocalMoveXTo" => (t.LocalMoveXTo(4, 0.5f), () => Vector3.Distance(t.LocalPosition, startLocal with { X = 4 }), true, false, false),
+            "LocalMoveYTo" => (t.LocalMoveYTo(5, 0.5f), () => Vector3.Distance(t.LocalPosition, startLocal with { Y = 5 }), true, false, false),
+            "LocalMoveZTo" => (t.LocalMoveZTo(6, 0.5f), () => Vector3.Distance(t.LocalPosition, startLocal with { Z = 6 }), true, false, false),
+            "RotateTo" => (t.RotateTo(turnEuler, 0.5f), () => MathX.Angle(t.Rotation, turn), false, true, false),
+            "RotateToFull" => (t.RotateTo(turnEuler, 0.5f, RotateMode.FullAngles), () => MathX.Angle(t.Rotation, turn), false, true, false),
+            "LocalRotateTo" => (t.LocalRotateTo(turnEuler, 0.5f), () => MathX.Angle(t.LocalRotation, turn), false, true, false),
+            "LocalRotateToFull" => (t.LocalRotateTo(turnEuler, 0.5f, RotateMode.FullAngles), () => MathX.Angle(t.LocalRotation, turn), false, true, false),
+            "RotateQuaternionTo" => (t.RotateQuaternionTo(turn, 0.5f), () => MathX.Angle(t.Rotation, turn), false, true, false),
+            "LocalRotateQuaternionTo" => (t.LocalRotateQuaternionTo(turn, 0.5f), () => MathX.Angle(t.LocalRotation, turn), false, true, false),
+            "ScaleTo" => (t.ScaleTo(to, 0.5f), () => Vector3.Distance(t.LocalScale, to), false, false, true),
+            "ScaleXTo" => (t.ScaleXTo(4, 0.5f), () => Vector3.Distance(t.LocalScale, startScale with { X = 4 }), false, false, true),
+            "ScaleYTo" => (t.ScaleYTo(5, 0.5f), () => Vector3.Distance(t.LocalScale, startScale with { Y = 5 }), false, false, true),
+            _ => (t.ScaleZTo(6, 0.5f), () => Vector3.Distance(t.LocalScale, startScale with { Z = 6 }), false, false, true),
+        };
+        Assert.Same(t, c.tween.Target);
+
+        var before = c.left();
+        Step(1);
+        var after = c.left();
+        Assert.InRange(after, 0.5f * before, 0.99f * before);
+        Step(30);
+        Assert.True(c.left() < 1e-2f, $"{shortcut}: {c.left()} left");
+        Assert.Equal(c.moves, !Near(t.LocalPosition, startLocal));
+        Assert.Equal(c.turns, !SameTurn(t.LocalRotation, startRotation));
+        Assert.Equal(c.scales, !Near(t.LocalScale, startScale));
+    }
+
+    private static bool Near(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-3f;
+
+    private static bool SameTurn(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 1f - 1e-5f;
+
     [Fact]
     public void MoveReachesItsEndExactlyAndCompletesOnce()
     {

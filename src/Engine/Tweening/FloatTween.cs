@@ -1,6 +1,6 @@
 namespace Bathhouse.Engine.Tweening;
 
-internal sealed class FloatTween(Func<float>? getter, Action<float> setter, float endValue, float duration)
+internal class FloatTween(Func<float>? getter, Action<float>? setter, float endValue, float duration)
     : ValueTween<float>(getter, setter, endValue, duration)
 {
     private protected override float Lerp(float a, float b, float t) => a + (b - a) * t;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Bathhouse.Engine.Tweening;
 
 /// <summary>Turns the shortest way; relative mode applies the end rotation on top of the start (in its local frame).</summary>
-internal sealed class QuaternionTween(Func<Quaternion>? getter, Action<Quaternion> setter, Quaternion endValue, float duration)
+internal class QuaternionTween(Func<Quaternion>? getter, Action<Quaternion>? setter, Quaternion endValue, float duration)
     : ValueTween<Quaternion>(getter, setter, endValue, duration)
 {
     private protected override Quaternion Lerp(Quaternion a, Quaternion b, float t) => Quaternion.Slerp(a, b, t);

@@ -7,64 +7,64 @@ namespace Bathhouse.Engine.Tweening;
 public static class TransformTweens
 {
     public static ValueTween<Vector3> MoveTo(this Transform t, Vector3 position, float duration) =>
-        Make(t, new Vector3Tween(() => t.Position, v => t.Position = v, position, duration));
+        Make(t, new TransformVector3Tween(t, TransformChannel.Position, position, duration));
 
     public static ValueTween<Vector3> LocalMoveTo(this Transform t, Vector3 localPosition, float duration) =>
-        Make(t, new Vector3Tween(() => t.LocalPosition, v => t.LocalPosition = v, localPosition, duration));
+        Make(t, new TransformVector3Tween(t, TransformChannel.LocalPosition, localPosition, duration));
 
     public static ValueTween<float> MoveXTo(this Transform t, float x, float duration) =>
-        Make(t, new FloatTween(() => t.Position.X, v => t.Position = t.Position with { X = v }, x, duration));
+        Make(t, new TransformFloatTween(t, TransformChannel.PositionX, x, duration));
 
     public static ValueTween<float> MoveYTo(this Transform t, float y, float duration) =>
-        Make(t, new FloatTween(() => t.Position.Y, v => t.Position = t.Position with { Y = v }, y, duration));
+        Make(t, new TransformFloatTween(t, TransformChannel.PositionY, y, duration));
 
     public static ValueTween<float> MoveZTo(this Transform t, float z, float duration) =>
-        Make(t, new FloatTween(() => t.Position.Z, v => t.Position = t.Position with { Z = v }, z, duration));
+        Make(t, new TransformFloatTween(t, TransformChannel.PositionZ, z, duration));
 
     public static ValueTween<float> LocalMoveXTo(this Transform t, float x, float duration) =>
-        Make(t, new FloatTween(() => t.LocalPosition.X, v => t.LocalPosition = t.LocalPosition with { X = v }, x, duration));
+        Make(t, new TransformFloatTween(t, TransformChannel.LocalPositionX, x, duration));
 
     public static ValueTween<float> LocalMoveYTo(this Transform t, float y, float duration) =>
-        Make(t, new FloatTween(() => t.LocalPosition.Y, v => t.LocalPosition = t.LocalPosition with { Y = v }, y, duration));
+        Make(t, new TransformFloatTween(t, TransformChannel.LocalPositionY, y, duration));
 
     public static ValueTween<float> LocalMoveZTo(this Transform t, float z, float duration) =>
-        Make(t, new FloatTween(() => t.LocalPosition.Z, v => t.LocalPosition = t.LocalPosition with { Z = v }, z, duration));
+        Make(t, new TransformFloatTween(t, TransformChannel.LocalPositionZ, z, duration));
 
     /// <summary>Turns to the world Euler angles (degrees); <see cref="RotateMode.FullAngles"/> animates each angle, allowing whole turns.</summary>
     public static Tween RotateTo(this Transform t, Vector3 euler, float duration, RotateMode mode = RotateMode.Shortest) =>
         mode == RotateMode.Shortest
-            ? Make(t, new QuaternionTween(() => t.Rotation, v => t.Rotation = v, MathX.Euler(euler), duration))
-            : Make(t, new Vector3Tween(() => t.EulerAngles, v => t.EulerAngles = v, euler, duration));
+            ? Make(t, new TransformQuaternionTween(t, TransformChannel.Rotation, MathX.Euler(euler), duration))
+            : Make(t, new TransformVector3Tween(t, TransformChannel.EulerAngles, euler, duration));
 
     public static Tween LocalRotateTo(this Transform t, Vector3 euler, float duration, RotateMode mode = RotateMode.Shortest) =>
         mode == RotateMode.Shortest
-            ? Make(t, new QuaternionTween(() => t.LocalRotation, v => t.LocalRotation = v, MathX.Euler(euler), duration))
-            : Make(t, new Vector3Tween(() => t.LocalEulerAngles, v => t.LocalEulerAngles = v, euler, duration));
+            ? Make(t, new TransformQuaternionTween(t, TransformChannel.LocalRotation, MathX.Euler(euler), duration))
+            : Make(t, new TransformVector3Tween(t, TransformChannel.LocalEulerAngles, euler, duration));
 
     public static ValueTween<Quaternion> RotateQuaternionTo(this Transform t, Quaternion rotation, float duration) =>
-        Make(t, new QuaternionTween(() => t.Rotation, v => t.Rotation = v, rotation, duration));
+        Make(t, new TransformQuaternionTween(t, TransformChannel.Rotation, rotation, duration));
 
     public static ValueTween<Quaternion> LocalRotateQuaternionTo(this Transform t, Quaternion rotation, float duration) =>
-        Make(t, new QuaternionTween(() => t.LocalRotation, v => t.LocalRotation = v, rotation, duration));
+        Make(t, new TransformQuaternionTween(t, TransformChannel.LocalRotation, rotation, duration));
 
     /// <summary>Turns so that the forward axis points at <paramref name="worldPoint"/> (the shortest way).</summary>
     public static ValueTween<Quaternion> LookAtTween(this Transform t, Vector3 worldPoint, float duration) =>
         Make(t, new LookTween(t, worldPoint, duration));
 
     public static ValueTween<Vector3> ScaleTo(this Transform t, Vector3 scale, float duration) =>
-        Make(t, new Vector3Tween(() => t.LocalScale, v => t.LocalScale = v, scale, duration));
+        Make(t, new TransformVector3Tween(t, TransformChannel.LocalScale, scale, duration));
 
     public static ValueTween<Vector3> ScaleTo(this Transform t, float scale, float duration) =>
         ScaleTo(t, new Vector3(scale), duration);
 
     public static ValueTween<float> ScaleXTo(this Transform t, float x, float duration) =>
-        Make(t, new FloatTween(() => t.LocalScale.X, v => t.LocalScale = t.LocalScale with { X = v }, x, duration));
+        Make(t, new TransformFloatTween(t, TransformChannel.LocalScaleX, x, duration));
 
     public static ValueTween<float> ScaleYTo(this Transform t, float y, float duration) =>
-        Make(t, new FloatTween(() => t.LocalScale.Y, v => t.LocalScale = t.LocalScale with { Y = v }, y, duration));
+        Make(t, new TransformFloatTween(t, TransformChannel.LocalScaleY, y, duration));
 
     public static ValueTween<float> ScaleZTo(this Transform t, float z, float duration) =>
-        Make(t, new FloatTween(() => t.LocalScale.Z, v => t.LocalScale = t.LocalScale with { Z = v }, z, duration));
+        Make(t, new TransformFloatTween(t, TransformChannel.LocalScaleZ, z, duration));
 
     /// <summary>
     /// Bounces the local scale by <paramref name="punch"/> and back: <paramref name="vibrato"/> swings per second

@@ -7,12 +7,13 @@ namespace Bathhouse.Engine.Tweening;
 public abstract class ValueTween<T> : Tween where T : struct
 {
     private readonly Func<T>? _getter;
-    private readonly Action<T> _setter;
+    private readonly Action<T>? _setter;
     private readonly T _endSetting;
     private T _fromSetting;
     private bool _hasFrom;
 
-    private protected ValueTween(Func<T>? getter, Action<T> setter, T endValue, float duration) : base(duration)
+    /// <param name="setter">Null only for a subclass that overrides <see cref="Write"/> (and <see cref="Read"/>).</param>
+    private protected ValueTween(Func<T>? getter, Action<T>? setter, T endValue, float duration) : base(duration)
     {
         _getter = getter;
         _setter = setter;
@@ -38,7 +39,7 @@ public abstract class ValueTween<T> : Tween where T : struct
         }
         else
         {
-            _setter(value);
+            Write(value);
         }
 
         return this;
@@ -46,7 +47,7 @@ public abstract class ValueTween<T> : Tween where T : struct
 
     private protected override void Startup()
     {
-        StartValue = _hasFrom ? _fromSetting : _getter != null ? _getter() : default;
+        StartValue = _hasFrom ? _fromSetting : Read();
         EndValue = IsRelative ? Add(StartValue, _endSetting) : _endSetting;
     }
 
@@ -62,9 +63,14 @@ public abstract class ValueTween<T> : Tween where T : struct
             v = Repeat(v, loop);
         }
 
-        _setter(v);
+        Write(v);
         return true;
     }
+
+    /// <summary>The animated value now (the start value unless <see cref="From"/> gave one).</summary>
+    private protected virtual T Read() => _getter != null ? _getter() : default;
+
+    private protected virtual void Write(T value) => _setter!(value);
 
     private protected void SetEnd(T value) => EndValue = value;
 

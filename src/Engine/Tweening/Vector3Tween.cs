@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Bathhouse.Engine.Tweening;
 
-internal sealed class Vector3Tween(Func<Vector3>? getter, Action<Vector3> setter, Vector3 endValue, float duration)
+internal class Vector3Tween(Func<Vector3>? getter, Action<Vector3>? setter, Vector3 endValue, float duration)
     : ValueTween<Vector3>(getter, setter, endValue, duration)
 {
     private protected override Vector3 Lerp(Vector3 a, Vector3 b, float t) => a + (b - a) * t;
