@@ -76,10 +76,14 @@ public sealed class EdgeSmoothing : IDisposable
     {
         var w = _target.Texture.Width;
         var h = _target.Texture.Height;
+        // Every pixel of the window is written with alpha one: blending would only read the window back.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.BeginShaderMode(_shader);
         // Render targets are stored upside down.
         Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Color.White);
         Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()

@@ -119,7 +119,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         _pixelsPerUnitAtOne = height / (2f * MathF.Tan(camera.FieldOfView * MathX.Deg2Rad * 0.5f));
 
         // Standing static batches nearest first, floors last from the highest surface down: the depth test then
-        // turns hidden pixels away before they are shaded.
+        // turns hidden pixels away before they are shaded. Opaque shapes are drawn without blending (their alpha is
+        // one, and blending reads every covered pixel back for nothing); particles, see-through shapes and 2D blend.
+        Rlgl.DisableColorBlend();
         var material = _plainProgram.Material;
         material.Maps[0].Color = RayColor.White;
         _plainProgram.SetMode(LitShader.ModePlain);
@@ -140,8 +142,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             // Floor labels go over the level's fixed geometry and under everything that moves (2D: raylib's own culling).
             Rlgl.SetCullFace(1);
             Raylib.EndMode3D();
+            Rlgl.EnableColorBlend();
             DrawGround();
             Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
+            Rlgl.DisableColorBlend();
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
             Rlgl.EnableBackfaceCulling();
@@ -170,11 +174,14 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             {
                 // Keeps the scene's drawing order where a shape needs its own uniforms.
                 _dynamic.Flush(_plainProgram);
+                Rlgl.EnableColorBlend(); // a striped shape may be see-through
                 DrawShape(sr, m);
+                Rlgl.DisableColorBlend();
             }
         }
 
         _dynamic.Flush(_plainProgram);
+        Rlgl.EnableColorBlend(); // particles fade out
         DrawParticles(camera);
         _dynamic.Flush(_plainProgram);
         DrawCalls += _dynamic.DrawCalls;
