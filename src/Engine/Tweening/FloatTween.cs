@@ -8,4 +8,10 @@ internal class FloatTween(Func<float>? getter, Action<float>? setter, float endV
     private protected override float Add(float a, float b) => a + b;
 
     private protected override float Repeat(float value, int loops) => value + (EndValue - StartValue) * loops;
+
+    internal FloatTween Reset(Action<float> setter, float endValue, float duration)
+    {
+        Reuse(setter, endValue, duration);
+        return this;
+    }
 }

@@ -15,6 +15,27 @@ public sealed class Sequence : Tween
 
     internal Sequence() : base(0f) => Ease = Ease.Linear;
 
+    internal Sequence Reset()
+    {
+        Reuse(0f, Ease.Linear);
+        _lastAppendStart = 0;
+        return this;
+    }
+
+    /// <summary>Its steps, recyclable ones back to the pool with it.</summary>
+    internal void RetireSteps(TweenManager pool)
+    {
+        foreach (var s in _steps)
+        {
+            if (s.Recyclable)
+            {
+                pool.Recycle(s);
+            }
+        }
+
+        _steps.Clear();
+    }
+
     public int StepCount => _steps.Count;
 
     public Sequence Append(Tween tween)
@@ -76,7 +97,9 @@ public sealed class Sequence : Tween
             return this;
         }
 
-        Adopt(new CallbackStep(action), Math.Max(0f, atTime));
+        // A recycled sequence's callback points go back to the pool with it.
+        var step = Recyclable && Manager != null ? Manager.TakeCallbackStep(action) : new CallbackStep(action);
+        Adopt(step, Math.Max(0f, atTime));
         return this;
     }
 

@@ -85,6 +85,14 @@ public static class TransformTweens
     public static Tween LocalJumpTo(this Transform t, Vector3 endLocalPosition, float jumpPower, int numJumps, float duration) =>
         Make(t, new JumpTween(() => t.LocalPosition, v => t.LocalPosition = v, endLocalPosition, jumpPower, numJumps, duration));
 
+    /// <summary>As <see cref="MoveTo"/>, recycled once dead (keep its <see cref="Tween.Handle"/>, never the tween).</summary>
+    public static ValueTween<Vector3> RecycledMoveTo(this Transform t, Vector3 position, float duration) =>
+        Make(t, t.SceneObject.World.Tweens.TakeMove(t, TransformChannel.Position, position, duration));
+
+    /// <summary>As <see cref="RotateTo"/> (the shortest way), recycled once dead (keep its <see cref="Tween.Handle"/>).</summary>
+    public static ValueTween<Quaternion> RecycledRotateTo(this Transform t, Vector3 euler, float duration) =>
+        Make(t, t.SceneObject.World.Tweens.TakeTurn(t, TransformChannel.Rotation, MathX.Euler(euler), duration));
+
     /// <summary>Kills the tweens that animate this transform; returns how many.</summary>
     public static int KillTweens(this Transform t, bool complete = false) =>
         t.SceneObject.World.Tweens.Kill(t, complete);

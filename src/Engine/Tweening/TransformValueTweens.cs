@@ -29,6 +29,23 @@ internal enum TransformChannel
 internal sealed class TransformVector3Tween(Transform transform, TransformChannel channel, Vector3 endValue, float duration)
     : Vector3Tween(null, null, endValue, duration)
 {
+    private Transform transform = transform;
+    private TransformChannel channel = channel;
+
+    internal TransformVector3Tween Reset(Transform t, TransformChannel c, Vector3 end, float seconds)
+    {
+        Reuse(null, end, seconds);
+        transform = t;
+        channel = c;
+        return this;
+    }
+
+    internal override void Retire()
+    {
+        base.Retire();
+        transform = null!;
+    }
+
     private protected override Vector3 Read() => channel switch
     {
         TransformChannel.Position => transform.Position,
@@ -64,6 +81,23 @@ internal sealed class TransformVector3Tween(Transform transform, TransformChanne
 internal sealed class TransformQuaternionTween(Transform transform, TransformChannel channel, Quaternion endValue, float duration)
     : QuaternionTween(null, null, endValue, duration)
 {
+    private Transform transform = transform;
+    private TransformChannel channel = channel;
+
+    internal TransformQuaternionTween Reset(Transform t, TransformChannel c, Quaternion end, float seconds)
+    {
+        Reuse(null, end, seconds);
+        transform = t;
+        channel = c;
+        return this;
+    }
+
+    internal override void Retire()
+    {
+        base.Retire();
+        transform = null!;
+    }
+
     private protected override Quaternion Read() => channel == TransformChannel.Rotation ? transform.Rotation : transform.LocalRotation;
 
     private protected override void Write(Quaternion value)

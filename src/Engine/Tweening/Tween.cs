@@ -125,12 +125,60 @@ public abstract class Tween
 
     internal TweenManager? Manager { get; set; }
 
+    /// <summary>
+    /// Moves on each time the tween goes back to its manager's pool (only tweens made by the recycling factories do):
+    /// a <see cref="TweenHandle"/> taken before then no longer reaches it.
+    /// </summary>
+    public int Version { get; private set; }
+
+    /// <summary>This tween, for as long as it is the same tween: what to keep of a recycled one.</summary>
+    public TweenHandle Handle => new(this, Version);
+
+    /// <summary>Goes back to its manager's pool once killed and dropped (set by the recycling factories).</summary>
+    internal bool Recyclable { get; set; }
+
     internal bool IsKilledInternal => _killed;
 
     /// <summary>Length of this tween inside a sequence.</summary>
     internal double Span => Delay + TotalDuration;
 
     private protected int Stamp => _stamp;
+
+    /// <summary>Into the pool: old handles stop reaching it, and it holds on to nothing of its last use.</summary>
+    internal virtual void Retire()
+    {
+        Version++;
+        StartCallback = UpdateCallback = StepCompleteCallback = CompleteCallback = KillCallback = RewindCallback = null;
+        CustomEase = null;
+        Target = null;
+        Id = null;
+        Parent = null;
+        Manager = null;
+    }
+
+    /// <summary>Out of the pool: the state of a tween just made.</summary>
+    private protected void Reuse(float duration, Ease ease)
+    {
+        _position = 0;
+        _delayLeft = 0f;
+        _stamp++;
+        _started = false;
+        _playing = true;
+        _backwards = false;
+        _complete = false;
+        _killed = false;
+        _loops = 1;
+        SequenceStart = 0;
+        SequenceLocal = 0;
+        SequenceDone = false;
+        Duration = MathF.Max(0f, duration);
+        Delay = 0f;
+        LoopType = default;
+        Ease = ease;
+        IgnoreTimeScale = false;
+        AutoKill = true;
+        IsRelative = false;
+    }
 
     /// <summary>Resumes playing in the current direction.</summary>
     public void Play()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bathhouse.Engine.Core;
 
 namespace Bathhouse.Engine.Tweening;
@@ -12,6 +13,13 @@ public sealed class TweenManager
 {
     private readonly World _world;
     private readonly List<Tween> _tweens = new();
+
+    // Tweens of the recycling factories, back from use; taken again in place of new ones.
+    private readonly Stack<Sequence> _sequences = new();
+    private readonly Stack<CallbackStep> _callbackSteps = new();
+    private readonly Stack<FloatTween> _floats = new();
+    private readonly Stack<TransformVector3Tween> _moves = new();
+    private readonly Stack<TransformQuaternionTween> _turns = new();
     private int _live;
     private bool _needsCompact;
 
@@ -209,6 +217,53 @@ public sealed class TweenManager
     private static bool Matches(Tween t, object targetOrId) =>
         ReferenceEquals(t.Target, targetOrId) || Equals(t.Id, targetOrId);
 
+    /// <summary>Tweens waiting in this manager's pools (tests and the debugger).</summary>
+    public int Pooled => _sequences.Count + _callbackSteps.Count + _floats.Count + _moves.Count + _turns.Count;
+
+    internal Sequence TakeSequence() => Take(_sequences)?.Reset() ?? new Sequence { Recyclable = true };
+
+    internal CallbackStep TakeCallbackStep(Action action) => Take(_callbackSteps)?.Reset(action) ?? new CallbackStep(action) { Recyclable = true };
+
+    internal FloatTween TakeFloat(Action<float> setter, float endValue, float duration) =>
+        Take(_floats)?.Reset(setter, endValue, duration) ?? new FloatTween(null, setter, endValue, duration) { Recyclable = true };
+
+    internal TransformVector3Tween TakeMove(Transform t, TransformChannel channel, Vector3 endValue, float duration) =>
+        Take(_moves)?.Reset(t, channel, endValue, duration) ?? new TransformVector3Tween(t, channel, endValue, duration) { Recyclable = true };
+
+    internal TransformQuaternionTween TakeTurn(Transform t, TransformChannel channel, Quaternion endValue, float duration) =>
+        Take(_turns)?.Reset(t, channel, endValue, duration) ?? new TransformQuaternionTween(t, channel, endValue, duration) { Recyclable = true };
+
+    /// <summary>A killed recyclable tween (and a sequence's recyclable steps with it) into its pool.</summary>
+    internal void Recycle(Tween tween)
+    {
+        if (tween is Sequence s)
+        {
+            s.RetireSteps(this);
+        }
+
+        tween.Retire();
+        switch (tween)
+        {
+            case Sequence sequence:
+                _sequences.Push(sequence);
+                break;
+            case CallbackStep step:
+                _callbackSteps.Push(step);
+                break;
+            case TransformVector3Tween move:
+                _moves.Push(move);
+                break;
+            case TransformQuaternionTween turn:
+                _turns.Push(turn);
+                break;
+            case FloatTween f:
+                _floats.Push(f);
+                break;
+        }
+    }
+
+    private static T? Take<T>(Stack<T> pool) where T : Tween => pool.Count > 0 ? pool.Pop() : null;
+
     private void Compact()
     {
         var w = 0;
@@ -218,6 +273,11 @@ public sealed class TweenManager
             if (IsTopLevel(t) && t.Manager == this)
             {
                 _tweens[w++] = t;
+            }
+            else if (t.Recyclable && t.IsKilledInternal && t.Parent == null && t.Manager == this)
+            {
+                // Dropped for good: nothing but handles can reach it any more.
+                Recycle(t);
             }
         }
 

@@ -46,6 +46,26 @@ public static class Tweens
     /// <summary>An empty sequence, playing; fill it in the same frame.</summary>
     public static Sequence Sequence() => Register(new Sequence(), null);
 
+    // Recycling factories: the tween (and a sequence's recyclable steps and callback points) goes back to the world's
+    // pool once killed and dropped, and a later call takes it again. Keep a Handle of it, never the tween itself.
+
+    /// <summary>As <see cref="Sequence()"/>, recycled once dead (keep its <see cref="Tween.Handle"/>).</summary>
+    public static Sequence RecycledSequence() =>
+        Current is { } manager ? manager.Add(manager.TakeSequence()) : Sequence();
+
+    /// <summary>As <see cref="Float"/>, recycled once dead (keep its <see cref="Tween.Handle"/>).</summary>
+    public static ValueTween<float> RecycledFloat(float from, float to, float duration, Action<float> onValue)
+    {
+        if (Current is not { } manager)
+        {
+            return Float(from, to, duration, onValue);
+        }
+
+        var t = manager.Add(manager.TakeFloat(onValue, to, duration));
+        t.From(from);
+        return t;
+    }
+
     /// <summary>Kills the tweens of the current world with this target or id.</summary>
     public static int Kill(object targetOrId, bool complete = false) => Current?.Kill(targetOrId, complete) ?? 0;
 

@@ -7,8 +7,8 @@ namespace Bathhouse.Engine.Tweening;
 public abstract class ValueTween<T> : Tween where T : struct
 {
     private readonly Func<T>? _getter;
-    private readonly Action<T>? _setter;
-    private readonly T _endSetting;
+    private Action<T>? _setter;
+    private T _endSetting;
     private T _fromSetting;
     private bool _hasFrom;
 
@@ -19,6 +19,24 @@ public abstract class ValueTween<T> : Tween where T : struct
         _setter = setter;
         _endSetting = endValue;
         EndValue = endValue;
+    }
+
+    /// <summary>Out of the pool with a new end, length and setter (a getter is kept: pooled kinds read by themselves).</summary>
+    private protected void Reuse(Action<T>? setter, T endValue, float duration)
+    {
+        Reuse(duration, Tweens.DefaultEase);
+        _setter = setter;
+        _endSetting = endValue;
+        EndValue = endValue;
+        StartValue = default;
+        _fromSetting = default;
+        _hasFrom = false;
+    }
+
+    internal override void Retire()
+    {
+        base.Retire();
+        _setter = null;
     }
 
     /// <summary>The value at the start (known once started, or after <see cref="From"/>).</summary>

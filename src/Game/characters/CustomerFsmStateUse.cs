@@ -19,7 +19,8 @@ public abstract class CustomerFsmStateUse<TItem> : QXFSMState<CustomerEntity, Cu
     protected CustomerEntity _owner = null!;
     protected QXFSM<CustomerEntity, CustomerFsmState> _fsm = null!;
 
-    private readonly List<Tween> _tweens = new();
+    // Every use builds these again: they come from the world's tween pool, so only handles are kept.
+    private readonly List<TweenHandle> _tweens = new();
     private Action<float> _onProgress = null!;
     private Action<float> _onWorking = null!;
     private Action _onFinish = null!;
@@ -104,19 +105,19 @@ public abstract class CustomerFsmStateUse<TItem> : QXFSMState<CustomerEntity, Cu
     }
 
     /// <summary>The use timer: progress 0 to 1 over the use; with <paramref name="working"/> the facility consumes goods on each step.</summary>
-    protected Tween ProgressTween(bool working) => Tweens.Float(0, 1, _timeCost, working ? _onWorking : _onProgress);
+    protected Tween ProgressTween(bool working) => Tweens.RecycledFloat(0, 1, _timeCost, working ? _onWorking : _onProgress);
 
-    protected Sequence NewSequence() => Keep(Tweens.Sequence());
+    protected Sequence NewSequence() => Keep(Tweens.RecycledSequence());
 
     protected T Keep<T>(T tween) where T : Tween
     {
-        _tweens.Add(tween);
+        _tweens.Add(tween.Handle);
         return tween;
     }
 
-    protected Tween RotateOwnerTo(Vector3 euler, float seconds) => _owner.CachedTransform.RotateTo(euler, seconds);
+    protected Tween RotateOwnerTo(Vector3 euler, float seconds) => _owner.CachedTransform.RecycledRotateTo(euler, seconds);
 
-    protected Tween MoveOwnerTo(Vector3 position, float seconds) => _owner.CachedTransform.MoveTo(position, seconds);
+    protected Tween MoveOwnerTo(Vector3 position, float seconds) => _owner.CachedTransform.RecycledMoveTo(position, seconds);
 
     /// <summary>The use is over: the facility ends it (the line moves up, the last good is paid), then the customer leaves.</summary>
     protected void Finish()
