@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Bathhouse.Engine.Core;
 using Bathhouse.Engine.Physics;
 
@@ -268,6 +269,7 @@ public sealed class NavWorld
         return ok;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Step(float dt)
     {
         if (_agents.Count == 0 || dt <= 0)
@@ -315,6 +317,7 @@ public sealed class NavWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool PathStillClear(NavAgent a)
     {
         if (!IsBaked || !a.HasPath)
@@ -347,6 +350,7 @@ public sealed class NavWorld
         return IsBaked;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void UpdateObstacles()
     {
         if (!IsBaked)

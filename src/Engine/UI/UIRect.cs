@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Bathhouse.Engine.Core;
 
 namespace Bathhouse.Engine.UI;
@@ -265,6 +266,7 @@ public sealed class UIRect : Component
         return s > 1e-6f ? s : 1f;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Refresh()
     {
         var root = IsRootCanvas;

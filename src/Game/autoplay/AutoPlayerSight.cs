@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 
 namespace QXGF;
 
@@ -78,6 +79,7 @@ public sealed class AutoPlayerSight
     }
 
     // One pass over the active tree, by index so that nothing is allocated.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Walk(SceneObject o)
     {
         if (!o.ActiveInHierarchy || o.IsDestroyed)
