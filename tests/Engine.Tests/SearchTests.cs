@@ -119,6 +119,21 @@ public class SearchTests : WorldTest
     }
 
     [Fact]
+    public void ANumberedNameReadsAsItsTextAndIsFoundByItUntilRenamed()
+    {
+        var o = new SceneObject("plain", World);
+        o.SetNumberedName("[Entity ", -42, "]");
+        Assert.Same(o, World.Find("[Entity -42]"));
+        Assert.Equal("[Entity -42]", o.Name);
+
+        o.SetNumberedName("[Entity ", -43, "]");
+        Assert.Equal("[Entity -43]", o.ToString());
+        o.Name = "named";
+        Assert.Equal("named", o.Name);
+        Assert.Null(World.Find("[Entity -43]"));
+    }
+
+    [Fact]
     public void FindComponentsIntoListAppends()
     {
         BuildTree();

@@ -31,7 +31,32 @@ public sealed class SceneObject
 
     public World World { get; }
 
-    public string Name { get; set; }
+    private string? _name;
+    private string? _namePrefix;
+    private string? _nameSuffix;
+    private int _nameNumber;
+
+    public string Name
+    {
+        get => _name ??= string.Concat(_namePrefix, _nameNumber.ToString(System.Globalization.CultureInfo.CurrentCulture), _nameSuffix);
+        set
+        {
+            _name = value;
+            _namePrefix = null;
+        }
+    }
+
+    /// <summary>
+    /// Names the object prefix, number, suffix; the text is made when the name is first read (a pooled entity is
+    /// renamed for every show, and hardly anything reads the name).
+    /// </summary>
+    public void SetNumberedName(string prefix, int number, string suffix)
+    {
+        _name = null;
+        _namePrefix = prefix;
+        _nameNumber = number;
+        _nameSuffix = suffix;
+    }
 
     public string Tag { get; set; } = "Untagged";
 

@@ -23,6 +23,9 @@ public sealed class EntityManager
     private readonly Dictionary<int, int> _loading = new();
     private readonly HashSet<int> _releaseOnLoad = new();
     private readonly LoadAssetCallbacks _callbacks;
+
+    // What a load is for; each comes back through its load's success or failure and is used again.
+    private readonly Stack<ShowInfo> _freeInfos = new();
     private int _loadSerial;
     private bool _shuttingDown;
 
@@ -139,7 +142,9 @@ public sealed class EntityManager
 
         var serial = ++_loadSerial;
         _loading.Add(entityId, serial);
-        _resources.LoadAsset(entityAssetName, priority, _callbacks, new ShowInfo(serial, entityId, entityLogicType, group, userData));
+        var info = _freeInfos.Count > 0 ? _freeInfos.Pop() : new ShowInfo();
+        info.Set(serial, entityId, entityLogicType, group, userData);
+        _resources.LoadAsset(entityAssetName, priority, _callbacks, info);
     }
 
     /// <summary>Hides an entity (and its children); hiding a loading one cancels it. Unknown ids are ignored with a warning.</summary>
@@ -433,6 +438,18 @@ public sealed class EntityManager
     private void OnLoadSuccess(string assetName, object asset, float duration, object? userData)
     {
         var info = (ShowInfo)userData!;
+        try
+        {
+            Loaded(assetName, asset, duration, info);
+        }
+        finally
+        {
+            Free(info);
+        }
+    }
+
+    private void Loaded(string assetName, object asset, float duration, ShowInfo info)
+    {
         if (_releaseOnLoad.Remove(info.Serial))
         {
             _resources.UnloadAsset(asset);
@@ -464,13 +481,19 @@ public sealed class EntityManager
     private void OnLoadFailure(string assetName, LoadResourceStatus status, string errorMessage, object? userData)
     {
         var info = (ShowInfo)userData!;
-        if (_releaseOnLoad.Remove(info.Serial))
+        if (!_releaseOnLoad.Remove(info.Serial))
         {
-            return;
+            _loading.Remove(info.EntityId);
+            Fail(info, assetName, $"Can not load entity '{assetName}' ({status}): {errorMessage}");
         }
 
-        _loading.Remove(info.EntityId);
-        Fail(info, assetName, $"Can not load entity '{assetName}' ({status}): {errorMessage}");
+        Free(info);
+    }
+
+    private void Free(ShowInfo info)
+    {
+        info.Set(0, 0, null!, null!, null);
+        _freeInfos.Push(info);
     }
 
     private void Fail(ShowInfo info, string assetName, string message)
@@ -479,7 +502,27 @@ public sealed class EntityManager
         _events.Fire(this, ShowEntityFailureEventArgs.Create(info.EntityId, info.LogicType, assetName, info.Group.Name, message, info.UserData));
     }
 
-    private sealed record ShowInfo(int Serial, int EntityId, Type LogicType, EntityGroup Group, object? UserData);
+    private sealed class ShowInfo
+    {
+        public int Serial { get; private set; }
+
+        public int EntityId { get; private set; }
+
+        public Type LogicType { get; private set; } = null!;
+
+        public EntityGroup Group { get; private set; } = null!;
+
+        public object? UserData { get; private set; }
+
+        public void Set(int serial, int entityId, Type logicType, EntityGroup group, object? userData)
+        {
+            Serial = serial;
+            EntityId = entityId;
+            LogicType = logicType;
+            Group = group;
+            UserData = userData;
+        }
+    }
 
     private readonly record struct AttachArgs(EntityHandle Parent, Transform Transform, object? UserData);
 }

@@ -36,7 +36,7 @@ public abstract class Entity : EntityLogic
         if (userData is EntityData data)
         {
             m_EntityData = data;
-            Name = string.Format(null, "[Entity {0}]", Id);
+            SceneObject.SetNumberedName("[Entity ", Id, "]");
             CachedTransform.LocalPosition = data.Position;
             CachedTransform.LocalRotation = data.Rotation;
         }
