@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Bathhouse.Engine.Physics;
 
 namespace Bathhouse.Engine.Navigation;
@@ -202,10 +203,60 @@ internal sealed class NavGrid
         var len = d.Length();
         var step = CellSize * 0.25f;
         var n = (int)MathF.Ceiling(len / step);
-        for (var i = 0; i <= n; i++)
+        if (n == 0)
         {
-            var p = n == 0 ? a : a + d * (i / (float)n);
-            if (!WalkableAt(p))
+            return WalkableAt(a);
+        }
+
+        // Eight samples at a time, each computed as the one-by-one loop would (a + d * (i / n), then its cell),
+        // so the answer is the same to the bit; only the cells are looked up one by one.
+        var i = 0;
+        if (Vector256.IsHardwareAccelerated && n >= 8)
+        {
+            var count = Vector256.Create((float)n);
+            var ax = Vector256.Create(a.X);
+            var az = Vector256.Create(a.Y);
+            var dx = Vector256.Create(d.X);
+            var dz = Vector256.Create(d.Y);
+            var ox = Vector256.Create(OriginX);
+            var oz = Vector256.Create(OriginZ);
+            var size = Vector256.Create(CellSize);
+            var lanes = Vector256.Create(0f, 1f, 2f, 3f, 4f, 5f, 6f, 7f);
+            var width = (uint)Width;
+            var height = (uint)Height;
+            var last = -1;
+            for (; i + 7 <= n; i += 8)
+            {
+                var t = (lanes + Vector256.Create((float)i)) / count;
+                var cx = Vector256.ConvertToInt32(Vector256.Floor((ax + dx * t - ox) / size));
+                var cz = Vector256.ConvertToInt32(Vector256.Floor((az + dz * t - oz) / size));
+                for (var k = 0; k < 8; k++)
+                {
+                    var x = cx.GetElement(k);
+                    var z = cz.GetElement(k);
+                    if ((uint)x >= width || (uint)z >= height)
+                    {
+                        return false;
+                    }
+
+                    // Four samples fall in most cells: look each cell up once.
+                    var cell = z * Width + x;
+                    if (cell != last)
+                    {
+                        if (!_open[cell])
+                        {
+                            return false;
+                        }
+
+                        last = cell;
+                    }
+                }
+            }
+        }
+
+        for (; i <= n; i++)
+        {
+            if (!WalkableAt(a + d * (i / (float)n)))
             {
                 return false;
             }
