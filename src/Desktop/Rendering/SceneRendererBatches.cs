@@ -51,7 +51,18 @@ public sealed partial class SceneRenderer
 
         // Standing shapes first; then floors from the highest surface down (a stable sort: same-height floors keep their order).
         order = order.OrderByDescending(k => k.Item3).ToList();
+        var boxes = new List<FloorCuts.Footprint>();
+        foreach (var sr in _static)
+        {
+            if (sr.Kind == PrimitiveKind.Box && FloorCuts.Of(sr.ShapeMatrix, isBox: true) is { } f)
+            {
+                boxes.Add(f);
+            }
+        }
+
         var data = new MeshData();
+        var piece = new MeshData();
+        var cutters = new List<FloorCuts.Footprint>();
         _solidBatchCount = -1;
         foreach (var key in order)
         {
@@ -63,13 +74,29 @@ public sealed partial class SceneRenderer
             foreach (var sr in cells[key])
             {
                 var source = UnitData(sr);
-                if (data.VertexCount + source.VertexCount > MaxBatchVertices)
+                var c = sr.Color;
+                var rgba = MeshData.Pack(c.R8, c.G8, c.B8, 255);
+                piece.Clear();
+                var face = key.Item3 != int.MaxValue ? FloorCuts.Of(sr.ShapeMatrix, sr.Kind == PrimitiveKind.Box) : null;
+                if (face is { } thin && sr.Kind == PrimitiveKind.Box && FloorCuts.IsThin(thin))
+                {
+                    FloorCuts.AppendTop(piece, source, sr.ShapeMatrix, rgba);
+                }
+                else if (face is { } f && CuttersOf(f, boxes, cutters) > 0)
+                {
+                    FloorCuts.AppendCut(piece, source, sr.ShapeMatrix, rgba, f, cutters);
+                }
+                else
+                {
+                    piece.Append(source, sr.ShapeMatrix, rgba);
+                }
+
+                if (data.VertexCount + piece.VertexCount > MaxBatchVertices)
                 {
                     AddBatch(data);
                 }
 
-                var c = sr.Color;
-                data.Append(source, sr.ShapeMatrix, MeshData.Pack(c.R8, c.G8, c.B8, 255));
+                data.Append(piece, Matrix4x4.Identity, rgba);
             }
 
             AddBatch(data);
@@ -82,6 +109,20 @@ public sealed partial class SceneRenderer
 
         _batchOrder = new int[_solidBatchCount];
         _batchKeys = new float[_solidBatchCount];
+    }
+
+    private static int CuttersOf(in FloorCuts.Footprint face, List<FloorCuts.Footprint> boxes, List<FloorCuts.Footprint> cutters)
+    {
+        cutters.Clear();
+        foreach (var b in boxes)
+        {
+            if (FloorCuts.Covers(b, face, cutterIsBox: true))
+            {
+                cutters.Add(b);
+            }
+        }
+
+        return cutters.Count;
     }
 
     /// <summary>The surface height in millimetres of a level box or plane lying on the ground; <see cref="int.MaxValue"/> for anything standing.</summary>
