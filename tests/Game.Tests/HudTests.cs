@@ -72,6 +72,29 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void Data_shown_again_takes_a_fresh_serial_id_and_drops_what_the_last_showing_set()
+    {
+        var data = new UIEntityData(40001)
+        {
+            AnchorePosition = new Vector3(1, 2, 3), TargetTransform = _w.HudRoot.Root.Transform, SenderInstanceId = 5,
+            OwnerEntityId = 3, LocalPosition = Vector3.One, Position = Vector3.One, Rotation = new Quaternion(0, 1, 0, 0),
+        };
+        var first = data.Id;
+
+        Assert.Same(data, data.ShownAgain());
+        Assert.NotEqual(first, data.Id);
+        Assert.Equal(40001, data.TypeId);
+        Assert.Equal(Vector3.Zero, data.AnchorePosition);
+        Assert.Null(data.TargetTransform);
+        Assert.Equal(0, data.SenderInstanceId);
+        Assert.Equal(0, data.OwnerEntityId);
+        Assert.Equal(Vector3.Zero, data.LocalPosition);
+        Assert.Equal(Vector3.Zero, data.Position);
+        Assert.Equal(Quaternion.Identity, data.Rotation);
+        Assert.Null(data.Parent);
+    }
+
+    [Fact]
     public void A_use_without_goods_shrinks_the_card_to_the_bar_and_a_use_with_goods_gets_it_back()
     {
         var hud = ShowBubble(new UIEntityData(40001));

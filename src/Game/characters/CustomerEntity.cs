@@ -21,6 +21,7 @@ public class CustomerEntity : Entity, IStoryItemCustomer
     private Transform? _fxPee;
     private CustomerHudUIEntity? _hudUIEntity;
     private bool _hudWanted;
+    private UIEntityData? _hudData;
 
     public PlayerEntityData? Data { get; private set; }
 
@@ -88,11 +89,10 @@ public class CustomerEntity : Entity, IStoryItemCustomer
         }
 
         _hudWanted = true;
-        var data = new UIEntityData(HudTypeId)
-        {
-            TargetTransform = _hudPoint ?? CachedTransform,
-            SenderInstanceId = SceneObject.InstanceId,
-        };
+        // One data object per customer for all its bubbles: a bubble is shown for every use.
+        var data = _hudData?.ShownAgain() ?? (_hudData = new UIEntityData(HudTypeId));
+        data.TargetTransform = _hudPoint ?? CachedTransform;
+        data.SenderInstanceId = SceneObject.InstanceId;
         UIEntityManager.Instance.ShowCustomerProgressUIEntity(data);
     }
 

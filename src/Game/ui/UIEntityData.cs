@@ -10,6 +10,22 @@ public class UIEntityData : DefaultEntityData
     {
     }
 
+    /// <summary>
+    /// The same data for a new showing (a fresh serial id, everything else at its default): one who shows its bubble
+    /// again and again keeps one object, the element shown last reading it.
+    /// </summary>
+    public UIEntityData ShownAgain()
+    {
+        Renew();
+        OwnerEntityId = 0;
+        Parent = null;
+        LocalPosition = Vector3.Zero;
+        SenderInstanceId = 0;
+        AnchorePosition = Vector3.Zero;
+        TargetTransform = null;
+        return this;
+    }
+
     /// <summary>Where the element starts on the HUD root (z is dropped).</summary>
     public Vector3 AnchorePosition { get; set; }
 

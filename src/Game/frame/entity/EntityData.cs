@@ -29,6 +29,14 @@ public class EntityData
 
     public int Id => m_Id;
 
+    /// <summary>Takes a fresh serial id and the default pose, for a data object shown again.</summary>
+    protected void Renew()
+    {
+        m_Id = EntityExtension.GenerateSerialId();
+        m_Position = Vector3.Zero;
+        m_Rotation = Quaternion.Identity;
+    }
+
     public int TypeId => m_TypeId;
 
     public Vector3 Position
