@@ -116,6 +116,9 @@ public sealed class NavAgent : Component
 
     internal bool NeedsReplan { get; set; }
 
+    /// <summary>Steered off the line to the next corner: a way back to that corner will do, the rest of the path stands.</summary>
+    internal bool NeedsRepair { get; set; }
+
     internal int Slot { get; set; } = -1;
 
     /// <summary>Walking back to the spot it was pushed off: gives way like a standing agent.</summary>
@@ -151,6 +154,7 @@ public sealed class NavAgent : Component
         HasDestination = false;
         IsPathPartial = false;
         NeedsReplan = false;
+        NeedsRepair = false;
         Returning = false;
     }
 

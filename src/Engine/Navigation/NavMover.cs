@@ -98,7 +98,8 @@ internal static class NavMover
                 }
                 else if (grid != null && a.HasPath && !grid.LineWalkable(p, Footprint.Xz(a.Corners[a.CornerIndex])))
                 {
-                    a.NeedsReplan = true;
+                    // Steered out of sight of the next corner: only the way back to it needs finding.
+                    a.NeedsRepair = true;
                 }
             }
         }

@@ -25,6 +25,7 @@ public sealed class NavWorld
     private readonly List<int> _cellBuffer = new();
     private readonly NavCrowdGrid _crowd = new();
     private readonly List<int> _neighbours = new();
+    private readonly List<Vector3> _repair = new();
     private int _gridVersion;
     private int _seenGridVersion;
 
@@ -220,6 +221,7 @@ public sealed class NavWorld
         agent.HasDestination = true;
         agent.DestinationPoint = target;
         agent.NeedsReplan = false;
+        agent.NeedsRepair = false;
         agent.ReplanCooldown = 0.25f;
         if (!EnsureBaked())
         {
@@ -306,6 +308,11 @@ public sealed class NavWorld
                 Plan(a, a.RequestedTarget, true);
                 a.Returning = (a.Returning || walkBack) && a.HasPath;
             }
+            else if (a.NeedsRepair && !a.NeedsReplan && a.ReplanCooldown <= 0)
+            {
+                Repair(a);
+                a.Returning = a.Returning && a.HasPath;
+            }
         }
 
         _crowd.Build(_agents);
@@ -318,6 +325,54 @@ public sealed class NavWorld
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    /// <summary>
+    /// Finds the way from where the agent stands back to its next corner and keeps the rest of its path; a full
+    /// plan when that corner cannot be reached or the way back is a long detour.
+    /// </summary>
+    private void Repair(NavAgent a)
+    {
+        a.NeedsRepair = false;
+        if (!a.HasPath || !IsBaked)
+        {
+            Plan(a, a.RequestedTarget, true);
+            return;
+        }
+
+        UpdateObstacles();
+        var from = a.Transform.Position;
+        var corner = a.Corners[a.CornerIndex];
+        var reached = _finder.Find(_grid, from, corner, _repair, out var snapped);
+        var straight = NavAgent.Flat(corner - from).Length();
+        if (!reached || _repair.Count == 0 || NavAgent.Flat(snapped - corner).LengthSquared() > 1e-8f ||
+            Length(_repair) > 2f * straight + 1f)
+        {
+            Plan(a, a.RequestedTarget, true);
+            return;
+        }
+
+        // The way back ends on the corner itself; the corners after it follow unchanged.
+        for (var i = a.CornerIndex + 1; i < a.Corners.Count; i++)
+        {
+            _repair.Add(a.Corners[i]);
+        }
+
+        a.Corners.Clear();
+        a.Corners.AddRange(_repair);
+        a.CornerIndex = a.Corners.Count > 1 ? 1 : 0;
+        a.ReplanCooldown = 0.25f;
+    }
+
+    private static float Length(List<Vector3> corners)
+    {
+        var d = 0f;
+        for (var i = 1; i < corners.Count; i++)
+        {
+            d += NavAgent.Flat(corners[i] - corners[i - 1]).Length();
+        }
+
+        return d;
+    }
+
     private bool PathStillClear(NavAgent a)
     {
         if (!IsBaked || !a.HasPath)
