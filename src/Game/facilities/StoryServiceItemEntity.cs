@@ -182,23 +182,23 @@ public abstract class StoryServiceItemEntity<T> : StoryItemEntity, StoryItemDele
     {
         for (var i = 0; i < count; i++)
         {
-            GameEntry.Entity.ShowMoney(new MoneyEntityData(MoneyTypeId)
-            {
-                Position = position,
-                Worth = 1,
-                SenderInstanceId = SceneObject.InstanceId,
-            });
+            var data = MoneyEntityData.Take(MoneyTypeId);
+            data.Position = position;
+            data.Worth = 1;
+            data.SenderInstanceId = SceneObject.InstanceId;
+            GameEntry.Entity.ShowMoney(data);
         }
     }
 
     /// <summary>Shows one golden coin at the position; it flies onto the golden ground.</summary>
-    public void ShowGolden(Vector3 position) =>
-        GameEntry.Entity.ShowGolden(new MoneyEntityData(GoldenTypeId)
-        {
-            Position = position,
-            Worth = 2,
-            SenderInstanceId = SceneObject.InstanceId,
-        });
+    public void ShowGolden(Vector3 position)
+    {
+        var data = MoneyEntityData.Take(GoldenTypeId);
+        data.Position = position;
+        data.Worth = 2;
+        data.SenderInstanceId = SceneObject.InstanceId;
+        GameEntry.Entity.ShowGolden(data);
+    }
 
     protected override void OnShow(object? userData)
     {

@@ -26,14 +26,16 @@ public sealed class FlyerMoneyHelper : SingletonMono<FlyerMoneyHelper>
         GameEntry.Native?.VibrateNormal();
         _canShow = false;
         _interval = _minInterval;
-        GameEntry.Entity?.ShowMoney(new MoneyEntityData(MoneyTypeId)
+        if (GameEntry.Entity is { } entities)
         {
-            Position = start,
-            TargetPosition = end,
-            Worth = 1,
-            UseForUnlock = true,
-            SenderInstanceId = SceneObject.InstanceId,
-        });
+            var data = MoneyEntityData.Take(MoneyTypeId);
+            data.Position = start;
+            data.TargetPosition = end;
+            data.Worth = 1;
+            data.UseForUnlock = true;
+            data.SenderInstanceId = SceneObject.InstanceId;
+            entities.ShowMoney(data);
+        }
     }
 
     public void PlayMoneySound()

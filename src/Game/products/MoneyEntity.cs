@@ -26,6 +26,25 @@ public class MoneyEntity : ProductEntity
         _moveTimeAdd = 0;
     }
 
+    protected override void OnHide(bool isShutdown, object? userData)
+    {
+        base.OnHide(isShutdown, userData);
+        GiveDataBack();
+    }
+
+    /// <summary>A pooled data object goes back for the next note; nothing of this one reads it any more.</summary>
+    private void GiveDataBack()
+    {
+        var data = Data;
+        Data = null;
+        if (ReferenceEquals(m_EntityData, data))
+        {
+            m_EntityData = null;
+        }
+
+        MoneyEntityData.Release(data, World);
+    }
+
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);

@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace QXGF.Tests;
+
+public sealed class MoneyDataPoolTests
+{
+    [Fact]
+    public void A_released_money_data_waits_two_frames_then_comes_back_renewed()
+    {
+        var world = new World(3);
+        World.Current = world;
+        try
+        {
+            var data = MoneyEntityData.Take(30001);
+            data.Position = Vector3.One;
+            data.TargetPosition = Vector3.One;
+            data.Worth = 2;
+            data.UseForUnlock = true;
+            data.SenderInstanceId = 5;
+            var firstId = data.Id;
+            MoneyEntityData.Release(data, world);
+
+            // The show event that carried it may still be on its way.
+            Assert.NotSame(data, MoneyEntityData.Take(30001));
+            Stepping.Step(world, 1);
+            Assert.NotSame(data, MoneyEntityData.Take(30001));
+            Stepping.Step(world, 1);
+
+            var again = MoneyEntityData.Take(30002);
+            Assert.Same(data, again);
+            Assert.NotEqual(firstId, again.Id);
+            Assert.Equal(30002, again.TypeId);
+            Assert.Equal(Vector3.Zero, again.Position);
+            Assert.Equal(Vector3.Zero, again.TargetPosition);
+            Assert.Equal(0, again.Worth);
+            Assert.False(again.UseForUnlock);
+            Assert.Equal(0, again.SenderInstanceId);
+
+            // Data a caller made itself is not taken in.
+            var own = new MoneyEntityData(30001);
+            MoneyEntityData.Release(own, world);
+            Stepping.Step(world, 3);
+            Assert.NotSame(own, MoneyEntityData.Take(30001));
+        }
+        finally
+        {
+            World.Current = null;
+        }
+    }
+
+    [Fact]
+    public void A_hidden_note_gives_its_data_back_and_reads_it_no_more()
+    {
+        using var run = new GameRun();
+        Assert.True(run.RunUntil(() => Game.Instance != null && Game.Instance.State == GameState.Loaded, 10f));
+        var data = MoneyEntityData.Take(30001);
+        data.Position = new Vector3(40, 0, 40);
+        GameEntry.Entity.ShowMoney(data);
+        MoneyEntity? note = null;
+        Assert.True(run.RunUntil(() => (note = GameEntry.Entity.GetGameEntity(data.Id) as MoneyEntity) != null, 3f));
+        Assert.Same(data, note!.Data);
+        Assert.Same(data, note.EntityData);
+
+        GameEntry.Entity.HideEntity(note);
+        Assert.Null(note.Data);
+        Assert.Null(note.EntityData);
+    }
+}
