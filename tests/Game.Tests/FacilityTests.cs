@@ -145,6 +145,48 @@ public sealed class FacilityTests
         }
     }
 
+    // A VIP's coin flies its arc and then lies on the floor of its ground: beside a stall, and around the hot spring
+    // off the water.
+    [Fact]
+    public void GoldenCoinsArcOntoTheFloorAndStayThere()
+    {
+        using var f = new FacilityRun();
+        var urinals = f.Show<UrinalEntity>("Urinal");
+        var ground = urinals.GoldenStockGround!;
+        urinals.ShowGolden(FacilityRun.Spot);
+        Assert.True(f.Run.RunUntil(() => ground.ProductCount == 1, 1f));
+        var coin = ((GoldenEntity)ground.WaitingProducts[0]).CachedTransform;
+        var top = 0f;
+        Assert.True(f.Run.RunUntil(() =>
+        {
+            top = MathF.Max(top, coin.Position.Y);
+            return ground.ReadyProductCount == 1;
+        }, 2f));
+        Assert.True(top > 2f, $"the coin's flight rose only to {top:0.00} m");
+        for (var i = 0; i < 4; i++)
+        {
+            Assert.InRange(coin.Position.Y - ground.Transform.Position.Y, -1e-3f, 1e-3f);
+            f.Run.Step(15);
+        }
+
+        var spring = f.Show<HotSpringEntity>("HotSpring");
+        var drops = spring.GoldenStockGround!;
+        var pool = spring.CachedTransform.FindDeep("Water")!.SceneObject.GetComponent<Collider>()!.Bounds;
+        for (var i = 0; i < 30; i++)
+        {
+            spring.ShowGolden(spring.CachedTransform.Position + new Vector3(0, 1, -5));
+        }
+
+        Assert.True(f.Run.RunUntil(() => drops.ReadyProductCount == 30, 3f));
+        foreach (var p in drops.ReadyProducts)
+        {
+            var at = p.GetTransform().Position;
+            Assert.InRange(at.Y - spring.CachedTransform.Position.Y, -1e-3f, 1e-3f);
+            var clear = MathF.Max(MathF.Abs(at.X - pool.Center.X) - pool.Extents.X, MathF.Abs(at.Z - pool.Center.Z) - pool.Extents.Z);
+            Assert.True(clear >= 0.5f, $"a coin lies at {at}, {clear:0.00} m off the water");
+        }
+    }
+
     [Fact]
     public void AUseShortOfGoodsCallsStaffOnceAndFlyingGoodsCountButAreNotPaidBeforeLanding()
     {

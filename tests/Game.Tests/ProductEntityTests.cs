@@ -63,17 +63,20 @@ public sealed class ProductEntityTests
     }
 
     [Fact]
-    public void AGoldenCoinBobsAndSpinsItsModelUntilHidden()
+    public void AGoldenCoinSpinsItsModelInPlaceUntilHidden()
     {
         using var run = Boot();
-        var data = new MoneyEntityData(30007) { Worth = 2 };
+        var data = new MoneyEntityData(30007) { Worth = 2, Position = new Vector3(3, 0, 4) };
         GameEntry.Entity.ShowGolden(data);
         Assert.True(run.RunUntil(() => Shown<GoldenEntity>(data) != null, 2));
         var coin = Shown<GoldenEntity>(data)!;
         var model = coin.CachedTransform.GetChild(0);
         var turn = model.LocalRotation;
+        var at = coin.CachedTransform.Position;
         run.Step(30);
-        Assert.InRange(coin.CachedTransform.LocalPosition.Y, 0.2f, 0.8f);
+
+        // Only flights and stacks move a coin: it stays where it was put.
+        Assert.Equal(at, coin.CachedTransform.Position);
         Assert.NotEqual(turn, model.LocalRotation);
         Assert.Equal(ProductType.Golden, coin.GetProductType());
 

@@ -23,6 +23,13 @@ public class HotSpringEntity : StoryServiceItemEntity<StoryItemHotSpring>
         }
 
         MoneyPile = money;
-        GoldenPile = EnsureRandomGround("GoldenGround", new Vector3(10f, 2f, 10f), ProductType.Golden);
+        // Coins too: on the floor, off the water.
+        var golden = EnsureRandomGround("GoldenGround", new Vector3(10f, 0f, 10f), ProductType.Golden);
+        if (golden != null)
+        {
+            golden.KeepOut = new Vector2(PoolRim + 1.2f, PoolRim + 1.2f);
+        }
+
+        GoldenPile = golden;
     }
 }

@@ -276,7 +276,8 @@ public abstract class StoryServiceItemEntity<T> : StoryItemEntity, StoryItemDele
             _moneyStockGround.MaxLayerCount = MoneyPileLayers;
         }
 
-        _goldenStockGround = EnsureRandomGround("GoldenGround", new Vector3(4.6f, 2f, 3.6f), ProductType.Golden);
+        // Coins land on the floor, as the notes do (a coin's model stands on its edge above its origin).
+        _goldenStockGround = EnsureRandomGround("GoldenGround", new Vector3(4.6f, 0f, 3.6f), ProductType.Golden);
     }
 
     protected virtual void OnMoneyShowSuccess(MoneyEntity moneyEntity) =>

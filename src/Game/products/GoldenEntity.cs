@@ -2,7 +2,9 @@ using System.Numerics;
 
 namespace QXGF;
 
-/// <summary>A golden coin that bobs up and down and spins its model about a random axis.</summary>
+/// <summary>A golden coin standing on its edge that spins its model about a random axis.</summary>
+/// <remarks>The coin's own height is left to its flight and its ground: a bob on it overwrote the flight's arc (a coin
+/// slid to the ground at bob height) and kept landed coins hovering up to a metre above it.</remarks>
 public class GoldenEntity : ProductEntity
 {
     private Transform? _golden;
@@ -32,7 +34,6 @@ public class GoldenEntity : ProductEntity
     {
         base.OnShow(userData);
         Data = userData as MoneyEntityData;
-        CachedTransform.LocalMoveYTo(1, 1).SetLoops(-1, LoopType.Yoyo);
         _rotateAxis = new Vector3(0, MathUtil.Random(-1f, 1f), MathUtil.Random(-1f, 1f));
     }
 
