@@ -100,7 +100,14 @@ internal static class ShapeMath
         var q = ClosestOnBox(box, p);
         for (var i = 0; i < 8; i++)
         {
-            p = ClosestOnSegment(a, b, q);
+            var next = ClosestOnSegment(a, b, q);
+            if (next == p)
+            {
+                // A fixed point: every further round would give these same two points.
+                break;
+            }
+
+            p = next;
             q = ClosestOnBox(box, p);
         }
 
