@@ -70,9 +70,12 @@ public sealed class StoryItemManager : SingletonMono<StoryItemManager>
             return null;
         }
 
+        // By index: the list is asked for through its interface, whose enumerator would be boxed (every second,
+        // once per kind of facility).
         _idle.Clear();
-        foreach (var item in storyItems)
+        for (var i = 0; i < storyItems.Count; i++)
         {
+            var item = storyItems[i];
             if (item.WorkingState == WorkingState.Idle)
             {
                 _idle.Add(item);
@@ -89,8 +92,9 @@ public sealed class StoryItemManager : SingletonMono<StoryItemManager>
 
         // Shortest line first; among equals the earlier registered (a stable pick, no sort needed).
         StoryItem? best = null;
-        foreach (var item in storyItems)
+        for (var i = 0; i < storyItems.Count; i++)
         {
+            var item = storyItems[i];
             if (item.WorkingState == WorkingState.Full)
             {
                 continue;

@@ -37,7 +37,9 @@ public abstract class Machine : Component
             return;
         }
 
-        var data = new DefaultEntityData(ConvertedTypeId) { Position = HiddenShowPosition, SenderInstanceId = SceneObject.InstanceId };
+        var data = DefaultEntityData.Take(ConvertedTypeId);
+        data.Position = HiddenShowPosition;
+        data.SenderInstanceId = SceneObject.InstanceId;
         ShowConverted(data);
     }
 

@@ -93,8 +93,13 @@ public abstract class ProducePipelineWithOutput : ProducePipeline, StockGroundAb
     protected abstract void ShowProduct();
 
     /// <summary>Show data of a new product of that entity type at the provider point, sent by this line.</summary>
-    protected DefaultEntityData NewProductData(int typeId) =>
-        new(typeId) { Position = ProviderPosition, SenderInstanceId = SceneObject.InstanceId };
+    protected DefaultEntityData NewProductData(int typeId)
+    {
+        var data = DefaultEntityData.Take(typeId);
+        data.Position = ProviderPosition;
+        data.SenderInstanceId = SceneObject.InstanceId;
+        return data;
+    }
 
     protected override void OnCreate()
     {

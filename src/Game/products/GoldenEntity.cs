@@ -54,14 +54,7 @@ public class GoldenEntity : ProductEntity
         CachedTransform.KillTweens();
         base.OnHide(isShutdown, userData);
 
-        // A pooled data object goes back for the next coin; nothing of this one reads it any more.
-        var data = Data;
+        // A pooled data object goes back for the next coin (the product's hide gives it back): not read here any more.
         Data = null;
-        if (ReferenceEquals(m_EntityData, data))
-        {
-            m_EntityData = null;
-        }
-
-        MoneyEntityData.Release(data, World);
     }
 }

@@ -32,18 +32,8 @@ public class MoneyEntity : ProductEntity
         GiveDataBack();
     }
 
-    /// <summary>A pooled data object goes back for the next note; nothing of this one reads it any more.</summary>
-    private void GiveDataBack()
-    {
-        var data = Data;
-        Data = null;
-        if (ReferenceEquals(m_EntityData, data))
-        {
-            m_EntityData = null;
-        }
-
-        MoneyEntityData.Release(data, World);
-    }
+    // A pooled data object goes back for the next note (the product's hide gives it back): not read here any more.
+    private void GiveDataBack() => Data = null;
 
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {

@@ -14,6 +14,18 @@ public abstract class ProductEntity : Entity, IProduct
 
     public Transform GetTransform() => CachedTransform;
 
+    protected override void OnHide(bool isShutdown, object? userData)
+    {
+        base.OnHide(isShutdown, userData);
+
+        // Pooled show data goes back for the next product; this one reads it no more.
+        if (m_EntityData is DefaultEntityData { Pooled: true } data)
+        {
+            m_EntityData = null;
+            ShowDataPools.Release(data, World);
+        }
+    }
+
     public abstract Vector3 GetProductSize();
 
     public abstract ProductType GetProductType();

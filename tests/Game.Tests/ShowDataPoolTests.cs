@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace QXGF.Tests;
 
-public sealed class MoneyDataPoolTests
+public sealed class ShowDataPoolTests
 {
     [Fact]
     public void A_released_money_data_waits_two_frames_then_comes_back_renewed()
@@ -18,7 +18,7 @@ public sealed class MoneyDataPoolTests
             data.UseForUnlock = true;
             data.SenderInstanceId = 5;
             var firstId = data.Id;
-            MoneyEntityData.Release(data, world);
+            ShowDataPools.Release(data, world);
 
             // The show event that carried it may still be on its way.
             Assert.NotSame(data, MoneyEntityData.Take(30001));
@@ -36,9 +36,20 @@ public sealed class MoneyDataPoolTests
             Assert.False(again.UseForUnlock);
             Assert.Equal(0, again.SenderInstanceId);
 
+            // Products and money keep their own pools.
+            var product = DefaultEntityData.Take(30000);
+            product.SenderInstanceId = 9;
+            ShowDataPools.Release(product, world);
+            Stepping.Step(world, 2);
+            Assert.NotSame(product, MoneyEntityData.Take(30001));
+            var productAgain = DefaultEntityData.Take(30003);
+            Assert.Same(product, productAgain);
+            Assert.Equal(30003, productAgain.TypeId);
+            Assert.Equal(0, productAgain.SenderInstanceId);
+
             // Data a caller made itself is not taken in.
             var own = new MoneyEntityData(30001);
-            MoneyEntityData.Release(own, world);
+            ShowDataPools.Release(own, world);
             Stepping.Step(world, 3);
             Assert.NotSame(own, MoneyEntityData.Take(30001));
         }

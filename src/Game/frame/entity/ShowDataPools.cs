@@ -1,0 +1,40 @@
+namespace QXGF;
+
+/// <summary>
+/// Show data of the goods and money that come and go all through play, per world: a hidden product gives its data
+/// back and a later showing takes it again. A released object waits two frames: the show event that carried it may
+/// still be queued for the frame after its showing, and its listeners read it.
+/// </summary>
+internal sealed class ShowDataPools
+{
+    private readonly Queue<(DefaultEntityData Data, long Frame)> _products = new();
+    private readonly Queue<(MoneyEntityData Data, long Frame)> _money = new();
+
+    public static ShowDataPools Of(World world) => world.Services.GetOrAdd<ShowDataPools>();
+
+    /// <summary>Back to its pool when it came from there; a data object a caller made itself is left alone.</summary>
+    public static void Release(DefaultEntityData? data, World world)
+    {
+        if (data is not { Pooled: true })
+        {
+            return;
+        }
+
+        var frame = world.Time.FrameCount;
+        if (data is MoneyEntityData money)
+        {
+            Of(world)._money.Enqueue((money, frame));
+        }
+        else
+        {
+            Of(world)._products.Enqueue((data, frame));
+        }
+    }
+
+    public DefaultEntityData? TakeProduct(long frame) => Take(_products, frame);
+
+    public MoneyEntityData? TakeMoney(long frame) => Take(_money, frame);
+
+    private static T? Take<T>(Queue<(T Data, long Frame)> released, long frame) where T : DefaultEntityData =>
+        released.Count > 0 && released.Peek().Frame + 2 <= frame ? released.Dequeue().Data : null;
+}
