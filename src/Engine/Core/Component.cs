@@ -70,11 +70,19 @@ public abstract class Component
             _enabled = value;
             if (SceneObject != null)
             {
-                SceneObject.World.HierarchyVersion++;
+                // The canvas caches only ask which canvases are enabled; bubbles and images toggle all through play.
+                if (EnablingReshapesHierarchy)
+                {
+                    SceneObject.World.HierarchyVersion++;
+                }
+
                 SceneObject.World.RefreshComponentState(this);
             }
         }
     }
+
+    /// <summary>Whether switching this component on or off moves <see cref="World.HierarchyVersion"/>.</summary>
+    private protected virtual bool EnablingReshapesHierarchy => false;
 
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => _enabled && SceneObject.ActiveInHierarchy && !IsDestroyed;

@@ -53,7 +53,7 @@ public sealed partial class World
     /// <summary>Bumped whenever a rigid body is added or removed or an object is destroyed: colliders re-find their body then (and when their own branch changes parent, see <see cref="Transform.ParentStamp"/>).</summary>
     internal int BodyTreeVersion { get; set; }
 
-    /// <summary>Bumped when an object changes parent or a component is added, removed, destroyed, enabled or disabled: UI caches of canvases and scalers check it.</summary>
+    /// <summary>Bumped when an object changes parent, a component is added, removed or destroyed, or a canvas is enabled or disabled: UI caches of canvases and scalers check it.</summary>
     internal int HierarchyVersion { get; set; }
 
     /// <summary>Objects built from a template or cloned so far: the run report tells the frames that built content apart.</summary>

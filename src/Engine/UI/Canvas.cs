@@ -126,6 +126,8 @@ public sealed class Canvas : Component
         rect.MarkLayoutDirty();
     }
 
+    private protected override bool EnablingReshapesHierarchy => true;
+
     protected internal override void OnEnabled() => UISystem.Of(World).Register(this);
 
     protected internal override void OnDisabled() => UISystem.Of(World).Unregister(this);
