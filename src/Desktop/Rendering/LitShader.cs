@@ -37,7 +37,7 @@ internal static class LitShader
     public const string Fragment = FragmentHeader + "\n" + Noise + "\n" + Lighting + "\n" + FullMain;
 
     /// <summary>
-    /// Plain and striped shapes only (mode 0 or 3), lit per corner: the light and ambient terms split into a part the
+    /// Plain and striped shapes only (mode 0 or 3, one build each), lit per corner: the light and ambient terms split into a part the
     /// blob shadow darkens and a part it leaves, so a pixel only samples the shadow mask (on up-facing surfaces near
     /// the ground) and adds. On flat faces this is the same colour as lighting every pixel.
     /// </summary>
@@ -76,7 +76,30 @@ internal static class LitShader
         }
         """;
 
-    public const string PlainFragment = """
+    /// <summary>
+    /// Plain shapes: the colour the vertex shader lit, darkened by the blob shadow. The software rasteriser runs every
+    /// branch of a shader for every pixel, so the striped look has a build of its own instead of a mode here.
+    /// </summary>
+    public const string PlainFragment = PlainFragmentHeader + """
+        void main()
+        {
+            finalColor = vec4(fragKept + fragShadowed * shadow(), fragAlpha);
+        }
+        """;
+
+    /// <summary>Striped shapes (mode 3): the plain colour with every other diagonal band darker.</summary>
+    public const string StripedFragment = PlainFragmentHeader + """
+        uniform vec4 texSt;
+        void main()
+        {
+            vec3 color = fragKept + fragShadowed * shadow();
+            vec2 p = fragUv * texSt.xy + texSt.zw;
+            color *= mix(0.55, 1.0, step(0.5, fract(p.x + p.y)));
+            finalColor = vec4(color, fragAlpha);
+        }
+        """;
+
+    private const string PlainFragmentHeader = """
         #version 330
         in vec2 fragUv;
         in vec3 fragKept;
@@ -86,10 +109,8 @@ internal static class LitShader
         uniform sampler2D texture1;
         uniform vec4 shadowRect;
         uniform float shadowMaxY;
-        uniform int mode;
-        uniform vec4 texSt;
         out vec4 finalColor;
-        void main()
+        float shadow()
         {
             float shade = 1.0;
             if (fragGround.w > 0.5 && fragGround.z < shadowMaxY)
@@ -99,15 +120,9 @@ internal static class LitShader
                     shade = 1.0 - texture(texture1, uv).r * shadowRect.w;
             }
 
-            vec3 color = fragKept + fragShadowed * shade;
-            if (mode == 3)
-            {
-                vec2 p = fragUv * texSt.xy + texSt.zw;
-                color *= mix(0.55, 1.0, step(0.5, fract(p.x + p.y)));
-            }
-
-            finalColor = vec4(color, fragAlpha);
+            return shade;
         }
+
         """;
 
     private const string FragmentHeader = """

@@ -42,6 +42,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private readonly DynamicBatch _dynamic = new();
     private readonly Vector4[] _frustum = new Vector4[4];
     private readonly LitProgram _plainProgram;
+    private readonly LitProgram _stripedProgram;
     private readonly LitProgram _fullProgram;
     private bool _disposed;
     private Vector3 _eye;
@@ -50,10 +51,12 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         _plainProgram = new LitProgram(LitShader.PlainVertex, LitShader.PlainFragment, "plain");
+        _stripedProgram = new LitProgram(LitShader.PlainVertex, LitShader.StripedFragment, "striped");
         _fullProgram = new LitProgram(LitShader.Vertex, LitShader.Fragment, "full");
         _shadowMask = Raylib.LoadRenderTexture(ShadowMaskSize, ShadowMaskSize);
         Raylib.SetTextureFilter(_shadowMask.Texture, TextureFilter.Bilinear);
         _plainProgram.Material.Maps[1].Texture = _shadowMask.Texture;
+        _stripedProgram.Material.Maps[1].Texture = _shadowMask.Texture;
         _fullProgram.Material.Maps[1].Texture = _shadowMask.Texture;
 
         // One textured quad per disc instead of a many-sided gradient fan: far fewer vertices for the same falloff.
@@ -113,6 +116,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFaceMode);
         SetFrameUniforms(_plainProgram);
+        SetFrameUniforms(_stripedProgram);
         SetFrameUniforms(_fullProgram);
         SetFrustum(camera.ViewMatrix * camera.ProjectionMatrix);
         _eye = camera.Transform.Position;
@@ -228,6 +232,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Raylib.UnloadRenderTexture(_shadowMask);
         Raylib.UnloadTexture(_blob);
         _plainProgram.Unload();
+        _stripedProgram.Unload();
         _fullProgram.Unload();
     }
 
@@ -387,7 +392,12 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         }
 
         var mode = MaterialMode(sr.Material);
-        var program = mode is LitShader.ModePlain or LitShader.ModeStripes ? _plainProgram : _fullProgram;
+        var program = mode switch
+        {
+            LitShader.ModePlain => _plainProgram,
+            LitShader.ModeStripes => _stripedProgram,
+            _ => _fullProgram,
+        };
         program.SetMode(mode);
         switch (mode)
         {
