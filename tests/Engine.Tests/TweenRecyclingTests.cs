@@ -70,7 +70,7 @@ public class TweenRecyclingTests : WorldTest
         var fresh = Record(recycled: false);
         var firstUse = Record(recycled: true);
         var pooled = World.Tweens.Pooled;
-        Assert.Equal(4, pooled);
+        Assert.Equal(5, pooled);
         var secondUse = Record(recycled: true);
 
         Assert.Equal(fresh, firstUse);
@@ -78,7 +78,7 @@ public class TweenRecyclingTests : WorldTest
         Assert.Equal(pooled, World.Tweens.Pooled);
     }
 
-    // A customer's use: turn, then a timer with a callback, a pause and a completion; what the frames show.
+    // A customer's use: turn and step up, then a timer with a callback, a pause and a completion; what the frames show.
     private List<string> Record(bool recycled)
     {
         var log = new List<string>();
@@ -87,6 +87,7 @@ public class TweenRecyclingTests : WorldTest
         var sequence = recycled ? Tweens.RecycledSequence() : Tweens.Sequence();
         var turn = recycled ? t.RecycledRotateTo(new Vector3(0, 90, 0), 0.2f) : t.RotateTo(new Vector3(0, 90, 0), 0.2f);
         sequence.Append(turn.OnComplete(() => log.Add("turned")));
+        sequence.Join(recycled ? t.RecycledLocalMoveYTo(2, 0.2f) : t.LocalMoveYTo(2, 0.2f));
         sequence.Append(recycled
             ? Tweens.RecycledFloat(0, 1, 0.3f, v => log.Add($"timer {v:0.00}"))
             : Tweens.Float(0, 1, 0.3f, v => log.Add($"timer {v:0.00}")));
@@ -96,7 +97,7 @@ public class TweenRecyclingTests : WorldTest
         for (var frame = 0; frame < 45; frame++)
         {
             Step(1);
-            log.Add($"{frame}: {MathX.ToEuler(t.Rotation).Y:0.0} {sequence.IsActive}");
+            log.Add($"{frame}: {MathX.ToEuler(t.Rotation).Y:0.0} {t.LocalPosition.Y:0.00} {sequence.IsActive}");
         }
 
         return log;

@@ -116,6 +116,23 @@ internal sealed class TransformQuaternionTween(Transform transform, TransformCha
 internal sealed class TransformFloatTween(Transform transform, TransformChannel channel, float endValue, float duration)
     : FloatTween(null, null, endValue, duration)
 {
+    private Transform transform = transform;
+    private TransformChannel channel = channel;
+
+    internal TransformFloatTween Reset(Transform t, TransformChannel c, float end, float seconds)
+    {
+        Reuse(null, end, seconds);
+        transform = t;
+        channel = c;
+        return this;
+    }
+
+    internal override void Retire()
+    {
+        base.Retire();
+        transform = null!;
+    }
+
     private protected override float Read() => channel switch
     {
         TransformChannel.PositionX => transform.Position.X,

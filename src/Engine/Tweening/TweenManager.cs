@@ -20,6 +20,7 @@ public sealed class TweenManager
     private readonly Stack<FloatTween> _floats = new();
     private readonly Stack<TransformVector3Tween> _moves = new();
     private readonly Stack<TransformQuaternionTween> _turns = new();
+    private readonly Stack<TransformFloatTween> _axisMoves = new();
     private int _live;
     private bool _needsCompact;
 
@@ -218,7 +219,7 @@ public sealed class TweenManager
         ReferenceEquals(t.Target, targetOrId) || Equals(t.Id, targetOrId);
 
     /// <summary>Tweens waiting in this manager's pools (tests and the debugger).</summary>
-    public int Pooled => _sequences.Count + _callbackSteps.Count + _floats.Count + _moves.Count + _turns.Count;
+    public int Pooled => _sequences.Count + _callbackSteps.Count + _floats.Count + _moves.Count + _turns.Count + _axisMoves.Count;
 
     internal Sequence TakeSequence() => Take(_sequences)?.Reset() ?? new Sequence { Recyclable = true };
 
@@ -232,6 +233,9 @@ public sealed class TweenManager
 
     internal TransformQuaternionTween TakeTurn(Transform t, TransformChannel channel, Quaternion endValue, float duration) =>
         Take(_turns)?.Reset(t, channel, endValue, duration) ?? new TransformQuaternionTween(t, channel, endValue, duration) { Recyclable = true };
+
+    internal TransformFloatTween TakeAxisMove(Transform t, TransformChannel channel, float endValue, float duration) =>
+        Take(_axisMoves)?.Reset(t, channel, endValue, duration) ?? new TransformFloatTween(t, channel, endValue, duration) { Recyclable = true };
 
     /// <summary>A killed recyclable tween (and a sequence's recyclable steps with it) into its pool.</summary>
     internal void Recycle(Tween tween)
@@ -255,6 +259,11 @@ public sealed class TweenManager
                 break;
             case TransformQuaternionTween turn:
                 _turns.Push(turn);
+                break;
+
+            // Before the plain number tween it derives from: each pool holds one kind.
+            case TransformFloatTween axisMove:
+                _axisMoves.Push(axisMove);
                 break;
             case FloatTween f:
                 _floats.Push(f);

@@ -13,7 +13,8 @@ public class PullsPaperMachine : Machine
     private readonly Action _order;
     private Transform? _machine;
     private Transform? _fx;
-    private Sequence? _press;
+    // Every product is pressed: the sequence and its steps come from the world's tween pool, only a handle is kept.
+    private TweenHandle _press;
 
     public PullsPaperMachine()
     {
@@ -32,21 +33,22 @@ public class PullsPaperMachine : Machine
     public override void Launch(TransportBox box)
     {
         _transportBox = box;
-        _press?.Kill();
+        _press.Kill();
         if (_machine == null)
         {
             OrderAfter(0.1f);
             return;
         }
 
-        _press = Tweens.Sequence()
-            .Append(_machine.LocalMoveYTo(PressHeight, 0.4f))
+        _press = Tweens.RecycledSequence()
+            .Append(_machine.RecycledLocalMoveYTo(PressHeight, 0.4f))
             .AppendCallback(_showFx)
             .AppendInterval(0.1f)
             .AppendCallback(_order)
-            .Append(_machine.LocalMoveYTo(RestHeight, 0.4f))
+            .Append(_machine.RecycledLocalMoveYTo(RestHeight, 0.4f))
             .AppendCallback(_hideFx)
-            .SetTarget(this);
+            .SetTarget(this)
+            .Handle;
     }
 
     protected override void ShowConverted(DefaultEntityData data) => GameEntry.Entity.ShowPullPaper(data);
@@ -76,7 +78,7 @@ public class PullsPaperMachine : Machine
 
     protected override void OnDestroyed()
     {
-        _press?.Kill();
-        _press = null;
+        _press.Kill();
+        _press = default;
     }
 }
