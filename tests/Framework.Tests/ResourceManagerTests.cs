@@ -25,6 +25,31 @@ public class ResourceManagerTests : FrameworkTest
         Assert.EndsWith("c.mp3", Assert.IsType<AssetFile>(order[1].Asset).FullPath);
     }
 
+    [Fact]
+    public void An_unloaded_file_handle_stays_cached_while_read_text_is_let_go()
+    {
+        WriteAsset("Assets/coin.mp3", "C");
+        WriteAsset("Assets/table.txt", "T");
+        var loaded = new List<object>();
+        var cb = new LoadAssetCallbacks((_, a, _, _) => loaded.Add(a));
+
+        Resources.LoadAsset("Assets/coin.mp3", cb);
+        Resources.LoadAsset("Assets/table.txt", cb);
+        Step();
+        var (sound, text) = (loaded[0], loaded[1]);
+        Resources.UnloadAsset(sound);
+        Resources.UnloadAsset(text);
+
+        // The sound plays again without a look at the disk; the text is read anew.
+        File.Delete(Path.Combine(Root, "Assets/coin.mp3"));
+        WriteAsset("Assets/table.txt", "T2");
+        Resources.LoadAsset("Assets/coin.mp3", cb);
+        Resources.LoadAsset("Assets/table.txt", cb);
+        Step();
+        Assert.Same(sound, loaded[2]);
+        Assert.Equal("T2", loaded[3]);
+    }
+
     [Theory]
     [InlineData("Assets/missing.txt", LoadResourceStatus.NotExist)]
     [InlineData("Assets/odd.unknown", LoadResourceStatus.TypeError)]

@@ -144,7 +144,7 @@ public sealed class ResourceManager
         return asset;
     }
 
-    /// <summary>Drops one reference to a loaded asset; the cache forgets it when none remain.</summary>
+    /// <summary>Drops one reference to a loaded asset; the cache forgets read text and bytes when none remain.</summary>
     public void UnloadAsset(object? asset)
     {
         if (asset == null || !_assetNames.TryGetValue(asset, out var name))
@@ -155,7 +155,10 @@ public sealed class ResourceManager
         if (_cache.TryGetValue(name, out var c))
         {
             c.RefCount--;
-            if (c.RefCount <= 0)
+
+            // Only read contents (text, bytes) are let go. Handles of files and templates (parsed once for the
+            // process anyway) stay: a sound played on every coin would otherwise be looked up on disk every time.
+            if (c.RefCount <= 0 && c.Asset is string or byte[])
             {
                 _cache.Remove(name);
                 _assetNames.Remove(asset);
