@@ -100,6 +100,31 @@ public class LifecycleTests : WorldTest
     }
 
     [Fact]
+    public void ARotationReadBeforeTheMatricesFollowsLaterTurnsAbove()
+    {
+        // Reading a moved transform's rotation works it out without the matrices; turns above it after that read,
+        // and moves that leave it dirty, must still reach it and everything below it.
+        var root = new SceneObject("root", World).Transform;
+        var mid = new SceneObject("mid", World, root).Transform;
+        var leaf = new SceneObject("leaf", World, mid).Transform;
+        leaf.LocalPosition = new Vector3(0, 0, 1);
+        root.Position = new Vector3(1, 0, 0);
+        Assert.Equal(0f, leaf.EulerAngles.Y, 2);
+
+        root.EulerAngles = new Vector3(0, 90, 0);
+        Assert.Equal(90f, leaf.EulerAngles.Y, 2);
+        mid.Position = new Vector3(3, 0, 0);
+        _ = leaf.Rotation;
+        mid.LocalEulerAngles = new Vector3(0, 45, 0);
+        Assert.Equal(135f, leaf.EulerAngles.Y, 2);
+        AssertNear(new Vector3(3, 0, 0) + Vector3.Transform(new Vector3(0, 0, 1), leaf.Rotation), leaf.Position);
+
+        leaf.SetParent(root, keepWorldPose: true);
+        root.LocalEulerAngles = Vector3.Zero;
+        Assert.Equal(45f, leaf.EulerAngles.Y, 2);
+    }
+
+    [Fact]
     public void EulerAnglesRoundTrip()
     {
         foreach (var e in new[] { new Vector3(30, 45, 10), new Vector3(0, 270, 0), new Vector3(80, 0, 350) })

@@ -15,6 +15,9 @@ public sealed class Transform
     private Vector3 _worldScale = Vector3.One;
     private bool _dirty = true;
 
+    // While dirty, the world rotation may already be worked out on its own: an agent turns right after it moves.
+    private bool _rotationKnown;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -109,7 +112,13 @@ public sealed class Transform
     {
         get
         {
-            Refresh();
+            if (_dirty && !_rotationKnown)
+            {
+                // As the full refresh works it out, without the matrices.
+                _worldRotation = Parent == null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+                _rotationKnown = true;
+            }
+
             return _worldRotation;
         }
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
@@ -307,6 +316,7 @@ public sealed class Transform
     private void MarkDirty()
     {
         Version++;
+        _rotationKnown = false;
         if (_dirty)
         {
             // Children are already dirty when we are, except ones re-parented since: mark them anyway.
@@ -315,6 +325,10 @@ public sealed class Transform
                 if (!c._dirty)
                 {
                     c.MarkDirty();
+                }
+                else if (c._rotationKnown)
+                {
+                    c.ForgetRotation();
                 }
             }
 
@@ -325,6 +339,19 @@ public sealed class Transform
         foreach (var c in _children)
         {
             c.MarkDirty();
+        }
+    }
+
+    // A rotation worked out while dirty is only known below transforms whose rotation is known too.
+    private void ForgetRotation()
+    {
+        _rotationKnown = false;
+        foreach (var c in _children)
+        {
+            if (c._dirty && c._rotationKnown)
+            {
+                c.ForgetRotation();
+            }
         }
     }
 
