@@ -93,6 +93,14 @@ public static class TransformTweens
     public static ValueTween<float> RecycledLocalMoveYTo(this Transform t, float y, float duration) =>
         Make(t, t.SceneObject.World.Tweens.TakeAxisMove(t, TransformChannel.LocalPositionY, y, duration));
 
+    /// <summary>As <see cref="LocalRotateTo"/> (the shortest way), recycled once dead (keep its <see cref="Tween.Handle"/>).</summary>
+    public static ValueTween<Quaternion> RecycledLocalRotateTo(this Transform t, Vector3 euler, float duration) =>
+        Make(t, t.SceneObject.World.Tweens.TakeTurn(t, TransformChannel.LocalRotation, MathX.Euler(euler), duration));
+
+    /// <summary>As <see cref="ScaleXTo"/>, recycled once dead (keep its <see cref="Tween.Handle"/>, never the tween).</summary>
+    public static ValueTween<float> RecycledScaleXTo(this Transform t, float x, float duration) =>
+        Make(t, t.SceneObject.World.Tweens.TakeAxisMove(t, TransformChannel.LocalScaleX, x, duration));
+
     /// <summary>As <see cref="RotateTo"/> (the shortest way), recycled once dead (keep its <see cref="Tween.Handle"/>).</summary>
     public static ValueTween<Quaternion> RecycledRotateTo(this Transform t, Vector3 euler, float duration) =>
         Make(t, t.SceneObject.World.Tweens.TakeTurn(t, TransformChannel.Rotation, MathX.Euler(euler), duration));

@@ -7,7 +7,7 @@ public class SimpleDoor : TweenedDoor
 {
     private static readonly Vector3 OpenAngles = new(0, 100, 0);
 
-    protected override Tween PlayOpening(float seconds) => Transform.LocalRotateTo(OpenAngles, seconds);
+    protected override Tween PlayOpening(float seconds) => Transform.RecycledLocalRotateTo(OpenAngles, seconds);
 
-    protected override Tween PlayClosing(float seconds) => Transform.LocalRotateTo(Vector3.Zero, seconds);
+    protected override Tween PlayClosing(float seconds) => Transform.RecycledLocalRotateTo(Vector3.Zero, seconds);
 }

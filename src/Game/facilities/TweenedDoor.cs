@@ -10,26 +10,27 @@ public abstract class TweenedDoor : StoryItemDoor
     public const float MoveSeconds = 0.5f;
 
     private NavObstacle? _navMeshObstacle;
-    private Tween? _move;
+    // Doors move for every customer: their tweens come from the world's pool, and only a handle is kept.
+    private TweenHandle _move;
     private Action? _onOpened;
 
     public NavObstacle? NavMeshObstacle => _navMeshObstacle;
 
     public override void OnOpen()
     {
-        _move?.Kill();
+        _move.Kill();
         _onOpened ??= OnOpened;
-        _move = PlayOpening(MoveSeconds).OnComplete(_onOpened);
+        _move = PlayOpening(MoveSeconds).OnComplete(_onOpened).Handle;
     }
 
     public override void OnClose()
     {
         SetObstacle(false);
-        _move?.Kill();
-        _move = PlayClosing(MoveSeconds);
+        _move.Kill();
+        _move = PlayClosing(MoveSeconds).Handle;
     }
 
-    /// <summary>Starts moving the door to its open pose.</summary>
+    /// <summary>Starts moving the door to its open pose (a recycled tween: the door keeps its handle).</summary>
     protected abstract Tween PlayOpening(float seconds);
 
     /// <summary>Starts moving the door back to its closed pose.</summary>
@@ -49,7 +50,7 @@ public abstract class TweenedDoor : StoryItemDoor
 
     protected override void OnDestroyed()
     {
-        _move?.Kill();
+        _move.Kill();
         base.OnDestroyed();
     }
 
