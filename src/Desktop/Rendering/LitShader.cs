@@ -87,6 +87,17 @@ internal static class LitShader
         }
         """;
 
+    /// <summary>
+    /// Plain shapes no blob shadow can reach (nothing up-facing near the ground): the shadow lookup was about a third
+    /// of the rasteriser's time, so shapes that never take a shadow skip it.
+    /// </summary>
+    public const string UnshadowedFragment = PlainFragmentHeader + """
+        void main()
+        {
+            finalColor = vec4(fragKept + fragShadowed, fragAlpha);
+        }
+        """;
+
     /// <summary>Striped shapes (mode 3): the plain colour with every other diagonal band darker.</summary>
     public const string StripedFragment = PlainFragmentHeader + """
         uniform vec4 texSt;

@@ -40,9 +40,11 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private readonly IndexedMesh[] _unitIndexed = new IndexedMesh[6];
     private readonly IndexedMesh[,] _lodIndexed = new IndexedMesh[LodSegments.Length, 6];
     private readonly DynamicBatch _dynamic = new();
+    private readonly DynamicBatch _dynamicUnshadowed = new();
     private readonly Vector4[] _frustum = new Vector4[4];
     private readonly LitProgram _plainProgram;
     private readonly LitProgram _stripedProgram;
+    private readonly LitProgram _unshadowedProgram;
     private readonly LitProgram _fullProgram;
     private bool _disposed;
     private Vector3 _eye;
@@ -52,6 +54,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     {
         _plainProgram = new LitProgram(LitShader.PlainVertex, LitShader.PlainFragment, "plain");
         _stripedProgram = new LitProgram(LitShader.PlainVertex, LitShader.StripedFragment, "striped");
+        _unshadowedProgram = new LitProgram(LitShader.PlainVertex, LitShader.UnshadowedFragment, "unshadowed");
         _fullProgram = new LitProgram(LitShader.Vertex, LitShader.Fragment, "full");
         _shadowMask = Raylib.LoadRenderTexture(ShadowMaskSize, ShadowMaskSize);
         Raylib.SetTextureFilter(_shadowMask.Texture, TextureFilter.Bilinear);
@@ -95,6 +98,15 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>Height of the ground that receives blob shadows.</summary>
     public float GroundHeight { get; set; }
 
+    /// <summary>Up-facing surfaces below this height take blob shadows.</summary>
+    private float ShadowMaxY => GroundHeight + 0.1f;
+
+    private void FlushDynamic()
+    {
+        _dynamic.Flush(_plainProgram);
+        _dynamicUnshadowed.Flush(_unshadowedProgram);
+    }
+
     /// <summary>Draws the world into the current target. Call between BeginDrawing/EndDrawing (or texture mode).</summary>
     public void Draw(World world, int width, int height)
     {
@@ -117,6 +129,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFaceMode);
         SetFrameUniforms(_plainProgram);
         SetFrameUniforms(_stripedProgram);
+        SetFrameUniforms(_unshadowedProgram);
         SetFrameUniforms(_fullProgram);
         SetFrustum(camera.ViewMatrix * camera.ProjectionMatrix);
         _eye = camera.Transform.Position;
@@ -128,6 +141,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.DisableColorBlend();
         var material = _plainProgram.Material;
         material.Maps[0].Color = RayColor.White;
+        var unshadowed = _unshadowedProgram.Material;
+        unshadowed.Maps[0].Color = RayColor.White;
         _plainProgram.SetMode(LitShader.ModePlain);
         SortSolidBatches();
         for (var k = 0; k < _batches.Count; k++)
@@ -136,7 +151,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             var (center, radius) = _batchBounds[i];
             if (InView(center, radius))
             {
-                Raylib.DrawMesh(_batches[i], material, Matrix4x4.Identity);
+                Raylib.DrawMesh(_batches[i], _batchTakesShadow[i] ? material : unshadowed, Matrix4x4.Identity);
                 DrawCalls++;
             }
         }
@@ -158,6 +173,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
         var mask = camera.CullingMask;
         _dynamic.Begin();
+        _dynamicUnshadowed.Begin();
         for (var i = 0; i < _opaque.Count; i++)
         {
             var sr = _opaque[i];
@@ -169,26 +185,35 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             ref readonly var m = ref _opaqueMatrices[i];
             if (sr.Material.Length == 0)
             {
-                if (InView(m.Translation, BoundingRadius(m)))
+                var radius = BoundingRadius(m);
+                if (InView(m.Translation, radius))
                 {
-                    _dynamic.Add(LodMesh(sr, m), m, ToRay(sr.Color), _plainProgram);
+                    // Only what reaches down near the ground can take a blob shadow.
+                    if (m.Translation.Y - radius < ShadowMaxY)
+                    {
+                        _dynamic.Add(LodMesh(sr, m), m, ToRay(sr.Color), _plainProgram);
+                    }
+                    else
+                    {
+                        _dynamicUnshadowed.Add(LodMesh(sr, m), m, ToRay(sr.Color), _unshadowedProgram);
+                    }
                 }
             }
             else
             {
                 // Keeps the scene's drawing order where a shape needs its own uniforms.
-                _dynamic.Flush(_plainProgram);
+                FlushDynamic();
                 Rlgl.EnableColorBlend(); // a striped shape may be see-through
                 DrawShape(sr, m);
                 Rlgl.DisableColorBlend();
             }
         }
 
-        _dynamic.Flush(_plainProgram);
+        FlushDynamic();
         Rlgl.EnableColorBlend(); // particles fade out
         DrawParticles(camera);
         _dynamic.Flush(_plainProgram);
-        DrawCalls += _dynamic.DrawCalls;
+        DrawCalls += _dynamic.DrawCalls + _dynamicUnshadowed.DrawCalls;
 
         // Transparent shapes show their inner sides as before.
         Rlgl.DisableBackfaceCulling();
@@ -219,6 +244,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         _disposed = true;
         ClearBatches();
         _dynamic.Dispose();
+        _dynamicUnshadowed.Dispose();
         foreach (var m in _unitMeshes)
         {
             Raylib.UnloadMesh(m);
@@ -233,6 +259,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Raylib.UnloadTexture(_blob);
         _plainProgram.Unload();
         _stripedProgram.Unload();
+        _unshadowedProgram.Unload();
         _fullProgram.Unload();
     }
 
@@ -471,6 +498,6 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Raylib.SetShaderValue(p.Shader, p.AmbientGround, new Vector3(0.36f, 0.33f, 0.31f), ShaderUniformDataType.Vec3);
         var rect = new Vector4(_shadowOrigin.X, _shadowOrigin.Y, 1f / ShadowAreaSize, ShadowStrength);
         Raylib.SetShaderValue(p.Shader, p.ShadowRect, rect, ShaderUniformDataType.Vec4);
-        p.SetFloat(p.ShadowMaxY, GroundHeight + 0.1f);
+        p.SetFloat(p.ShadowMaxY, ShadowMaxY);
     }
 }

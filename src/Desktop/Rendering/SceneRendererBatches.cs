@@ -18,6 +18,10 @@ public sealed partial class SceneRenderer
     private readonly List<Mesh> _batches = new();
     private readonly List<(Vector3 Center, float Radius)> _batchBounds = new();
 
+    // Whether a batch holds anything a blob shadow can fall on; the others skip the shadow lookup.
+    private readonly List<bool> _batchTakesShadow = new();
+    private float _batchesShadowMaxY = float.NaN;
+
     // Static batches of standing shapes come first in _batches, nearest first each frame; floor batches follow,
     // highest surface first, so a floor laid over another hides the lower one's pixels from the shader.
     private int _solidBatchCount;
@@ -33,6 +37,7 @@ public sealed partial class SceneRenderer
     private void RebuildBatches()
     {
         ClearBatches();
+        _batchesShadowMaxY = ShadowMaxY;
         var cells = new Dictionary<(int, int, int), List<ShapeRenderer>>();
         var order = new List<(int, int, int)>();
         foreach (var sr in _static)
@@ -125,6 +130,26 @@ public sealed partial class SceneRenderer
         return cutters.Count;
     }
 
+    /// <summary>
+    /// Whether a pixel of <paramref name="data"/> can take a blob shadow: the lit shader shades a pixel whose
+    /// corners' up flag (normal Y over 0.6) blends past one half while its height is under <paramref name="maxY"/>,
+    /// so a triangle with no up-facing corner, or lying wholly at or above that height, never does.
+    /// </summary>
+    internal static bool TakesShadow(MeshData data, float maxY)
+    {
+        for (var i = 0; i + 2 < data.VertexCount; i += 3)
+        {
+            var up = data.Normals[i].Y > 0.6f || data.Normals[i + 1].Y > 0.6f || data.Normals[i + 2].Y > 0.6f;
+            var low = data.Positions[i].Y < maxY || data.Positions[i + 1].Y < maxY || data.Positions[i + 2].Y < maxY;
+            if (up && low)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>The surface height in millimetres of a level box or plane lying on the ground; <see cref="int.MaxValue"/> for anything standing.</summary>
     private int FloorLevel(ShapeRenderer sr)
     {
@@ -176,6 +201,7 @@ public sealed partial class SceneRenderer
         }
 
         _batches.Add(GpuMesh.Upload(data));
+        _batchTakesShadow.Add(TakesShadow(data, ShadowMaxY));
         _batchBounds.Add(((min + max) * 0.5f, (max - min).Length() * 0.5f));
         data.Clear();
     }
@@ -189,6 +215,7 @@ public sealed partial class SceneRenderer
 
         _batches.Clear();
         _batchBounds.Clear();
+        _batchTakesShadow.Clear();
         _solidBatchCount = 0;
     }
 }

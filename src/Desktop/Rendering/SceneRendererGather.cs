@@ -105,7 +105,7 @@ public sealed partial class SceneRenderer
 
         ShapeCount = shapes;
         signature = signature * 31 + _static.Count;
-        if (signature != _staticSignature)
+        if (signature != _staticSignature || _batchesShadowMaxY != ShadowMaxY)
         {
             _staticSignature = signature;
             RebuildBatches();
