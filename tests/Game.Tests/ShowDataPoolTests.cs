@@ -47,6 +47,17 @@ public sealed class ShowDataPoolTests
             Assert.Equal(30003, productAgain.TypeId);
             Assert.Equal(0, productAgain.SenderInstanceId);
 
+            var customer = PlayerEntityData.Take(20001);
+            customer.Index = 12;
+            customer.MoveSpeedAdd = -1f;
+            ShowDataPools.Release(customer, world);
+            Stepping.Step(world, 2);
+            Assert.NotSame(customer, DefaultEntityData.Take(30000));
+            var customerAgain = PlayerEntityData.Take(20002);
+            Assert.Same(customer, customerAgain);
+            Assert.Equal(0, customerAgain.Index);
+            Assert.Equal(new PlayerEntityData(20002).MoveSpeed, customerAgain.MoveSpeed);
+
             // Data a caller made itself is not taken in.
             var own = new MoneyEntityData(30001);
             ShowDataPools.Release(own, world);

@@ -188,6 +188,15 @@ public class CustomerEntity : Entity, IStoryItemCustomer
     protected override void OnHide(bool isShutdown, object? userData)
     {
         base.OnHide(isShutdown, userData);
+
+        // Pooled show data goes back for the next customer; this one reads it no more.
+        if (Data is { Pooled: true } data)
+        {
+            Data = null;
+            m_EntityData = null;
+            ShowDataPools.Release(data, World);
+        }
+
         _fsm?.Stop();
 
         // Gone before its use ended (the level was shut down): it holds no place in a line or in the dispatcher.

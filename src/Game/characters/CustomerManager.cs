@@ -40,12 +40,10 @@ public sealed class CustomerManager : SingletonMono<CustomerManager>
         EnsureSubscribed();
         var r = World.Random.Range(0, 100);
         var vip = r <= 5;
-        var data = new PlayerEntityData(vip ? VipTypeId : CommonTypeId + World.Random.Range(0, 3))
-        {
-            Position = bornPosition,
-            Index = _customerIndex,
-            SenderInstanceId = SceneObject.InstanceId,
-        };
+        var data = PlayerEntityData.Take(vip ? VipTypeId : CommonTypeId + World.Random.Range(0, 3));
+        data.Position = bornPosition;
+        data.Index = _customerIndex;
+        data.SenderInstanceId = SceneObject.InstanceId;
         if (vip)
         {
             GameEntry.Entity.ShowCustomerVip(data);

@@ -1,7 +1,7 @@
 namespace QXGF;
 
 /// <summary>
-/// Show data of the goods and money that come and go all through play, per world: a hidden product gives its data
+/// Show data of the goods, money and customers that come and go all through play, per world: a hidden one gives its data
 /// back and a later showing takes it again. A released object waits two frames: the show event that carried it may
 /// still be queued for the frame after its showing, and its listeners read it.
 /// </summary>
@@ -9,6 +9,7 @@ internal sealed class ShowDataPools
 {
     private readonly Queue<(DefaultEntityData Data, long Frame)> _products = new();
     private readonly Queue<(MoneyEntityData Data, long Frame)> _money = new();
+    private readonly Queue<(PlayerEntityData Data, long Frame)> _customers = new();
 
     public static ShowDataPools Of(World world) => world.Services.GetOrAdd<ShowDataPools>();
 
@@ -25,6 +26,10 @@ internal sealed class ShowDataPools
         {
             Of(world)._money.Enqueue((money, frame));
         }
+        else if (data is PlayerEntityData customer)
+        {
+            Of(world)._customers.Enqueue((customer, frame));
+        }
         else
         {
             Of(world)._products.Enqueue((data, frame));
@@ -34,6 +39,8 @@ internal sealed class ShowDataPools
     public DefaultEntityData? TakeProduct(long frame) => Take(_products, frame);
 
     public MoneyEntityData? TakeMoney(long frame) => Take(_money, frame);
+
+    public PlayerEntityData? TakeCustomer(long frame) => Take(_customers, frame);
 
     private static T? Take<T>(Queue<(T Data, long Frame)> released, long frame) where T : DefaultEntityData =>
         released.Count > 0 && released.Peek().Frame + 2 <= frame ? released.Dequeue().Data : null;
