@@ -80,4 +80,29 @@ public sealed class HomeScreenTests : IDisposable
         var home = run.World.FindComponent<HomeForm>()!.GetComponent<Canvas>()!;
         Assert.InRange(hud.EffectiveSortingOrder, 0, home.EffectiveSortingOrder - 1);
     }
+
+    // The first lock ground opens off screen once the starter money is picked up: the arrow points at it, hides
+    // while the upgrade form lies over the home screen, and comes back when it closes.
+    [Fact]
+    public void The_edge_arrow_hides_under_the_upgrade_form()
+    {
+        using var run = Boot(_dataDir);
+        var arrow = run.World.FindComponent<EdgeArrowView>()!.GetComponent<UIImage>()!;
+        var keys = run.World.Input;
+        keys.SetKey(Key.Right, true);
+        Assert.True(run.RunUntil(() => GameEntry.User.GetGold() > 0, 3f), "the starter money is not on the right");
+        keys.SetKey(Key.Right, false);
+        Assert.True(run.RunUntil(() => run.World.FindComponent<LockGroundAbleEntity>() != null, 5f), "no first plate");
+        // Well north of it, the plate is out of sight.
+        run.World.FindComponent<PlayerEntity>()!.CachedTransform.Position += new Vector3(0, 0, 14);
+        Assert.True(run.RunUntil(() => arrow.Enabled, 10f), "no arrow once the plate is out of sight");
+
+        Assert.NotNull(GameEntry.UI.OpenUIForm(UIFormId.UpgradeForm));
+        Assert.True(run.RunUntil(() => AutoPlayerUpgrades.OpenForm() != null, 2f));
+        run.Step(30);
+        Assert.False(arrow.Enabled);
+
+        AutoPlayerUpgrades.OpenForm()!.Close(true);
+        Assert.True(run.RunUntil(() => arrow.Enabled, 2f), "the arrow did not come back");
+    }
 }

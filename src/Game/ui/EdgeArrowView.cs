@@ -23,6 +23,7 @@ public sealed class EdgeArrowView : Component
     private float _sinceRefresh = RefreshSeconds;
     private int _chosen = -1;
     private PlayerEntity? _player;
+    private HomeForm? _home;
 
     /// <summary>The place pointed at now, if any.</summary>
     public GuideTarget? Target => _chosen >= 0 && _chosen < _targets.Count ? _targets[_chosen] : null;
@@ -31,6 +32,7 @@ public sealed class EdgeArrowView : Component
     {
         _rect = GetComponent<UIRect>();
         _image = GetComponent<UIImage>();
+        _home = GetComponentInParent<HomeForm>();
         Show(false);
     }
 
@@ -44,7 +46,9 @@ public sealed class EdgeArrowView : Component
         }
 
         var player = _player;
-        if (camera == null || player == null || _rect == null || GameEntry.User == null)
+
+        // Under the upgrade form nobody walks, and the camera shows the desk: nothing to point at.
+        if (camera == null || player == null || _rect == null || GameEntry.User == null || _home is { IsCovered: true })
         {
             Show(false);
             return;

@@ -7,6 +7,9 @@ public sealed class HomeForm : UGuiForm
     /// <summary>Child holding the gear button of the menu.</summary>
     public const string MenuButtonName = "MenuButton";
 
+    /// <summary>Whether a form of its group (the upgrade form) lies over it; the edge arrow hides meanwhile.</summary>
+    public bool IsCovered { get; private set; }
+
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
@@ -43,6 +46,18 @@ public sealed class HomeForm : UGuiForm
         }
 
         base.OnClose(isShutdown, userData);
+    }
+
+    protected override void OnCover()
+    {
+        base.OnCover();
+        IsCovered = true;
+    }
+
+    protected override void OnReveal()
+    {
+        base.OnReveal();
+        IsCovered = false;
     }
 
     /// <summary>Parts of the home form the world bubbles never slide under.</summary>
