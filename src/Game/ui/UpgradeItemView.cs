@@ -19,6 +19,9 @@ public abstract class UpgradeItemView : Component
     private SceneObject? _moneyIcon;
     private UIRect? _costRect;
     private System.Numerics.Vector2 _costOffset;
+    private int? _shownLevel;
+    private Bathhouse.Framework.Localization.Language? _shownLanguage;
+    private int? _shownPrice;
 
     // The last toast a row of this world showed, by key, so a language switch can rewrite it while it is still up.
     private static ToastMemory Toast => World.Current!.Services.GetOrAdd<ToastMemory>();
@@ -60,18 +63,30 @@ public abstract class UpgradeItemView : Component
                 _costText.Text = string.Empty;
             }
 
+            _shownLevel = _shownPrice = null;
+
             _videoBtn?.SceneObject.SetActive(false);
             _moneyBtn?.SceneObject.SetActive(false);
             return;
         }
 
-        if (_lvText != null)
+        // The form opens again and again on the same levels: a text already showing in this language is not made again.
+        var language = GameEntry.Localization?.Language;
+        if (language != _shownLanguage)
         {
+            _shownLanguage = language;
+            _shownLevel = _shownPrice = null;
+        }
+
+        if (_lvText != null && _shownLevel != _data.Level)
+        {
+            _shownLevel = _data.Level;
             UIExtension.SetLocalText(_lvText, "upgrade_lv", _data.Level);
         }
 
-        if (_costText != null)
+        if (_costText != null && _shownPrice != _data.Price)
         {
+            _shownPrice = _data.Price;
             if (_data.Price < 0)
             {
                 UIExtension.SetLocalText(_costText, "upgrade_max");
