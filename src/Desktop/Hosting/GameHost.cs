@@ -514,7 +514,10 @@ public sealed class GameHost
         try
         {
             Renderer ??= new SceneRenderer { DrawGround = _drawGround ??= () => UiRenderer.Draw(World, UiLayer.Ground) };
-            if (SmoothEdges && (_smoothing ??= new EdgeSmoothing()).Valid)
+
+            // Without a 3D view (the splash) there are no edges to smooth: the pass and its shader wait for one.
+            var view = Renderer.Prepare(World);
+            if (view && SmoothEdges && (_smoothing ??= new EdgeSmoothing()).Valid)
             {
                 // The 3D view (with the floor labels) off screen, then onto the window through the smoothing pass.
                 var target = _smoothing.TargetFor(World.ScreenWidth, World.ScreenHeight);

@@ -42,16 +42,43 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private readonly DynamicBatch _dynamic = new();
     private readonly DynamicBatch _dynamicUnshadowed = new();
     private readonly Vector4[] _frustum = new Vector4[4];
-    private readonly LitProgram _plainProgram;
-    private readonly LitProgram _stripedProgram;
-    private readonly LitProgram _unshadowedProgram;
-    private readonly LitProgram _fullProgram;
+    private LitProgram _plainProgram = null!;
+    private LitProgram _stripedProgram = null!;
+    private LitProgram _unshadowedProgram = null!;
+    private LitProgram _fullProgram = null!;
+    private bool _resources;
+    private Camera? _prepared;
+    private bool _isPrepared;
     private bool _disposed;
     private Vector3 _eye;
     private float _pixelsPerUnitAtOne;
 
     public SceneRenderer()
     {
+        for (var k = 0; k < _unitMeshes.Length; k++)
+        {
+            _unitData[k] = PrimitiveMeshes.Build((PrimitiveKind)k);
+            _unitIndexed[k] = IndexedMesh.From(_unitData[k]);
+            _lodIndexed[0, k] = _unitIndexed[k];
+            for (var lod = 1; lod < LodSegments.Length; lod++)
+            {
+                _lodIndexed[lod, k] = IndexedMesh.From(PrimitiveMeshes.Build((PrimitiveKind)k, 2f, LodSegments[lod]));
+            }
+        }
+    }
+
+    /// <summary>
+    /// The shaders, the shadow mask and the unit meshes on the GPU, made on the first frame with a 3D view: a start
+    /// whose first frames are 2D (the splash) shows them sooner.
+    /// </summary>
+    private void EnsureResources()
+    {
+        if (_resources)
+        {
+            return;
+        }
+
+        _resources = true;
         _plainProgram = new LitProgram(LitShader.PlainVertex, LitShader.PlainFragment, "plain");
         _stripedProgram = new LitProgram(LitShader.PlainVertex, LitShader.StripedFragment, "striped");
         _unshadowedProgram = new LitProgram(LitShader.PlainVertex, LitShader.UnshadowedFragment, "unshadowed");
@@ -69,14 +96,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Raylib.SetTextureFilter(_blob, TextureFilter.Bilinear);
         for (var k = 0; k < _unitMeshes.Length; k++)
         {
-            _unitData[k] = PrimitiveMeshes.Build((PrimitiveKind)k);
-            _unitIndexed[k] = IndexedMesh.From(_unitData[k]);
             _unitMeshes[k] = GpuMesh.Upload(_unitIndexed[k]);
-            _lodIndexed[0, k] = _unitIndexed[k];
-            for (var lod = 1; lod < LodSegments.Length; lod++)
-            {
-                _lodIndexed[lod, k] = IndexedMesh.From(PrimitiveMeshes.Build((PrimitiveKind)k, 2f, LodSegments[lod]));
-            }
         }
     }
 
@@ -107,15 +127,30 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         _dynamicUnshadowed.Flush(_unshadowedProgram);
     }
 
+    /// <summary>
+    /// Gathers what this frame draws ahead of <see cref="Draw"/>, which then uses it; false when the world has no 3D
+    /// view (Draw only clears), so the host can leave out what only a 3D view needs.
+    /// </summary>
+    public bool Prepare(World world)
+    {
+        _prepared = Gather(world);
+        _isPrepared = true;
+        return _prepared != null;
+    }
+
     /// <summary>Draws the world into the current target. Call between BeginDrawing/EndDrawing (or texture mode).</summary>
     public void Draw(World world, int width, int height)
     {
-        var camera = Gather(world);
+        var camera = _isPrepared ? _prepared : Gather(world);
+        _isPrepared = false;
+        _prepared = null;
         if (camera == null)
         {
             Raylib.ClearBackground(new RayColor(40, 44, 52, 255));
             return;
         }
+
+        EnsureResources();
 
         var bg = camera.Background;
         DrawShadowMask(camera);
@@ -243,6 +278,11 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
         _disposed = true;
         ClearBatches();
+        if (!_resources)
+        {
+            return;
+        }
+
         _dynamic.Dispose();
         _dynamicUnshadowed.Dispose();
         foreach (var m in _unitMeshes)
