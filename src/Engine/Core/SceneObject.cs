@@ -288,9 +288,12 @@ public sealed class SceneObject
             scene.AddRoot(this);
         }
 
-        foreach (var c in Transform.Children)
+        // By index: the children are handed out as an interface, whose enumerator would be boxed for every object
+        // of a branch moved to another scene (bubbles move to the screen's scene on every showing).
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            c.SceneObject.SetSceneRecursive(scene);
+            children[i].SceneObject.SetSceneRecursive(scene);
         }
     }
 
