@@ -186,7 +186,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             var (center, radius) = _batchBounds[i];
             if (InView(center, radius))
             {
-                Raylib.DrawMesh(_batches[i], _batchTakesShadow[i] ? material : unshadowed, Matrix4x4.Identity);
+                var (lo, hi) = _batchBoxes[i];
+                var shadowed = _batchTakesShadow[i] && ShadowReaches(lo, hi);
+                Raylib.DrawMesh(_batches[i], shadowed ? material : unshadowed, Matrix4x4.Identity);
                 DrawCalls++;
             }
         }

@@ -20,6 +20,7 @@ public sealed partial class SceneRenderer
 
     // Whether a batch holds anything a blob shadow can fall on; the others skip the shadow lookup.
     private readonly List<bool> _batchTakesShadow = new();
+    private readonly List<(Vector3 Min, Vector3 Max)> _batchBoxes = new();
     private float _batchesShadowMaxY = float.NaN;
 
     // Static batches of standing shapes come first in _batches, nearest first each frame; floor batches follow,
@@ -202,6 +203,7 @@ public sealed partial class SceneRenderer
 
         _batches.Add(GpuMesh.Upload(data));
         _batchTakesShadow.Add(TakesShadow(data, ShadowMaxY));
+        _batchBoxes.Add((min, max));
         _batchBounds.Add(((min + max) * 0.5f, (max - min).Length() * 0.5f));
         data.Clear();
     }
@@ -216,6 +218,7 @@ public sealed partial class SceneRenderer
         _batches.Clear();
         _batchBounds.Clear();
         _batchTakesShadow.Clear();
+        _batchBoxes.Clear();
         _solidBatchCount = 0;
     }
 }
