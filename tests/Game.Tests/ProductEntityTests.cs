@@ -63,7 +63,7 @@ public sealed class ProductEntityTests
     }
 
     [Fact]
-    public void AGoldenCoinSpinsItsModelInPlaceUntilHidden()
+    public void AGoldenCoinSpinsUprightInPlaceUntilHidden()
     {
         using var run = Boot();
         var data = new MoneyEntityData(30007) { Worth = 2, Position = new Vector3(3, 0, 4) };
@@ -73,7 +73,13 @@ public sealed class ProductEntityTests
         var model = coin.CachedTransform.GetChild(0);
         var turn = model.LocalRotation;
         var at = coin.CachedTransform.Position;
-        run.Step(30);
+
+        // It spins standing on its edge: the face's normal stays level through half a turn.
+        for (var i = 0; i < 12; i++)
+        {
+            run.Step(5);
+            Assert.InRange(Vector3.Transform(Vector3.UnitY, model.Rotation).Y, -1e-3f, 1e-3f);
+        }
 
         // Only flights and stacks move a coin: it stays where it was put.
         Assert.Equal(at, coin.CachedTransform.Position);

@@ -2,9 +2,12 @@ using System.Numerics;
 
 namespace QXGF;
 
-/// <summary>A golden coin standing on its edge that spins its model about a random axis.</summary>
-/// <remarks>The coin's own height is left to its flight and its ground: a bob on it overwrote the flight's arc (a coin
-/// slid to the ground at bob height) and kept landed coins hovering up to a metre above it.</remarks>
+/// <summary>A golden coin standing on its edge on the floor, its model spinning about the upright.</summary>
+/// <remarks>
+/// The coin's own height is left to its flight and its ground: a bob on it overwrote the flight's arc (a coin slid to
+/// the ground at bob height) and kept landed coins hovering up to a metre above it. The spin keeps the coin upright:
+/// turning about a tilted axis laid it flat half a metre over the floor, its model's centre.
+/// </remarks>
 public class GoldenEntity : ProductEntity
 {
     private Transform? _golden;
@@ -45,8 +48,9 @@ public class GoldenEntity : ProductEntity
             return;
         }
 
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(_rotateAxis), 3 * MathX.Deg2Rad);
-        _golden.LocalRotation = Quaternion.Normalize(_golden.LocalRotation * turn);
+        // The drawn axis still picks the way round, so each coin keeps its own.
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.CopySign(3 * MathX.Deg2Rad, _rotateAxis.Y + _rotateAxis.Z));
+        _golden.LocalRotation = Quaternion.Normalize(turn * _golden.LocalRotation);
     }
 
     protected override void OnHide(bool isShutdown, object? userData)
