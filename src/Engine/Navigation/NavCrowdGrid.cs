@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Bathhouse.Engine.Core;
 using Bathhouse.Engine.Physics;
 
@@ -26,7 +25,6 @@ internal sealed class NavCrowdGrid
     /// <summary>Largest agent radius in the grid.</summary>
     public float MaxRadius { get; private set; }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Build(List<NavAgent> agents)
     {
         _count = agents.Count;
@@ -65,7 +63,6 @@ internal sealed class NavCrowdGrid
     }
 
     /// <summary>Fills <paramref name="slots"/> (cleared first) with every agent that may lie within <paramref name="radius"/> of the point, in slot order.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Query(Vector2 p, float radius, List<int> slots)
     {
         slots.Clear();

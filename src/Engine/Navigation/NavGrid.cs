@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using Bathhouse.Engine.Physics;
 
@@ -101,7 +100,6 @@ internal sealed class NavGrid
     }
 
     /// <summary>The steps a search may take from each cell (see <see cref="MovesOf"/>), brought up to date first.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public byte[] Moves()
     {
         if (_movesStale)
@@ -120,7 +118,6 @@ internal sealed class NavGrid
         return _moves;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private byte MovesOf(int x, int z)
     {
         var open = 0;
@@ -196,7 +193,6 @@ internal sealed class NavGrid
     }
 
     /// <summary>Whether a straight walk from a to b stays on walkable cells (sampled at a quarter cell).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool LineWalkable(Vector2 a, Vector2 b)
     {
         var d = b - a;
@@ -266,7 +262,6 @@ internal sealed class NavGrid
     }
 
     /// <summary>The walkable cell nearest to a point within a distance, or -1.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int NearestWalkable(Vector2 p, float maxDistance)
     {
         var cx = (int)MathF.Floor((p.X - OriginX) / CellSize);
@@ -315,7 +310,6 @@ internal sealed class NavGrid
     }
 
     /// <summary>Marks floor cells whose centre lies inside the footprint, at the given height.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddFloor(in Footprint f, float top)
     {
         var (x0, z0, x1, z1) = Range(f.Rect());
@@ -336,7 +330,6 @@ internal sealed class NavGrid
     }
 
     /// <summary>Collects the floor cells within <paramref name="radius"/> of the footprint whose floor the footprint stands on.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ForCellsNear(in Footprint f, float radius, float agentHeight, bool checkHeight, List<int> cells)
     {
         var r = f.Rect();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Bathhouse.Engine.Core;
 using Bathhouse.Engine.Physics;
 
@@ -20,7 +19,6 @@ internal static class NavMover
     private const float ReturnDelay = 1f;
 
     /// <param name="crowd">The agents by where they stand; <paramref name="neighbours"/> is its reused query buffer.</param>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Move(NavGrid? grid, List<NavAgent> agents, NavCrowdGrid crowd, List<int> neighbours, NavAgent a, float dt)
     {
         var t = a.Transform;
@@ -194,7 +192,6 @@ internal static class NavMover
     }
 
     /// <summary>Walks the polyline exactly (it is on walkable cells), ending on the last corner.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector2 FollowCorners(NavAgent a, Vector2 p, float travel, float remaining, float stop)
     {
         travel = MathF.Min(travel, MathF.Max(0f, remaining - a.StoppingDistance));
@@ -228,7 +225,6 @@ internal static class NavMover
     /// longer than a wall's blocked band is wide, so checking only where it lands would hop agents through walls.
     /// An agent caught on a blocked cell (a door carved over it) may only step towards the nearest walkable cell.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector2 TryStep(NavGrid? grid, Vector2 from, Vector2 to, out bool ok)
     {
         ok = true;
@@ -277,7 +273,6 @@ internal static class NavMover
     /// push out of agents it overlaps: the one that gives way (see <see cref="GivesWay"/>) moves.
     /// Everyone dodges to their own right unless the other is clearly on that side, so head-on pairs pass.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Avoid(
         NavAgent a,
         List<NavAgent> agents,

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Bathhouse.Engine.Physics;
 
 namespace Bathhouse.Engine.Navigation;
@@ -54,7 +53,6 @@ internal sealed class NavPathfinder
         return reached;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Search(NavGrid grid, int start, int goal, out int end)
     {
         var n = grid.CellCount;
@@ -142,7 +140,6 @@ internal sealed class NavPathfinder
     }
 
     /// <summary>Keeps only the cells where the straight line from the last corner would leave the walkable area.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Pull(NavGrid grid, Vector2 startPoint, Vector2 endPoint, List<Vector3> corners)
     {
         var last = _cells.Count - 1;
@@ -187,7 +184,6 @@ internal sealed class NavPathfinder
         return Math.Max(dx, dz) + (Diagonal - 1f) * Math.Min(dx, dz);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Push(int cell, float f)
     {
         if (_heapCount == _heap.Length)
@@ -212,7 +208,6 @@ internal sealed class NavPathfinder
         heap[i] = new HeapEntry(f, cell);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Pop()
     {
         var heap = _heap;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Bathhouse.Engine.Core;
 using Bathhouse.Engine.Physics;
 
@@ -271,7 +270,6 @@ public sealed class NavWorld
         return ok;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Step(float dt)
     {
         if (_agents.Count == 0 || dt <= 0)
@@ -324,7 +322,6 @@ public sealed class NavWorld
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     /// <summary>
     /// Finds the way from where the agent stands back to its next corner and keeps the rest of its path; a full
     /// plan when that corner cannot be reached or the way back is a long detour.
@@ -405,7 +402,6 @@ public sealed class NavWorld
         return IsBaked;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void UpdateObstacles()
     {
         if (!IsBaked)

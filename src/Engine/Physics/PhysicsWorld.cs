@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 using Bathhouse.Engine.Core;
 using Bathhouse.Engine.Input;
 
@@ -220,7 +219,6 @@ public sealed class PhysicsWorld
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PrepareColliders()
     {
         _statics.Clear();
@@ -250,7 +248,6 @@ public sealed class PhysicsWorld
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MoveBodies(float dt)
     {
         for (var bi = 0; bi < _bodies.Count; bi++)
@@ -280,7 +277,6 @@ public sealed class PhysicsWorld
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MoveAndResolve(RigidBody body, Vector3 move)
     {
         var t = body.Transform;
@@ -326,7 +322,6 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Pushes every solid of the body (shapes measured at <paramref name="origin"/>) out of the candidate statics.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Vector3 Resolve(Vector3 pos, Vector3 origin)
     {
         for (var pass = 0; pass < ResolvePasses; pass++)
@@ -378,7 +373,6 @@ public sealed class PhysicsWorld
         return MathF.Max(0.01f, (s.Bounds.Extents.X + s.Bounds.Extents.Z) * 0.5f);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindContacts()
     {
         _stamp++;
@@ -474,7 +468,6 @@ public sealed class PhysicsWorld
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DeliverContacts()
     {
         // Pairs that stopped touching: released first, told after the current contacts.
@@ -538,7 +531,6 @@ public sealed class PhysicsWorld
         _leaveBuffer.Clear();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Notify(Collider self, Collider other, Contact kind)
     {
         if (self.IsDestroyed)
@@ -588,7 +580,6 @@ public sealed class PhysicsWorld
 
     // Only components whose class overrides a trigger callback: the others' calls do nothing, and an object
     // in a contact is told every step.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddTargets(SceneObject o)
     {
         var comps = o.ComponentList;

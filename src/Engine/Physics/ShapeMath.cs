@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Bathhouse.Engine.Physics;
 
@@ -22,7 +21,6 @@ internal static class ShapeMath
     }
 
     /// <summary>Squared distance between segments p1–q1 and p2–q2.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float SegmentSegmentDistanceSq(Vector3 p1, Vector3 q1, Vector3 p2, Vector3 q2)
     {
         var d1 = q1 - p1;
@@ -82,7 +80,6 @@ internal static class ShapeMath
     }
 
     /// <summary>Squared distance from segment a–b to the box (0 when they touch).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float SegmentBoxDistanceSq(Vector3 a, Vector3 b, in WorldShape box)
     {
         if ((b - a).LengthSquared() < Eps)
@@ -114,7 +111,6 @@ internal static class ShapeMath
         return (p - q).LengthSquared();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Overlap(in WorldShape a, in WorldShape b)
     {
         if (a.Kind == ShapeKind.Capsule && b.Kind == ShapeKind.Capsule)
@@ -134,7 +130,6 @@ internal static class ShapeMath
     }
 
     /// <summary>Separating-axis test of two oriented boxes.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool BoxBox(in WorldShape a, in WorldShape b)
     {
         Span<float> r = stackalloc float[9];

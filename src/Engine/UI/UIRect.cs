@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Bathhouse.Engine.Core;
 
 namespace Bathhouse.Engine.UI;
@@ -266,7 +265,6 @@ public sealed class UIRect : Component
         return s > 1e-6f ? s : 1f;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Refresh()
     {
         var root = IsRootCanvas;

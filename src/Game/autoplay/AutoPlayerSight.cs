@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace QXGF;
 
@@ -79,7 +78,6 @@ public sealed class AutoPlayerSight
     }
 
     // One pass over the active tree, by index so that nothing is allocated.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Walk(SceneObject o)
     {
         if (!o.ActiveInHierarchy || o.IsDestroyed)
