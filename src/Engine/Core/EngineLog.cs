@@ -116,7 +116,7 @@ public static class EngineLog
         {
             if (ConsoleEnabled && level >= ConsoleLevel)
             {
-                WriteConsole(level, Prefix(level) + message);
+                WriteConsole(level, Prefix(level), message);
             }
 
             foreach (var (listener, lowest) in _listeners)
@@ -133,7 +133,7 @@ public static class EngineLog
                 catch (Exception e) when (e is not OutOfMemoryException)
                 {
                     // A broken listener must not take the line from the others, nor the game down.
-                    WriteConsole(LogLevel.Error, "[Error] Log listener failed: " + e.Message);
+                    WriteConsole(LogLevel.Error, "[Error] Log listener failed: ", e.Message);
                 }
             }
         }
@@ -180,18 +180,20 @@ public static class EngineLog
         _ => "[Error] ",
     };
 
+    private static readonly object ConsoleGate = new();
+
 #pragma warning disable RS0030 // the log is the one place allowed to write to the console
-    private static void WriteConsole(LogLevel level, string line)
+    // The prefix and the text are written one after the other (no joined copy of every line), as one line under a
+    // lock of their own.
+    private static void WriteConsole(LogLevel level, string prefix, string text)
     {
         try
         {
-            if (level >= LogLevel.Warning)
+            var writer = level >= LogLevel.Warning ? Console.Error : Console.Out;
+            lock (ConsoleGate)
             {
-                Console.Error.WriteLine(line);
-            }
-            else
-            {
-                Console.Out.WriteLine(line);
+                writer.Write(prefix);
+                writer.WriteLine(text);
             }
         }
         catch (IOException)

@@ -13,10 +13,12 @@ public static class Log
     private const int TailCapacity = 200;
     private const int ErrorTailCapacity = 10;
     private static readonly object Gate = new();
-    private static readonly Queue<string> Tail = new();
+    // Lines are kept as level and text and get their prefix where they are written or read: no prefixed copy of
+    // every line.
+    private static readonly Queue<Line> Tail = new();
     private static readonly Queue<string> ErrorTail = new();
     private const int EarlyCapacity = 100;
-    private static readonly Queue<string> Early = new();
+    private static readonly Queue<Line> Early = new();
     private static StreamWriter? _file;
     private static long _fileBytes;
     private static bool _fileOpened;
@@ -109,7 +111,7 @@ public static class Log
                 _fileOpened = true;
                 foreach (var line in Early)
                 {
-                    WriteFileLine(line);
+                    WriteFileLine(line.Level, line.Text);
                 }
 
                 Early.Clear();
@@ -138,7 +140,7 @@ public static class Log
         }
     }
 
-    private static void WriteFileLine(string line)
+    private static void WriteFileLine(LogLevel level, string text)
     {
         if (_file == null)
         {
@@ -147,7 +149,8 @@ public static class Log
 
         try
         {
-            _fileBytes += Encoding.UTF8.GetByteCount(line) + 1;
+            var prefix = EngineLog.Prefix(level);
+            _fileBytes += Encoding.UTF8.GetByteCount(prefix) + Encoding.UTF8.GetByteCount(text) + 1;
             if (_fileBytes > MaxFileBytes)
             {
                 _file.WriteLine($"[Warning] The log file reached its limit of {MaxFileBytes} bytes; later lines go to the console only.");
@@ -155,7 +158,8 @@ public static class Log
                 return;
             }
 
-            _file.WriteLine(line);
+            _file.Write(prefix);
+            _file.WriteLine(text);
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
         {
@@ -169,8 +173,21 @@ public static class Log
     {
         lock (Gate)
         {
-            var all = Tail.ToArray();
-            return all.Length <= count ? all : all[^count..];
+            var skip = Math.Max(0, Tail.Count - count);
+            var lines = new string[Tail.Count - skip];
+            var i = 0;
+            foreach (var line in Tail)
+            {
+                if (skip > 0)
+                {
+                    skip--;
+                    continue;
+                }
+
+                lines[i++] = EngineLog.Prefix(line.Level) + line.Text;
+            }
+
+            return lines;
         }
     }
 
@@ -212,7 +229,7 @@ public static class Log
             return;
         }
 
-        var line = EngineLog.Prefix(level) + message;
+        var line = new Line(level, message);
         lock (Gate)
         {
             if (level == LogLevel.Error)
@@ -231,10 +248,11 @@ public static class Log
                 Push(Early, line, EarlyCapacity);
             }
 
-            WriteFileLine(line);
+            WriteFileLine(level, message);
         }
-
     }
+
+    private readonly record struct Line(LogLevel Level, string Text);
 
     private static string Format(string format, object?[] args)
     {
@@ -253,7 +271,7 @@ public static class Log
         }
     }
 
-    private static void Push(Queue<string> queue, string line, int capacity)
+    private static void Push<T>(Queue<T> queue, T line, int capacity)
     {
         if (queue.Count >= capacity)
         {

@@ -59,6 +59,8 @@ public sealed partial class AutoPlayer
         _upgrades = new AutoPlayerUpgrades(world);
     }
 
+    private readonly System.Text.StringBuilder _logLine = new(128);
+
     /// <summary>The finger that works the upgrade form.</summary>
     public AutoPlayerUpgrades Upgrades => _upgrades;
 
@@ -152,8 +154,13 @@ public sealed partial class AutoPlayer
         _detourUntil = 0f;
         if (EngineLog.Wants(LogLevel.Info))
         {
-            // Formatting boxes and builds the line: skipped when nothing would read it.
-            GameLog.Info("Autoplay at {0:0.0}s: {1} '{2}' at {3}.", now, kind.ToString(), target?.SceneObject.Name ?? string.Empty, position);
+            // Skipped when nothing would read it; otherwise put together in a kept builder (no boxing), one string
+            // for the whole line. The position reads as a vector's text does.
+            var line = _logLine.Clear();
+            line.Append(
+                System.Globalization.CultureInfo.InvariantCulture,
+                $"Autoplay at {now:0.0}s: {kind} '{target?.SceneObject.Name ?? string.Empty}' at <{position.X}, {position.Y}, {position.Z}>.");
+            GameLog.Info(line.ToString());
         }
     }
 
