@@ -81,6 +81,40 @@ public sealed class HomeScreenTests : IDisposable
         Assert.InRange(hud.EffectiveSortingOrder, 0, home.EffectiveSortingOrder - 1);
     }
 
+    // Opened again and again, the upgrade form and the pause menu come back at the same place: over the signs and the
+    // home screen, the menu over all.
+    [Fact]
+    public void Forms_opened_again_keep_their_place_over_the_signs()
+    {
+        using var run = Boot(_dataDir);
+        var hud = UIEntityManager.Instance.GetComponent<Canvas>()!.EffectiveSortingOrder;
+        var home = run.World.FindComponent<HomeForm>()!.GetComponent<Canvas>()!;
+        var seen = new List<(int Home, int Upgrade, int Menu)>();
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.NotNull(GameEntry.UI.OpenUIForm(UIFormId.UpgradeForm));
+            Assert.True(run.RunUntil(() => AutoPlayerUpgrades.OpenForm() != null, 2f));
+            run.Step(5);
+            var upgrade = AutoPlayerUpgrades.OpenForm()!;
+            var upgradeOrder = upgrade.GetComponent<Canvas>()!.EffectiveSortingOrder;
+            Assert.True(upgradeOrder > hud && upgradeOrder > home.EffectiveSortingOrder, $"upgrade form at {upgradeOrder}, signs at {hud}, home at {home.EffectiveSortingOrder}");
+            upgrade.Close(true);
+            run.Step(5);
+
+            SettingsForm.Open(run.World);
+            run.Step(5);
+            var menu = run.World.FindComponent<SettingsForm>()!;
+            var menuOrder = menu.GetComponent<Canvas>()!.EffectiveSortingOrder;
+            Assert.True(menuOrder > upgradeOrder && menuOrder > home.EffectiveSortingOrder, $"menu at {menuOrder}, home at {home.EffectiveSortingOrder}");
+            menu.Close(true);
+            run.Step(5);
+            seen.Add((home.EffectiveSortingOrder, upgradeOrder, menuOrder));
+        }
+
+        Assert.All(seen, s => Assert.Equal(seen[0], s));
+        Assert.InRange(hud, 0, home.EffectiveSortingOrder - 1);
+    }
+
     // The first lock ground opens off screen once the starter money is picked up: the arrow points at it, hides
     // while the upgrade form lies over the home screen, and comes back when it closes.
     [Fact]

@@ -104,6 +104,15 @@ public abstract class UGuiForm : UIFormLogic
     {
         var oldDepth = Depth;
         base.OnDepthChanged(uiGroupDepth, depthInUIGroup);
+
+        // The framework's base has already sorted the form's own canvas; the shift below counts from where it was, or
+        // a form opened again landed at twice its place less the last (the upgrade form under the signs, the pause
+        // menu under the home screen).
+        if (_cachedCanvas != null)
+        {
+            _cachedCanvas.SortingOrder = oldDepth;
+        }
+
         var deltaDepth = UGuiGroupHelper.DepthFactor * uiGroupDepth + DepthFactor * depthInUIGroup - oldDepth + OriginalDepth;
         SceneObject.GetComponentsInChildren(_cachedCanvasContainer, includeInactive: true);
         foreach (var canvas in _cachedCanvasContainer)
