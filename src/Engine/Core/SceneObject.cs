@@ -109,6 +109,7 @@ public sealed class SceneObject
         component.SceneObject = this;
         _components.Add(component);
         World.HierarchyVersion++;
+        World.ComponentsVersion++;
         if (component is RigidBody)
         {
             World.BodyTreeVersion++;
@@ -305,6 +306,7 @@ public sealed class SceneObject
     {
         _components.Remove(c);
         World.HierarchyVersion++;
+        World.ComponentsVersion++;
         if (c is RigidBody)
         {
             World.BodyTreeVersion++;

@@ -30,8 +30,8 @@ public sealed class Transform
     /// <summary>Incremented whenever this transform or an ancestor moves; lets caches notice change cheaply.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Incremented whenever this transform or an ancestor changes parent.</summary>
-    internal int ParentStamp { get; private set; }
+    /// <summary>Incremented whenever this transform or an ancestor changes parent or place among its siblings.</summary>
+    public int ParentStamp { get; private set; }
 
     public Transform Root
     {
@@ -234,6 +234,7 @@ public sealed class Transform
 
         Parent._children.Remove(this);
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
+        MarkParentChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);

@@ -56,6 +56,13 @@ public sealed partial class World
     /// <summary>Bumped when an object changes parent, a component is added, removed or destroyed, or a canvas is enabled or disabled: UI caches of canvases and scalers check it.</summary>
     internal int HierarchyVersion { get; set; }
 
+    /// <summary>
+    /// Moves whenever a component is added to or removed from an object, or a scene comes or goes. With
+    /// <see cref="Transform.ParentStamp"/> it tells a caller that a walk of the tree would meet the same components
+    /// in the same order (activity aside).
+    /// </summary>
+    public int ComponentsVersion { get; internal set; }
+
     /// <summary>Objects built from a template or cloned so far: the run report tells the frames that built content apart.</summary>
     public long ObjectsBuilt { get; internal set; }
 
@@ -89,6 +96,7 @@ public sealed partial class World
     {
         var scene = new Scene(name, path);
         _scenes.Add(scene);
+        ComponentsVersion++;
         return scene;
     }
 
@@ -107,6 +115,7 @@ public sealed partial class World
 
         scene.IsLoaded = false;
         _scenes.Remove(scene);
+        ComponentsVersion++;
         if (ActiveScene == scene)
         {
             ActiveScene = _scenes.Count > 0 ? _scenes[0] : CreateScene("Main");

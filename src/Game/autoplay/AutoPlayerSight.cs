@@ -2,9 +2,19 @@
 namespace QXGF;
 
 /// <summary>What the built-in player sees of the level: lock grounds, piles and shelves, gathered into reused lists.</summary>
+/// <remarks>
+/// The tree is walked again only when components came or went (<see cref="World.ComponentsVersion"/>) or one of the
+/// found components' objects, or an object above it, changed parent or place (<see cref="Transform.ParentStamp"/>):
+/// otherwise a walk meets the same components in the same order. Goods change hands all through play, but they
+/// carry none of these. Each look keeps, in that order, those whose object is active now, as a walk of the active
+/// tree would: an object active in the hierarchy has every parent active.
+/// </remarks>
 public sealed class AutoPlayerSight
 {
     private readonly World _world;
+    private readonly List<Component> _found = new();
+    private readonly List<int> _foundStamps = new();
+    private int _walkedVersion = -1;
 
     public AutoPlayerSight(World world) => _world = world;
 
@@ -23,74 +33,19 @@ public sealed class AutoPlayerSight
     /// <summary>Looks again; what sits on the player itself is left out.</summary>
     public void Look(Transform? player)
     {
+        if (WalkIsStale())
+        {
+            WalkTree();
+        }
+
         LockGrounds.Clear();
         Stacks.Clear();
         Collecters.Clear();
         Joystick = null;
-        Gather(_world.PersistentScene);
-        var scenes = _world.Scenes;
-        for (var i = 0; i < scenes.Count; i++)
+        for (var i = 0; i < _found.Count; i++)
         {
-            var scene = scenes[i];
-            if (scene != _world.PersistentScene)
-            {
-                Gather(scene);
-            }
-        }
-
-        if (player != null)
-        {
-            DropUnder(Stacks, player);
-            DropUnder(Collecters, player);
-        }
-
-        Staff.Clear();
-        if (StaffManager.HasInstance)
-        {
-            var staff = StaffManager.Instance.StaffEntities;
-            for (var i = 0; i < staff.Count; i++)
-            {
-                Staff.Add(staff[i]);
-                DropUnder(Stacks, staff[i].CachedTransform);
-                DropUnder(Collecters, staff[i].CachedTransform);
-            }
-        }
-    }
-
-    private static void DropUnder<T>(List<T> list, Transform player) where T : Component
-    {
-        for (var i = list.Count - 1; i >= 0; i--)
-        {
-            if (list[i].Transform.IsChildOf(player))
-            {
-                list.RemoveAt(i);
-            }
-        }
-    }
-
-    private void Gather(Scene scene)
-    {
-        var roots = scene.Roots;
-        for (var i = 0; i < roots.Count; i++)
-        {
-            Walk(roots[i]);
-        }
-    }
-
-    // One pass over the active tree, by index so that nothing is allocated.
-    private void Walk(SceneObject o)
-    {
-        if (!o.ActiveInHierarchy || o.IsDestroyed)
-        {
-            return;
-        }
-
-        // One look at each component; plain type tests here are cheap, unlike the generic searches' casts.
-        var components = o.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (c.IsDestroyed)
+            var c = _found[i];
+            if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy)
             {
                 continue;
             }
@@ -113,6 +68,101 @@ public sealed class AutoPlayerSight
             if (Joystick == null && c is Joystick joystick)
             {
                 Joystick = joystick;
+            }
+        }
+
+        if (player != null)
+        {
+            DropUnder(Stacks, player);
+            DropUnder(Collecters, player);
+        }
+
+        Staff.Clear();
+        if (StaffManager.HasInstance)
+        {
+            var staff = StaffManager.Instance.StaffEntities;
+            for (var i = 0; i < staff.Count; i++)
+            {
+                Staff.Add(staff[i]);
+                DropUnder(Stacks, staff[i].CachedTransform);
+                DropUnder(Collecters, staff[i].CachedTransform);
+            }
+        }
+    }
+
+    private bool WalkIsStale()
+    {
+        if (_walkedVersion != _world.ComponentsVersion)
+        {
+            return true;
+        }
+
+        for (var i = 0; i < _found.Count; i++)
+        {
+            var c = _found[i];
+            if (!c.IsDestroyed && c.Transform.ParentStamp != _foundStamps[i])
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static void DropUnder<T>(List<T> list, Transform player) where T : Component
+    {
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (list[i].Transform.IsChildOf(player))
+            {
+                list.RemoveAt(i);
+            }
+        }
+    }
+
+    private void WalkTree()
+    {
+        _found.Clear();
+        _foundStamps.Clear();
+        _walkedVersion = _world.ComponentsVersion;
+        Gather(_world.PersistentScene);
+        var scenes = _world.Scenes;
+        for (var i = 0; i < scenes.Count; i++)
+        {
+            var scene = scenes[i];
+            if (scene != _world.PersistentScene)
+            {
+                Gather(scene);
+            }
+        }
+    }
+
+    private void Gather(Scene scene)
+    {
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Walk(roots[i]);
+        }
+    }
+
+    // One pass over the whole tree, inactive parts too (they may be shown before the next walk), by index so that
+    // nothing is allocated.
+    private void Walk(SceneObject o)
+    {
+        if (o.IsDestroyed)
+        {
+            return;
+        }
+
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsDestroyed && c is LockGroundAbleEntity or StockGroundAble or ProductCollecter or global::QXGF.Joystick)
+            {
+                _found.Add(c);
+                _foundStamps.Add(c.Transform.ParentStamp);
             }
         }
 
