@@ -119,6 +119,43 @@ public class SearchTests : WorldTest
     }
 
     [Fact]
+    public void TheKeptTwoKindSearchAnswersAsFreshSearchesThroughMovesReordersActivityAndChanges()
+    {
+        // The two-kind search keeps its walk between calls; each answer must still be what two fresh searches give.
+        var (hidden, _) = BuildTree();
+        World.Find("a2")!.AddComponent<UIRect>();
+        var markers = new List<Marker>();
+        var rects = new List<UIRect>();
+
+        void SameAsFresh()
+        {
+            markers.Clear();
+            rects.Clear();
+            World.FindComponents(markers, rects);
+            Assert.Equal(World.FindComponents<Marker>(), markers);
+            Assert.Equal(World.FindComponents<UIRect>(), rects);
+        }
+
+        SameAsFresh();
+        var a2 = World.Find("a2")!;
+        a2.Transform.SetParent(World.Find("b")!.Transform, true);
+        SameAsFresh();
+        World.Find("a1")!.Transform.SetAsLastSibling();
+        SameAsFresh();
+        a2.Transform.SetAsFirstSibling();
+        SameAsFresh();
+        hidden.SetActive(true);
+        SameAsFresh();
+        World.Find("b")!.SetActive(false);
+        SameAsFresh();
+        hidden.AddComponent<UIRect>();
+        SameAsFresh();
+        World.DestroyNow(World.Find("a")!);
+        SameAsFresh();
+        Assert.Equal(new[] { "kept" }, markers.Select(m => m.SceneObject.Name));
+    }
+
+    [Fact]
     public void ANumberedNameReadsAsItsTextAndIsFoundByItUntilRenamed()
     {
         var o = new SceneObject("plain", World);

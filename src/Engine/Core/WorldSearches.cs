@@ -4,6 +4,7 @@ namespace Bathhouse.Engine.Core;
 public sealed partial class World
 {
     private List<Transform>? _walkStack = new();
+    private readonly Dictionary<(Type, Type), object> _keptWalks = new();
 
     /// <summary>All scene objects of loaded scenes, roots first then depth first.</summary>
     public IEnumerable<SceneObject> AllObjects()
@@ -73,23 +74,107 @@ public sealed partial class World
     }
 
     /// <summary>Two kinds in one walk of the active tree, each list in walk order as two searches would give.</summary>
+    /// <remarks>
+    /// Asked every few frames by the game: the walk of the whole tree (inactive parts too) is kept until components
+    /// come or go (<see cref="ComponentsVersion"/>) or a found one's object, or one above it, changes parent or place
+    /// (<see cref="Transform.ParentStamp"/>); meanwhile the finds whose object is active now are given, in walk order.
+    /// </remarks>
     public void FindComponents<T1, T2>(List<T1> first, List<T2> second) where T1 : class where T2 : class
     {
-        var walk = BeginWalk();
-        try
+        if (!_keptWalks.TryGetValue((typeof(T1), typeof(T2)), out var kept))
         {
-            while (NextActiveInWalk(walk) is { } o)
+            kept = new KeptWalk<T1, T2>();
+            _keptWalks.Add((typeof(T1), typeof(T2)), kept);
+        }
+
+        var walk = (KeptWalk<T1, T2>)kept;
+        if (walk.IsStale(ComponentsVersion))
+        {
+            walk.Rebuild(this);
+        }
+
+        walk.CopyShown(first, second);
+    }
+
+    private sealed class KeptWalk<T1, T2>
+        where T1 : class
+        where T2 : class
+    {
+        private readonly List<T1> _first = new();
+        private readonly List<T2> _second = new();
+        private readonly List<int> _firstStamps = new();
+        private readonly List<int> _secondStamps = new();
+        private int _version = -1;
+
+        public bool IsStale(int version) => _version != version || Moved(_first, _firstStamps) || Moved(_second, _secondStamps);
+
+        public void Rebuild(World world)
+        {
+            _first.Clear();
+            _second.Clear();
+            _firstStamps.Clear();
+            _secondStamps.Clear();
+            _version = world.ComponentsVersion;
+            var stack = world.BeginWalk();
+            try
             {
-                if (!o.IsDestroyed)
+                while (NextInWalk(stack) is { } o)
                 {
-                    o.GetComponents(first);
-                    o.GetComponents(second);
+                    if (!o.IsDestroyed)
+                    {
+                        o.GetComponents(_first);
+                        o.GetComponents(_second);
+                        Stamp(_firstStamps, _first.Count, o);
+                        Stamp(_secondStamps, _second.Count, o);
+                    }
                 }
             }
+            finally
+            {
+                world.EndWalk(stack);
+            }
         }
-        finally
+
+        public void CopyShown(List<T1> first, List<T2> second)
         {
-            EndWalk(walk);
+            CopyShown(_first, first);
+            CopyShown(_second, second);
+        }
+
+        private static void Stamp(List<int> stamps, int count, SceneObject o)
+        {
+            while (stamps.Count < count)
+            {
+                stamps.Add(o.Transform.ParentStamp);
+            }
+        }
+
+        private static bool Moved<T>(List<T> found, List<int> stamps) where T : class
+        {
+            for (var i = 0; i < found.Count; i++)
+            {
+                var c = (Component)(object)found[i];
+                if (!c.Destroyed && !c.SceneObject.IsDestroyed && c.SceneObject.Transform.ParentStamp != stamps[i])
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
+        // An object active in the hierarchy has every parent active: these are what a walk of the active tree meets.
+        private static void CopyShown<T>(List<T> found, List<T> results) where T : class
+        {
+            for (var i = 0; i < found.Count; i++)
+            {
+                var c = (Component)(object)found[i];
+                var o = c.SceneObject;
+                if (!c.Destroyed && !o.IsDestroyed && o.ActiveInHierarchy)
+                {
+                    results.Add(found[i]);
+                }
+            }
         }
     }
 
