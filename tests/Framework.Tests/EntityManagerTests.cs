@@ -75,6 +75,43 @@ public class EntityManagerTests : FrameworkTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
+    public void Hidden_beyond_a_full_pool_an_instance_is_destroyed_or_set_aside_up_to_its_own_capacity(bool keep)
+    {
+        _entities.AddEntityGroup("Notes", 60f, 1, 86400f);
+        var group = _entities.GetEntityGroup("Notes")!;
+        group.KeepExpiredInstances = keep;
+        group.SetAsideCapacity = 2;
+        for (var id = -1; id >= -4; id--)
+        {
+            _entities.ShowEntity<RecordingEntity>(id, Box, "Notes", 0, null);
+        }
+
+        Step();
+        var objects = new[] { -1, -2, -3, -4 }.Select(id => _entities.GetEntity(id)!.SceneObject).ToArray();
+        for (var id = -1; id >= -4; id--)
+        {
+            _entities.HideEntity(id);
+        }
+
+        // One in the pool; with keeping on two more set aside and the last destroyed.
+        Step();
+        Assert.Equal((1, keep ? 2 : 0), (group.PooledCount, group.ExpiredCount));
+        Assert.Equal(keep ? 1 : 3, objects.Count(o => o.IsDestroyed));
+
+        // The pooled one shows at once; the next waits a frame as a build would, and takes a set-aside one when kept.
+        FakeTemplate.Instantiations = 0;
+        _entities.ShowEntity<RecordingEntity>(-5, Box, "Notes", 0, null);
+        _entities.ShowEntity<RecordingEntity>(-6, Box, "Notes", 0, null);
+        Assert.True(_entities.HasEntity(-5));
+        Assert.True(_entities.IsLoadingEntity(-6));
+        Step();
+        Assert.Equal(keep ? 0 : 1, FakeTemplate.Instantiations);
+        Assert.Equal(keep ? 1 : 0, group.ExpiredCount);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
     public void An_expired_instance_is_destroyed_or_set_aside_and_either_way_the_next_show_waits_a_frame(bool keep)
     {
         _entities.AddEntityGroup("Churn", 0.1f, 4, 0.5f);

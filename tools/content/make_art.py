@@ -574,6 +574,7 @@ PROCEDURES = ["QXGF.ProcedureLaunch", "QXGF.ProcedureSplash", "QXGF.ProcedureIni
 ENTITY_GROUPS = ["Default", "Product", "Money", "Customer", "Effect", "UIEntity"]
 CHURN_GROUPS = ("Product", "Money", "UIEntity")
 KEEP_POOLED_SECONDS = 86400
+SET_ASIDE = {"Money": 1024, "Customer": 128}
 REFERENCE = [1080, 1920]
 
 
@@ -584,10 +585,12 @@ def make_launch():
                 # Groups whose entities come and go all through play keep their hidden instances (up to the
                 # capacity) instead of destroying them after a quiet minute and building them again.
                 # Customers and effects are reused from those set aside instead (still shown a frame later, as a
-                # build would be): shown at once from the pool, they change the play.
+                # build would be): shown at once from the pool, they change the play. Banknotes and customers that
+                # find the pool full are set aside too: piles of notes are paid out and picked up by the hundred.
                 EntityGroups=[{"Name": g, "InstanceCapacity": 64 if g in ("Product", "Money") else 16,
                                **({"InstanceExpireTime": KEEP_POOLED_SECONDS} if g in CHURN_GROUPS else {}),
-                               **({"KeepExpiredInstances": True} if g in ("Customer", "Effect") else {})}
+                               **({"KeepExpiredInstances": True} if g in ("Customer", "Effect", "Money") else {}),
+                               **({"SetAsideCapacity": SET_ASIDE[g]} if g in SET_ASIDE else {})}
                               for g in ENTITY_GROUPS],
                 # The pause menu has a group of its own above the rest: guides pause "Default", never the menu.
                 UIGroups=[{"Name": "Default", "Depth": 0}, {"Name": "Menu", "Depth": 1}],

@@ -40,6 +40,13 @@ public sealed class EntityGroup
     /// </summary>
     public bool KeepExpiredInstances { get; set; }
 
+    /// <summary>
+    /// Instances set aside per template at most (the pool's capacity when 0). With <see cref="KeepExpiredInstances"/>
+    /// a hidden instance that finds the pool full is set aside too, instead of destroyed: a pile of banknotes picked up
+    /// at once is not built again note by note for the next one, and still shows a frame later as a build would.
+    /// </summary>
+    public int SetAsideCapacity { get; set; }
+
     public int ExpiredCount
     {
         get
@@ -151,7 +158,7 @@ public sealed class EntityGroup
 
         if (list.Count >= InstanceCapacity)
         {
-            return false;
+            return KeepExpiredInstances && SetAside(e);
         }
 
         e.ReleasedAt = now;
@@ -185,7 +192,7 @@ public sealed class EntityGroup
         }
     }
 
-    // At most the capacity set aside per template; beyond it they are destroyed as before.
+    // At most the set-aside capacity per template; beyond it they are destroyed as before.
     private bool SetAside(EntityHandle e)
     {
         if (!_expired.TryGetValue(e.EntityAssetName, out var list))
@@ -194,7 +201,7 @@ public sealed class EntityGroup
             _expired.Add(e.EntityAssetName, list);
         }
 
-        if (list.Count >= InstanceCapacity)
+        if (list.Count >= (SetAsideCapacity > 0 ? SetAsideCapacity : InstanceCapacity))
         {
             return false;
         }

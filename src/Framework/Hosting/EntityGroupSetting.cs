@@ -9,4 +9,5 @@ public sealed class EntityGroupSetting
     public float InstanceExpireTime = 60f;
     public int Priority;
     public bool KeepExpiredInstances;
+    public int SetAsideCapacity;
 }

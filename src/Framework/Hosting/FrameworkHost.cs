@@ -188,7 +188,9 @@ public sealed class FrameworkHost : Component
         {
             if (Entity.AddEntityGroup(g.Name, g.InstanceAutoReleaseInterval, g.InstanceCapacity, g.InstanceExpireTime, g.Priority))
             {
-                Entity.GetEntityGroup(g.Name)!.KeepExpiredInstances = g.KeepExpiredInstances;
+                var group = Entity.GetEntityGroup(g.Name)!;
+                group.KeepExpiredInstances = g.KeepExpiredInstances;
+                group.SetAsideCapacity = g.SetAsideCapacity;
             }
         }
 
