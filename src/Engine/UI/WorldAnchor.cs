@@ -34,13 +34,13 @@ public sealed class WorldAnchor : Component
 
         var screen = camera.WorldToScreenPoint(target.Position + WorldOffset);
         var wanted = screen.Z > 0f ? new Vector2(screen.X, screen.Y) + ScreenOffset : new Vector2(-100000f, -100000f);
-        var scale = rect.PixelScale;
-        if (MathF.Abs(scale.X) < 1e-9f || MathF.Abs(scale.Y) < 1e-9f)
+
+        // The move in local units, read with one layout check (none when a scale is zero).
+        if (!rect.ScreenToLocal(wanted, out var delta))
         {
             return;
         }
 
-        var delta = (wanted - rect.ScreenPivot) / scale;
         if (delta.LengthSquared() > 1e-6f)
         {
             rect.AnchoredPosition += delta;
