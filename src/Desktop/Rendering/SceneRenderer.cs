@@ -187,7 +187,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             if (InView(center, radius))
             {
                 var (lo, hi) = _batchBoxes[i];
-                var shadowed = _batchTakesShadow[i] && ShadowReaches(lo, hi);
+                var shadowed = _batchTakesShadow[i] && _shadowCells.Reaches(lo, hi);
                 Raylib.DrawMesh(_batches[i], shadowed ? material : unshadowed, Matrix4x4.Identity);
                 DrawCalls++;
             }

@@ -20,10 +20,7 @@ public sealed partial class SceneRenderer
     // Blobs lean a little toward the viewer's lower right so they show beside what casts them.
     private static readonly Vector2 ShadowShift = new(0.22f, -0.18f);
 
-    // Which metre squares of the mask's area any blob reaches this frame (with a margin for the filtering): a batch
-    // lying wholly outside them takes no shadow and skips the lookup.
-    private const int ShadowCells = (int)ShadowAreaSize;
-    private readonly bool[] _shadowCells = new bool[ShadowCells * ShadowCells];
+    private readonly ShadowCells _shadowCells = new(ShadowAreaSize, ShadowMaskSize);
 
     private RenderTexture2D _shadowMask;
     private Texture2D _blob;
@@ -42,7 +39,7 @@ public sealed partial class SceneRenderer
         }
 
         _shadowOrigin = new Vector2(focus.X - ShadowAreaSize * 0.5f, focus.Z - ShadowAreaSize * 0.5f);
-        Array.Clear(_shadowCells);
+        _shadowCells.Clear(_shadowOrigin);
         Raylib.BeginTextureMode(_shadowMask);
         Raylib.ClearBackground(RayColor.Black);
         Rlgl.SetBlendFactors(1, 1, 0x8008);
@@ -101,7 +98,7 @@ public sealed partial class SceneRenderer
                 Raylib.DrawTexturePro(_blob, blobSource, dest, Vector2.Zero, 0f, inner);
 
                 // Mask rows run up from its bottom in the shader's lookup: row = ShadowMaskSize - y.
-                MarkShadow(dest.X, ShadowMaskSize - dest.Y - dest.Height, dest.X + dest.Width, ShadowMaskSize - dest.Y);
+                _shadowCells.MarkTexels(dest.X, ShadowMaskSize - dest.Y - dest.Height, dest.X + dest.Width, ShadowMaskSize - dest.Y);
             }
         }
 
@@ -112,43 +109,5 @@ public sealed partial class SceneRenderer
             // Back to the frame's own target (an off-screen one for the edge smoothing pass).
             Raylib.BeginTextureMode(target);
         }
-    }
-
-    /// <summary>Marks the squares a blob's rectangle (in mask texels, rows from the bottom) reaches, two texels wider each way.</summary>
-    private void MarkShadow(float x0, float y0, float x1, float y1)
-    {
-        const float cellsPerTexel = ShadowCells / (float)ShadowMaskSize;
-        var c0 = Math.Max((int)MathF.Floor((x0 - 2) * cellsPerTexel), 0);
-        var c1 = Math.Min((int)MathF.Floor((x1 + 2) * cellsPerTexel), ShadowCells - 1);
-        var r0 = Math.Max((int)MathF.Floor((y0 - 2) * cellsPerTexel), 0);
-        var r1 = Math.Min((int)MathF.Floor((y1 + 2) * cellsPerTexel), ShadowCells - 1);
-        for (var r = r0; r <= r1; r++)
-        {
-            for (var c = c0; c <= c1; c++)
-            {
-                _shadowCells[r * ShadowCells + c] = true;
-            }
-        }
-    }
-
-    /// <summary>Whether any blob drawn this frame may darken a point of the world box from <paramref name="min"/> to <paramref name="max"/>.</summary>
-    private bool ShadowReaches(Vector3 min, Vector3 max)
-    {
-        var c0 = Math.Max((int)MathF.Floor(min.X - _shadowOrigin.X), 0);
-        var c1 = Math.Min((int)MathF.Floor(max.X - _shadowOrigin.X), ShadowCells - 1);
-        var r0 = Math.Max((int)MathF.Floor(min.Z - _shadowOrigin.Y), 0);
-        var r1 = Math.Min((int)MathF.Floor(max.Z - _shadowOrigin.Y), ShadowCells - 1);
-        for (var r = r0; r <= r1; r++)
-        {
-            for (var c = c0; c <= c1; c++)
-            {
-                if (_shadowCells[r * ShadowCells + c])
-                {
-                    return true;
-                }
-            }
-        }
-
-        return false;
     }
 }
