@@ -11,11 +11,31 @@ public sealed class FramePacer
 {
     private const int MaxFramesBehind = 10;
 
+    /// <summary>The last part of a wait is spun, not slept: the scheduler may oversleep by a millisecond or so.</summary>
+    public const double SpinMs = 2.0;
+
     private readonly long _period;
+    private readonly long _frequency;
+    private readonly Func<long> _clock;
+    private readonly Action<int> _sleep;
+    private readonly Action _spin;
     private long _deadline;
 
     /// <param name="fps">Frames per second; 0 or less does not wait.</param>
-    public FramePacer(int fps) => _period = fps > 0 ? Stopwatch.Frequency / fps : 0;
+    public FramePacer(int fps)
+        : this(fps, Stopwatch.Frequency, Stopwatch.GetTimestamp, Thread.Sleep, static () => Thread.SpinWait(64))
+    {
+    }
+
+    /// <summary>A pacer on a given clock (ticks of <paramref name="frequency"/> a second), sleep (milliseconds) and spin step.</summary>
+    internal FramePacer(int fps, long frequency, Func<long> clock, Action<int> sleep, Action spin)
+    {
+        _frequency = frequency;
+        _period = fps > 0 ? frequency / fps : 0;
+        _clock = clock;
+        _sleep = sleep;
+        _spin = spin;
+    }
 
     /// <summary>Waits until the current frame's deadline and moves it on by one period.</summary>
     public void Wait()
@@ -25,25 +45,26 @@ public sealed class FramePacer
             return;
         }
 
-        var now = Stopwatch.GetTimestamp();
+        var now = _clock();
         if (_deadline == 0 || now - _deadline > MaxFramesBehind * _period)
         {
             _deadline = now + _period;
             return;
         }
 
-        // Sleep most of the wait (the scheduler may oversleep by a millisecond or so), spin the rest.
-        var sleepUntil = _deadline - Stopwatch.Frequency * 2 / 1000;
-        while (now < sleepUntil)
+        // Sleep whole milliseconds while at least one is left before the spin: a sleep asked for with less left
+        // would end past the spin's start and eat into its margin.
+        var sleepUntil = _deadline - (long)(_frequency * SpinMs / 1000);
+        var oneMs = _frequency / 1000;
+        while (sleepUntil - now >= oneMs)
         {
-            var ms = (int)((sleepUntil - now) * 1000 / Stopwatch.Frequency);
-            Thread.Sleep(Math.Max(ms, 1));
-            now = Stopwatch.GetTimestamp();
+            _sleep((int)((sleepUntil - now) / oneMs));
+            now = _clock();
         }
 
-        while (Stopwatch.GetTimestamp() < _deadline)
+        while (_clock() < _deadline)
         {
-            Thread.SpinWait(64);
+            _spin();
         }
 
         _deadline += _period;
