@@ -31,4 +31,24 @@ public sealed class HostLogTests
         Assert.Equal(2, log.ErrorCount);
         Assert.Equal(0, log.WarningCount);
     }
+
+    [Fact]
+    public void The_tail_keeps_the_last_lines_above_debug_with_their_level_in_front()
+    {
+        var log = new HostLog();
+        log.Write(LogLevel.Error, "first");
+        for (var i = 0; i < HostLog.TailLines - 1; i++)
+        {
+            log.Write(LogLevel.Info, $"line {i}");
+        }
+
+        log.Write(LogLevel.Debug, "not kept");
+        log.Write(LogLevel.Warning, "last");
+
+        var tail = log.Tail();
+        Assert.Equal(HostLog.TailLines, tail.Length);
+        Assert.Equal("[info] line 0", tail[0]);
+        Assert.Equal("[warn] last", tail[^1]);
+        Assert.DoesNotContain(tail, l => l.Contains("not kept", StringComparison.Ordinal) || l.Contains("first", StringComparison.Ordinal));
+    }
 }

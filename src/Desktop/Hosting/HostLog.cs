@@ -14,7 +14,8 @@ public sealed class HostLog
     public const int TailLines = 8;
 
     private readonly Queue<string> _errors = new();
-    private readonly Queue<string> _tail = new();
+    // Level and text as written: the prefixed line is put together only when the overlay reads the tail.
+    private readonly Queue<(LogLevel Level, string Text)> _tail = new();
     private readonly object _gate = new();
     private readonly Action<LogLevel, string> _listener;
     private readonly World? _world;
@@ -39,7 +40,6 @@ public sealed class HostLog
     {
         lock (_gate)
         {
-            var line = $"[{LevelName(level)}] {message}";
             if (level == LogLevel.Error)
             {
                 ErrorCount++;
@@ -56,7 +56,7 @@ public sealed class HostLog
 
             if (level != LogLevel.Debug)
             {
-                _tail.Enqueue(line);
+                _tail.Enqueue((level, message));
                 while (_tail.Count > TailLines)
                 {
                     _tail.Dequeue();
@@ -87,7 +87,14 @@ public sealed class HostLog
     {
         lock (_gate)
         {
-            return _tail.ToArray();
+            var lines = new string[_tail.Count];
+            var i = 0;
+            foreach (var (level, text) in _tail)
+            {
+                lines[i++] = $"[{LevelName(level)}] {text}";
+            }
+
+            return lines;
         }
     }
 

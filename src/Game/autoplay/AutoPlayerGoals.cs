@@ -375,8 +375,11 @@ public sealed partial class AutoPlayer
 
     private static bool PlayerCollects(PlayerEntity player, ProductType type)
     {
-        foreach (var c in player.ProductCollecters)
+        // Index walk: the read-only list's enumerator would be boxed on every pick.
+        var collecters = player.ProductCollecters;
+        for (var i = 0; i < collecters.Count; i++)
         {
+            var c = collecters[i];
             if (c.CollectedProductType == type || c.CollectedProductType == ProductType.All)
             {
                 return true;
