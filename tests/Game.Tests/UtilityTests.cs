@@ -146,4 +146,29 @@ public class UtilityTests : GameWorldTest
 
         public Marker? SecondField => _second;
     }
+
+    [Fact]
+    public void Kept_texts_keep_the_first_text_of_a_key_up_to_their_bound()
+    {
+        var texts = new KeptTexts<int>(2);
+        texts.Keep(1, "one");
+        texts.Keep(1, "again");
+        texts.Keep(2, "two");
+        texts.Keep(3, "three");
+
+        Assert.True(texts.TryGet(1, out var one));
+        Assert.Equal("one", one);
+        Assert.True(texts.TryGet(2, out _));
+        Assert.False(texts.TryGet(3, out _));
+        Assert.Equal(2, texts.Count);
+    }
+
+    [Theory]
+    [InlineData(2, 5, "<color=#FF7E79>2/5</color>")]
+    [InlineData(5, 5, "<color=#00ff00>5/5</color>")]
+    public void Amount_line_is_colored_by_whether_the_need_is_met(int amount, int max, string line)
+    {
+        Assert.Equal(line, CustomerHudUIEntity.AmountLine(amount, max));
+        Assert.Same(CustomerHudUIEntity.AmountLine(amount, max), CustomerHudUIEntity.AmountLine(amount, max));
+    }
 }

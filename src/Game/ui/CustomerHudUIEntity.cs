@@ -82,28 +82,20 @@ public sealed class CustomerHudUIEntity : UIEntity
     }
 
     // Counts are small and come again with every use: each text is made once (per process; bounded).
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<long, string> AmountTexts = new();
-
     private const int AmountTextsKept = 4096;
+
+    private static readonly KeptTexts<long> AmountTexts = new(AmountTextsKept);
 
     internal static string AmountLine(int amount, int max)
     {
         var key = ((long)amount << 32) | (uint)max;
-        if (AmountTexts.TryGetValue(key, out var text))
+        if (AmountTexts.TryGet(key, out var text))
         {
             return text;
         }
 
-        text = string.Format(
-            System.Globalization.CultureInfo.InvariantCulture,
-            "<color={2}>{0}/{1}</color>",
-            amount,
-            max,
-            amount < max ? ShortColor : EnoughColor);
-        if (AmountTexts.Count < AmountTextsKept)
-        {
-            AmountTexts.TryAdd(key, text);
-        }
+        text = string.Create(System.Globalization.CultureInfo.InvariantCulture, stackalloc char[64], $"<color={(amount < max ? ShortColor : EnoughColor)}>{amount}/{max}</color>");
+        AmountTexts.Keep(key, text);
 
         return text;
     }

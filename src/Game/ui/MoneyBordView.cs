@@ -44,22 +44,20 @@ public sealed class MoneyBordView : Component
     }
 
     // The purse moves with every coin and comes back to the same amounts: each text is made once (bounded).
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(double, string), string> GoldTexts = new();
-
     private const int GoldTextsKept = 4096;
+
+    private static readonly KeptTexts<(double, string)> GoldTexts = new(GoldTextsKept);
 
     internal static string GoldText(double value, string unit)
     {
-        if (GoldTexts.TryGetValue((value, unit), out var text))
+        if (GoldTexts.TryGet((value, unit), out var text))
         {
             return text;
         }
 
-        text = value.ToString("G", System.Globalization.CultureInfo.InvariantCulture) + unit;
-        if (GoldTexts.Count < GoldTextsKept)
-        {
-            GoldTexts.TryAdd((value, unit), text);
-        }
+        // Number and unit formatted on the stack into the one string kept.
+        text = string.Create(System.Globalization.CultureInfo.InvariantCulture, stackalloc char[48], $"{value:G}{unit}");
+        GoldTexts.Keep((value, unit), text);
 
         return text;
     }

@@ -101,25 +101,23 @@ public class LockGroundEntity : LockGroundAbleEntity, ProductCollecterDelegate
         _mesh.SetInt(ShapeRenderer.AngleProperty, RingAngle(Data.PricedValue, Data.Price));
     }
 
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(int, StoryPointUnlockType), string> PriceLabels = new();
-
     private const int PriceLabelsKept = 4096;
+
+    private static readonly KeptTexts<(int, StoryPointUnlockType)> PriceLabels = new(PriceLabelsKept);
 
     /// <summary>The label text for a remaining amount: number, unit, then the icon of the unlock type.</summary>
     public static string PriceLabel(int remaining, StoryPointUnlockType unlockType)
     {
         // Paid coin by coin: every amount on the way down comes again at the next ground of a like price.
-        if (PriceLabels.TryGetValue((remaining, unlockType), out var label))
+        if (PriceLabels.TryGet((remaining, unlockType), out var label))
         {
             return label;
         }
 
         var value = MathUtil.ConvertToKMG(remaining, out var unit, 1);
-        label = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}{1}<sprite=\"atlas_icon\" index={2}>", value, unit, (int)unlockType);
-        if (PriceLabels.Count < PriceLabelsKept)
-        {
-            PriceLabels.TryAdd((remaining, unlockType), label);
-        }
+        // Formatted on the stack: no boxed arguments, only the label itself.
+        label = string.Create(System.Globalization.CultureInfo.InvariantCulture, stackalloc char[96], $"{value}{unit}<sprite=\"atlas_icon\" index={(int)unlockType}>");
+        PriceLabels.Keep((remaining, unlockType), label);
 
         return label;
     }
