@@ -28,6 +28,19 @@ public sealed class PhysicsWorld
     private static readonly Dictionary<Type, bool> TriggerTypes = new();
     private readonly List<Collider> _colliders = new();
     private readonly List<int> _withBody = new();
+
+    // What the sweep compares of each collider, in sweep order and side by side: the pair loop reads these
+    // instead of following every candidate object.
+    private SweepEntry[] _sweep = Array.Empty<SweepEntry>();
+    private int _sweepUsed;
+
+    private struct SweepEntry
+    {
+        public float MinX;
+        public float MaxX;
+        public bool Trigger;
+        public RigidBody? Body;
+    }
     private readonly List<RigidBody> _bodies = new();
     private readonly List<Collider> _statics = new();
     private List<Collider> _bodySolids = new();
@@ -380,7 +393,10 @@ public sealed class PhysicsWorld
         var list = _colliders;
         for (var i = 0; i < list.Count; i++)
         {
-            list[i].SortKey = list[i].GetShape().Bounds.Min.X;
+            var c = list[i];
+            ref readonly var bounds = ref c.GetShape().Bounds;
+            c.SortKey = bounds.Min.X;
+            c.SortMaxX = bounds.Max.X;
         }
 
         // Insertion sort: the order barely changes between steps.
@@ -398,10 +414,30 @@ public sealed class PhysicsWorld
         }
 
         _withBody.Clear();
+        if (_sweep.Length < list.Count)
+        {
+            _sweep = new SweepEntry[Math.Max(list.Count, _sweep.Length * 2)];
+        }
+
+        var sweep = _sweep;
+
+        // Entries past the end would keep removed bodies alive.
+        if (_sweepUsed > list.Count)
+        {
+            Array.Clear(sweep, list.Count, _sweepUsed - list.Count);
+        }
+
+        _sweepUsed = list.Count;
         for (var i = 0; i < list.Count; i++)
         {
-            list[i].PhysicsIndex = i;
-            if (list[i].StepBody != null)
+            var c = list[i];
+            c.PhysicsIndex = i;
+            ref var e = ref sweep[i];
+            e.MinX = c.SortKey;
+            e.MaxX = c.SortMaxX;
+            e.Trigger = c.IsTrigger;
+            e.Body = c.StepBody;
+            if (e.Body != null)
             {
                 _withBody.Add(i);
             }
@@ -412,29 +448,33 @@ public sealed class PhysicsWorld
         var nextWithBody = 0;
         for (var i = 0; i < list.Count; i++)
         {
-            var a = list[i];
-            ref readonly var sa = ref a.GetShape();
-            var maxX = sa.Bounds.Max.X;
+            ref readonly var ea = ref sweep[i];
+            var maxX = ea.MaxX;
             while (nextWithBody < _withBody.Count && _withBody[nextWithBody] <= i)
             {
                 nextWithBody++;
             }
 
-            var bodiesOnly = a.StepBody == null;
+            var bodiesOnly = ea.Body == null;
             var count = bodiesOnly ? _withBody.Count - nextWithBody : list.Count - i - 1;
+            Collider? a = null;
             for (var n = 0; n < count; n++)
             {
-                var b = list[bodiesOnly ? _withBody[nextWithBody + n] : i + 1 + n];
-                if (b.SortKey > maxX)
+                var bi = bodiesOnly ? _withBody[nextWithBody + n] : i + 1 + n;
+                ref readonly var eb = ref sweep[bi];
+                if (eb.MinX > maxX)
                 {
                     break;
                 }
 
-                if (!(a.IsTrigger || b.IsTrigger) || (a.StepBody == null && b.StepBody == null) || a.StepBody == b.StepBody)
+                if (!(ea.Trigger || eb.Trigger) || (ea.Body == null && eb.Body == null) || ea.Body == eb.Body)
                 {
                     continue;
                 }
 
+                a ??= list[i];
+                ref readonly var sa = ref a.GetShape();
+                var b = list[bi];
                 ref readonly var sb = ref b.GetShape();
                 if (!sa.Bounds.Intersects(sb.Bounds) || !ShapeMath.Overlap(sa, sb))
                 {

@@ -28,6 +28,8 @@ public sealed class Camera : Component
     private Matrix4x4 _viewProjection;
     private ViewKey _viewKey;
     private bool _viewProjectionValid;
+    private Vector3 _viewPosition;
+    private Vector3 _viewForward;
 
     public static Camera? Main
     {
@@ -81,7 +83,7 @@ public sealed class Camera : Component
         var clip = Vector4.Transform(new Vector4(world, 1), ViewProjection());
         var w = MathF.Abs(clip.W) < 1e-9f ? 1e-9f : clip.W;
         var ndc = new Vector3(clip.X / w, clip.Y / w, clip.Z / w);
-        var depth = Vector3.Dot(world - Transform.Position, Transform.Forward);
+        var depth = Vector3.Dot(world - _viewPosition, _viewForward);
         return new Vector3((ndc.X * 0.5f + 0.5f) * World.ScreenWidth, (ndc.Y * 0.5f + 0.5f) * World.ScreenHeight, depth);
     }
 
@@ -93,6 +95,8 @@ public sealed class Camera : Component
         if (!_viewProjectionValid || !_viewKey.Equals(key))
         {
             _viewProjection = ViewMatrix * ProjectionMatrix;
+            _viewPosition = Transform.Position;
+            _viewForward = Transform.Forward;
             _viewKey = key;
             _viewProjectionValid = true;
         }

@@ -28,6 +28,13 @@ public sealed class UIRect : Component
     private Transform? _parentTransform;
     private UIRect? _parentRect;
     private bool _parentResolved;
+
+    // Whether this is a root canvas and which rect lays it out change only with the hierarchy (parents,
+    // components, destroys, canvases switched): kept by its version so a read does not walk up for them.
+    private bool _chainValid;
+    private int _chainSeen;
+    private bool _chainRoot;
+    private UIRect? _chainParent;
     private int _seenScreenW;
     private int _seenScreenH;
     private float _seenScale;
@@ -35,7 +42,17 @@ public sealed class UIRect : Component
     private Vector2 _screenPivot;
     private Vector2 _pixelScale = Vector2.One;
 
-    internal Canvas? OwnCanvas { get; set; }
+    internal Canvas? OwnCanvas
+    {
+        get => _ownCanvas;
+        set
+        {
+            _ownCanvas = value;
+            _chainValid = false;
+        }
+    }
+
+    private Canvas? _ownCanvas;
 
     public Vector2 AnchorMin
     {
@@ -194,6 +211,7 @@ public sealed class UIRect : Component
     {
         _version++;
         _parentResolved = false;
+        _chainValid = false;
     }
 
     protected internal override void OnCreate()
@@ -267,8 +285,17 @@ public sealed class UIRect : Component
 
     private void Refresh()
     {
-        var root = IsRootCanvas;
-        var parent = root ? null : ResolveParent();
+        var hv = World.HierarchyVersion;
+        if (!_chainValid || _chainSeen != hv)
+        {
+            _chainRoot = IsRootCanvas;
+            _chainParent = _chainRoot ? null : ResolveParent();
+            _chainSeen = hv;
+            _chainValid = true;
+        }
+
+        var root = _chainRoot;
+        var parent = _chainParent;
         var parentStamp = parent?.LayoutStamp ?? 0;
         var sw = World.ScreenWidth;
         var sh = World.ScreenHeight;

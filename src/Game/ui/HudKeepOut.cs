@@ -11,6 +11,14 @@ public static class HudKeepOut
 {
     private static readonly ConditionalWeakTable<World, List<UIRect>> Areas = new();
 
+    // Every bubble asks each frame: the last world's list is kept beside the table (weakly, per thread, as
+    // worlds in tests step side by side) so the table is looked up only when the world changes.
+    [ThreadStatic]
+    private static WeakReference<World>? t_lastWorld;
+
+    [ThreadStatic]
+    private static List<UIRect>? t_lastList;
+
     public static void Add(World world, UIRect area)
     {
         var list = Areas.GetValue(world, static _ => new List<UIRect>());
@@ -28,10 +36,36 @@ public static class HudKeepOut
         }
     }
 
+    private static List<UIRect>? AreasOf(World world)
+    {
+        if (t_lastWorld != null && t_lastList != null && t_lastWorld.TryGetTarget(out var last) && ReferenceEquals(last, world))
+        {
+            return t_lastList;
+        }
+
+        if (!Areas.TryGetValue(world, out var list))
+        {
+            return null;
+        }
+
+        if (t_lastWorld == null)
+        {
+            t_lastWorld = new WeakReference<World>(world);
+        }
+        else
+        {
+            t_lastWorld.SetTarget(world);
+        }
+
+        t_lastList = list;
+        return list;
+    }
+
     /// <summary>Moves <paramref name="bubble"/> down out of every area it overlaps; true when it moved.</summary>
     public static bool Apply(World world, UIRect bubble)
     {
-        if (!Areas.TryGetValue(world, out var list) || list.Count == 0)
+        var list = AreasOf(world);
+        if (list == null || list.Count == 0)
         {
             return false;
         }
