@@ -220,6 +220,38 @@ public class ContentTests : WorldTest
     }
 
     [Fact]
+    public void FieldErrorsNameTheirPlaceDownToTheNestedMember()
+    {
+        var temp = Directory.CreateTempSubdirectory("field-places");
+        try
+        {
+            var file = Path.Combine(temp.FullName, "Bad.prefab");
+            File.WriteAllText(file, """
+                { "name": "Bad", "children": [{ "name": "Arm", "components": [{ "type": "Mover", "fields": {
+                  "_speed": "fast",
+                  "_settings": { "Gold": "lots", "Levels": [{ "Id": 1 }, { "Cost": "high" }], "Prices": { "a": 1 } }
+                } }] }] }
+                """);
+            using var log = new LogCapture();
+            var root = AssetDatabase.Instantiate(AssetDatabase.LoadTemplate(file), null, null, null, World);
+
+            Assert.NotNull(root);
+            var errors = log.Lines;
+            Assert.Equal(3, errors.Count);
+            Assert.StartsWith("'Bad.prefab' object 'Bad/Arm' Mover: field '_speed' skipped: ", errors[0]);
+            Assert.StartsWith("'Bad.prefab' object 'Bad/Arm' Mover._settings: field 'Gold' skipped: ", errors[1]);
+            Assert.StartsWith("'Bad.prefab' object 'Bad/Arm' Mover._settings.Levels[1]: field 'Cost' skipped: ", errors[2]);
+            var mover = root!.Transform.Find("Arm")!.SceneObject.GetComponent<Mover>()!;
+            Assert.Equal(new[] { 0, 0 }, mover.Settings!.Levels.Select(l => l.Cost));
+            Assert.Equal(1, mover.Settings.Prices["a"]);
+        }
+        finally
+        {
+            temp.Delete(true);
+        }
+    }
+
+    [Fact]
     public void RegistryAndPathsResolve()
     {
         Assert.Equal(typeof(Animator), ComponentRegistry.Find("Animator"));

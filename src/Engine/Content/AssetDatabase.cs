@@ -343,7 +343,7 @@ public static class AssetDatabase
             try
             {
                 result = Activator.CreateInstance(type, nonPublic: true);
-                FieldWriter.Apply(result!, fields, new ConvertContext(null, Path.GetDirectoryName(full)), $"'{Path.GetFileName(full)}' {type.Name}");
+                FieldWriter.Apply(result!, fields, new ConvertContext(null, Path.GetDirectoryName(full)), FieldPlace.Of($"'{Path.GetFileName(full)}'", type.Name));
             }
             catch (Exception e) when (e is MissingMethodException or ArgumentException or MemberAccessException or System.Reflection.TargetInvocationException)
             {

@@ -7,10 +7,11 @@ namespace Bathhouse.Engine.Content;
 internal static class FieldWriter
 {
     /// <summary>Sets each member; returns the number of members that failed (each one logged once per <paramref name="reported"/>).</summary>
-    public static int Apply(object target, JsonObject values, ConvertContext ctx, string where, HashSet<string>? reported = null)
+    public static int Apply(object target, JsonObject values, ConvertContext ctx, FieldPlace where, HashSet<string>? reported = null)
     {
         var failures = 0;
         var type = target.GetType();
+        where = where.Shared();
         foreach (var (name, node) in values)
         {
             var slot = MemberLookup.Find(type, name);
@@ -19,7 +20,7 @@ internal static class FieldWriter
             {
                 error = $"{type.Name} has no field or settable property '{name}'";
             }
-            else if (ValueConverter.TryConvert(node, slot.Type, ctx, $"{where}.{name}", out var value, out error))
+            else if (ValueConverter.TryConvert(node, slot.Type, ctx, where.Member(name), out var value, out error))
             {
                 try
                 {

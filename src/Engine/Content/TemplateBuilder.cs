@@ -135,7 +135,7 @@ internal sealed class TemplateBuilder
                 obj.AddComponent(component, runLifecycle: false);
             }
 
-            _pending.Add(new PendingFields(component, cs, context, $"{where} {cs.Type.Name}"));
+            _pending.Add(new PendingFields(component, cs, context, FieldPlace.Of(where, cs.Type.Name)));
         }
 
         foreach (var child in entry.Children)
@@ -189,5 +189,5 @@ internal sealed class TemplateBuilder
         }
     }
 
-    private readonly record struct PendingFields(Component Component, ComponentEntry Entry, ConvertContext Context, string Where);
+    private readonly record struct PendingFields(Component Component, ComponentEntry Entry, ConvertContext Context, FieldPlace Where);
 }

@@ -14,7 +14,7 @@ namespace Bathhouse.Engine.Content;
 /// </summary>
 internal static class ValueConverter
 {
-    public static bool TryConvert(JsonNode? node, Type type, ConvertContext ctx, string where, out object? value, out string? error)
+    public static bool TryConvert(JsonNode? node, Type type, ConvertContext ctx, FieldPlace where, out object? value, out string? error)
     {
         value = null;
         error = null;
@@ -260,7 +260,7 @@ internal static class ValueConverter
         return true;
     }
 
-    private static bool TryArray(JsonNode node, Type type, ConvertContext ctx, string where, out object? value, out string? error)
+    private static bool TryArray(JsonNode node, Type type, ConvertContext ctx, FieldPlace where, out object? value, out string? error)
     {
         value = null;
         if (!TryElements(node, type.GetElementType()!, ctx, where, out var items, out error))
@@ -278,7 +278,7 @@ internal static class ValueConverter
         return true;
     }
 
-    private static bool TryList(JsonNode node, Type type, ConvertContext ctx, string where, out object? value, out string? error)
+    private static bool TryList(JsonNode node, Type type, ConvertContext ctx, FieldPlace where, out object? value, out string? error)
     {
         value = null;
         var concrete = type.IsInterface ? typeof(List<>).MakeGenericType(type.GetGenericArguments()[0]) : type;
@@ -297,7 +297,7 @@ internal static class ValueConverter
         return true;
     }
 
-    private static bool TryElements(JsonNode node, Type elementType, ConvertContext ctx, string where, out List<object?> items, out string? error)
+    private static bool TryElements(JsonNode node, Type elementType, ConvertContext ctx, FieldPlace where, out List<object?> items, out string? error)
     {
         items = new List<object?>();
         error = null;
@@ -307,9 +307,10 @@ internal static class ValueConverter
             return false;
         }
 
+        var shared = where.Shared();
         for (var i = 0; i < a.Count; i++)
         {
-            if (!TryConvert(a[i], elementType, ctx, $"{where}[{i}]", out var item, out var e))
+            if (!TryConvert(a[i], elementType, ctx, shared.Element(i), out var item, out var e))
             {
                 error = $"item {i}: {e}";
                 return false;
@@ -321,7 +322,7 @@ internal static class ValueConverter
         return true;
     }
 
-    private static bool TryDictionary(JsonNode node, Type type, ConvertContext ctx, string where, out object? value, out string? error)
+    private static bool TryDictionary(JsonNode node, Type type, ConvertContext ctx, FieldPlace where, out object? value, out string? error)
     {
         value = null;
         error = null;
@@ -333,9 +334,10 @@ internal static class ValueConverter
 
         var valueType = type.GetGenericArguments()[1];
         var dict = (IDictionary)Activator.CreateInstance(type)!;
+        var shared = where.Shared();
         foreach (var (key, item) in o)
         {
-            if (!TryConvert(item, valueType, ctx, $"{where}.{key}", out var v, out var e))
+            if (!TryConvert(item, valueType, ctx, shared.Member(key), out var v, out var e))
             {
                 error = $"key '{key}': {e}";
                 return false;
