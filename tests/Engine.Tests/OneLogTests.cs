@@ -103,4 +103,72 @@ public class OneLogTests
 
         Assert.Equal([LogLevel.Warning, LogLevel.Debug], heard);
     }
+
+    [Fact]
+    public void A_line_written_from_a_buffer_reaches_span_and_string_listeners_with_the_same_text()
+    {
+        var tag = "span " + Guid.NewGuid().ToString("N");
+        var spans = new List<string>();
+        var strings = new List<string>();
+        void Span(LogLevel level, ReadOnlySpan<char> text)
+        {
+            if (text.StartsWith(tag, StringComparison.Ordinal))
+            {
+                spans.Add(level + " " + text.ToString());
+            }
+        }
+
+        void Text(LogLevel level, string text)
+        {
+            if (text.StartsWith(tag, StringComparison.Ordinal))
+            {
+                strings.Add(level + " " + text);
+            }
+        }
+
+        var console = EngineLog.ConsoleEnabled;
+        EngineLog.ConsoleEnabled = false;
+        EngineLog.AddSpanListener(Span, LogLevel.Info);
+        EngineLog.AddSpanListener(Span, LogLevel.Info);
+        EngineLog.AddListener(Text);
+        try
+        {
+            var buffer = (tag + " buffered, and what lies after it").ToCharArray();
+            EngineLog.Write(LogLevel.Warning, buffer.AsSpan(0, tag.Length + " buffered".Length));
+            EngineLog.Debug(tag + " below the span listener");
+            EngineLog.RemoveSpanListener(Span);
+            EngineLog.Info(tag + " after");
+        }
+        finally
+        {
+            EngineLog.RemoveSpanListener(Span);
+            EngineLog.RemoveListener(Text);
+            EngineLog.ConsoleEnabled = console;
+        }
+
+        Assert.Equal([$"Warning {tag} buffered"], spans);
+        Assert.Equal([$"Warning {tag} buffered", $"Debug {tag} below the span listener", $"Info {tag} after"], strings);
+    }
+
+    [Fact]
+    public void A_log_tail_keeps_the_last_lines_in_order_whatever_their_length()
+    {
+        var tail = new LogTail(3);
+        var longLine = new string('x', 300);
+        tail.Add(LogLevel.Info, "one");
+        tail.Add(LogLevel.Warning, longLine);
+        tail.Add(LogLevel.Info, "three");
+        tail.Add(LogLevel.Error, "four");
+        tail.Add(LogLevel.Info, "5");
+
+        Assert.Equal(3, tail.Count);
+        Assert.Equal(["three", "four", "5"], [tail.TextAt(0).ToString(), tail.TextAt(1).ToString(), tail.TextAt(2).ToString()]);
+        Assert.Equal(LogLevel.Error, tail.LevelAt(1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => tail.TextAt(3).Length);
+
+        tail.Clear();
+        tail.Add(LogLevel.Debug, longLine);
+        Assert.Equal(1, tail.Count);
+        Assert.Equal(longLine, tail.TextAt(0).ToString());
+    }
 }

@@ -15,9 +15,9 @@ public sealed class HostLog
 
     private readonly Queue<string> _errors = new();
     // Level and text as written: the prefixed line is put together only when the overlay reads the tail.
-    private readonly Queue<(LogLevel Level, string Text)> _tail = new();
+    private readonly LogTail _tail = new(TailLines);
     private readonly object _gate = new();
-    private readonly Action<LogLevel, string> _listener;
+    private readonly LogSpanListener _listener;
     private readonly World? _world;
 
     public HostLog(World? world = null)
@@ -31,19 +31,19 @@ public sealed class HostLog
     public int WarningCount { get; private set; }
 
     /// <summary>Starts listening to <see cref="EngineLog"/>.</summary>
-    public void Install() => EngineLog.AddListener(_listener);
+    public void Install() => EngineLog.AddSpanListener(_listener);
 
     /// <summary>Stops listening (the run is over).</summary>
-    public void Uninstall() => EngineLog.RemoveListener(_listener);
+    public void Uninstall() => EngineLog.RemoveSpanListener(_listener);
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
     {
         lock (_gate)
         {
             if (level == LogLevel.Error)
             {
                 ErrorCount++;
-                _errors.Enqueue(message);
+                _errors.Enqueue(message.ToString());
                 while (_errors.Count > KeptErrors)
                 {
                     _errors.Dequeue();
@@ -56,16 +56,12 @@ public sealed class HostLog
 
             if (level != LogLevel.Debug)
             {
-                _tail.Enqueue((level, message));
-                while (_tail.Count > TailLines)
-                {
-                    _tail.Dequeue();
-                }
+                _tail.Add(level, message);
             }
         }
     }
 
-    private void Hear(LogLevel level, string message)
+    private void Hear(LogLevel level, ReadOnlySpan<char> message)
     {
         if (_world != null && World.Current is { } current && current != _world)
         {
@@ -88,10 +84,9 @@ public sealed class HostLog
         lock (_gate)
         {
             var lines = new string[_tail.Count];
-            var i = 0;
-            foreach (var (level, text) in _tail)
+            for (var i = 0; i < lines.Length; i++)
             {
-                lines[i++] = $"[{LevelName(level)}] {text}";
+                lines[i] = $"[{LevelName(_tail.LevelAt(i))}] {_tail.TextAt(i)}";
             }
 
             return lines;

@@ -8,6 +8,9 @@ public enum LogLevel
     Error,
 }
 
+/// <summary>A listener that takes a line's text where it was written, without a string made for it.</summary>
+public delegate void LogSpanListener(LogLevel level, ReadOnlySpan<char> text);
+
 /// <summary>
 /// The one log of the program. Every layer writes here; whoever wants the lines (the framework's file and tail,
 /// the host's report figures, a test) adds a listener. The console echo is built in so that a run without the
@@ -54,10 +57,47 @@ public static class EngineLog
 
             var next = new Listener[_listeners.Length + 1];
             _listeners.CopyTo(next, 0);
-            next[^1] = new Listener(listener, lowest);
+            next[^1] = new Listener(listener, null, lowest);
             Publish(next);
         }
     }
+
+    /// <summary>
+    /// Adds a listener that reads each line as written (a line written from a span then needs no string while every
+    /// listener takes spans); one added before keeps its place and level.
+    /// </summary>
+    public static void AddSpanListener(LogSpanListener listener, LogLevel lowest = LogLevel.Debug)
+    {
+        ArgumentNullException.ThrowIfNull(listener);
+        lock (Gate)
+        {
+            if (IndexOf(listener) >= 0)
+            {
+                return;
+            }
+
+            var next = new Listener[_listeners.Length + 1];
+            _listeners.CopyTo(next, 0);
+            next[^1] = new Listener(null, listener, lowest);
+            Publish(next);
+        }
+    }
+
+    public static void SetSpanListenerLevel(LogSpanListener listener, LogLevel lowest)
+    {
+        lock (Gate)
+        {
+            var i = IndexOf(listener);
+            if (i >= 0)
+            {
+                var next = (Listener[])_listeners.Clone();
+                next[i] = new Listener(null, listener, lowest);
+                Publish(next);
+            }
+        }
+    }
+
+    public static void RemoveSpanListener(LogSpanListener listener) => Remove(listener);
 
     /// <summary>Changes the lowest level a listener takes; nothing when it is not listening.</summary>
     public static void SetListenerLevel(Action<LogLevel, string> listener, LogLevel lowest)
@@ -68,13 +108,15 @@ public static class EngineLog
             if (i >= 0)
             {
                 var next = (Listener[])_listeners.Clone();
-                next[i] = new Listener(listener, lowest);
+                next[i] = new Listener(listener, null, lowest);
                 Publish(next);
             }
         }
     }
 
-    public static void RemoveListener(Action<LogLevel, string> listener)
+    public static void RemoveListener(Action<LogLevel, string> listener) => Remove(listener);
+
+    private static void Remove(Delegate listener)
     {
         lock (Gate)
         {
@@ -99,7 +141,12 @@ public static class EngineLog
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    public static void Write(LogLevel level, string message)
+    public static void Write(LogLevel level, string message) => Write(level, message.AsSpan(), message);
+
+    /// <summary>Writes a line put together in a buffer: a string is made only for a listener that takes strings.</summary>
+    public static void Write(LogLevel level, ReadOnlySpan<char> text) => Write(level, text, null);
+
+    private static void Write(LogLevel level, ReadOnlySpan<char> text, string? made)
     {
         if (t_writing)
         {
@@ -116,10 +163,10 @@ public static class EngineLog
         {
             if (ConsoleEnabled && level >= ConsoleLevel)
             {
-                WriteConsole(level, Prefix(level), message);
+                WriteConsole(level, Prefix(level), text);
             }
 
-            foreach (var (listener, lowest) in _listeners)
+            foreach (var (listener, spanListener, lowest) in _listeners)
             {
                 if (level < lowest)
                 {
@@ -128,7 +175,14 @@ public static class EngineLog
 
                 try
                 {
-                    listener(level, message);
+                    if (spanListener != null)
+                    {
+                        spanListener(level, text);
+                    }
+                    else
+                    {
+                        listener!(level, made ??= text.ToString());
+                    }
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)
                 {
@@ -143,11 +197,12 @@ public static class EngineLog
         }
     }
 
-    private static int IndexOf(Action<LogLevel, string> listener)
+    private static int IndexOf(Delegate listener)
     {
-        for (var i = 0; i < _listeners.Length; i++)
+        var listeners = _listeners;
+        for (var i = 0; i < listeners.Length; i++)
         {
-            if (_listeners[i].Action == listener)
+            if ((Delegate?)listeners[i].Action == listener || (Delegate?)listeners[i].Span == listener)
             {
                 return i;
             }
@@ -169,7 +224,7 @@ public static class EngineLog
         Volatile.Write(ref _lowest, lowest);
     }
 
-    private readonly record struct Listener(Action<LogLevel, string> Action, LogLevel Lowest);
+    private readonly record struct Listener(Action<LogLevel, string>? Action, LogSpanListener? Span, LogLevel Lowest);
 
     /// <summary>The prefix a line carries in the console and the log file.</summary>
     public static string Prefix(LogLevel level) => level switch
@@ -185,7 +240,7 @@ public static class EngineLog
 #pragma warning disable RS0030 // the log is the one place allowed to write to the console
     // The prefix and the text are written one after the other (no joined copy of every line), as one line under a
     // lock of their own.
-    private static void WriteConsole(LogLevel level, string prefix, string text)
+    private static void WriteConsole(LogLevel level, string prefix, ReadOnlySpan<char> text)
     {
         try
         {

@@ -14,8 +14,8 @@ public static class Log
     private const int ErrorTailCapacity = 10;
     private static readonly object Gate = new();
     // Lines are kept as level and text and get their prefix where they are written or read: no prefixed copy of
-    // every line.
-    private static readonly Queue<Line> Tail = new();
+    // every line, and no string of it while every listener takes the text as written.
+    private static readonly LogTail Tail = new(TailCapacity);
     private static readonly Queue<string> ErrorTail = new();
     private const int EarlyCapacity = 100;
     private static readonly Queue<Line> Early = new();
@@ -23,7 +23,7 @@ public static class Log
     private static long _fileBytes;
     private static bool _fileOpened;
 
-    static Log() => EngineLog.AddListener(OnLine, _minimumLevel);
+    static Log() => EngineLog.AddSpanListener(OnLine, _minimumLevel);
 
     /// <summary>Lines below this level are dropped (from the file, the tail and the console).</summary>
     public static LogLevel MinimumLevel
@@ -33,7 +33,7 @@ public static class Log
         {
             _minimumLevel = value;
             EngineLog.ConsoleLevel = value;
-            EngineLog.SetListenerLevel(OnLine, value);
+            EngineLog.SetSpanListenerLevel(OnLine, value);
         }
     }
 
@@ -53,7 +53,7 @@ public static class Log
     public static string? FilePath { get; private set; }
 
     /// <summary>Makes sure this listener is on the one log (it adds itself when first used; a test may have taken it off).</summary>
-    public static void Install() => EngineLog.AddListener(OnLine, MinimumLevel);
+    public static void Install() => EngineLog.AddSpanListener(OnLine, MinimumLevel);
 
     public static void Debug(string message) => Write(LogLevel.Debug, message);
 
@@ -140,7 +140,7 @@ public static class Log
         }
     }
 
-    private static void WriteFileLine(LogLevel level, string text)
+    private static void WriteFileLine(LogLevel level, ReadOnlySpan<char> text)
     {
         if (_file == null)
         {
@@ -173,18 +173,11 @@ public static class Log
     {
         lock (Gate)
         {
-            var skip = Math.Max(0, Tail.Count - count);
+            var skip = Math.Clamp(Tail.Count - count, 0, Tail.Count);
             var lines = new string[Tail.Count - skip];
-            var i = 0;
-            foreach (var line in Tail)
+            for (var i = 0; i < lines.Length; i++)
             {
-                if (skip > 0)
-                {
-                    skip--;
-                    continue;
-                }
-
-                lines[i++] = EngineLog.Prefix(line.Level) + line.Text;
+                lines[i] = string.Concat(EngineLog.Prefix(Tail.LevelAt(skip + i)), Tail.TextAt(skip + i));
             }
 
             return lines;
@@ -222,30 +215,29 @@ public static class Log
         }
     }
 
-    private static void OnLine(LogLevel level, string message)
+    private static void OnLine(LogLevel level, ReadOnlySpan<char> message)
     {
         if (level < MinimumLevel)
         {
             return;
         }
 
-        var line = new Line(level, message);
         lock (Gate)
         {
             if (level == LogLevel.Error)
             {
                 ErrorCount++;
-                Push(ErrorTail, message, ErrorTailCapacity);
+                Push(ErrorTail, message.ToString(), ErrorTailCapacity);
             }
             else if (level == LogLevel.Warning)
             {
                 WarningCount++;
             }
 
-            Push(Tail, line, TailCapacity);
+            Tail.Add(level, message);
             if (_file == null && !_fileOpened)
             {
-                Push(Early, line, EarlyCapacity);
+                Push(Early, new Line(level, message.ToString()), EarlyCapacity);
             }
 
             WriteFileLine(level, message);

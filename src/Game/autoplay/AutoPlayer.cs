@@ -59,7 +59,7 @@ public sealed partial class AutoPlayer
         _upgrades = new AutoPlayerUpgrades(world);
     }
 
-    private readonly System.Text.StringBuilder _logLine = new(128);
+    private char[] _logLine = new char[160];
 
     /// <summary>The finger that works the upgrade form.</summary>
     public AutoPlayerUpgrades Upgrades => _upgrades;
@@ -154,13 +154,19 @@ public sealed partial class AutoPlayer
         _detourUntil = 0f;
         if (EngineLog.Wants(LogLevel.Info))
         {
-            // Skipped when nothing would read it; otherwise put together in a kept builder (no boxing), one string
-            // for the whole line. The position reads as a vector's text does.
-            var line = _logLine.Clear();
-            line.Append(
+            // Skipped when nothing would read it; otherwise formatted into a kept buffer (grown for a long name) and
+            // handed to the log as it stands, with no string made for it. The position reads as a vector's text does.
+            var name = target?.SceneObject.Name ?? string.Empty;
+            int written;
+            while (!_logLine.AsSpan().TryWrite(
                 System.Globalization.CultureInfo.InvariantCulture,
-                $"Autoplay at {now:0.0}s: {kind} '{target?.SceneObject.Name ?? string.Empty}' at <{position.X}, {position.Y}, {position.Z}>.");
-            GameLog.Info(line.ToString());
+                $"Autoplay at {now:0.0}s: {kind} '{name}' at <{position.X}, {position.Y}, {position.Z}>.",
+                out written))
+            {
+                _logLine = new char[_logLine.Length * 2];
+            }
+
+            EngineLog.Write(LogLevel.Info, _logLine.AsSpan(0, written));
         }
     }
 
