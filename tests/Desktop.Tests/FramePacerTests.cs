@@ -63,17 +63,56 @@ public class FramePacerTests
     }
 
     [Fact]
-    public void FarBehindTheScheduleStartsAgainAndUncappedNeverWaits()
+    public void HeavyFirstFramesUpToHalfASecondBehindAreMadeUp()
+    {
+        // Like the level's first frames: nine heavy frames put the schedule 0.45 s (27 frames) behind.
+        var pacer = Pacer();
+        pacer.Wait();
+        var start = _now;
+        var frames = 0;
+        for (var i = 0; i < 9; i++)
+        {
+            _now += 66_667;
+            pacer.Wait();
+            frames++;
+        }
+
+        Assert.True(_now - start - frames * Period > 400_000);
+        while (frames < 120)
+        {
+            _now += 8_000;
+            pacer.Wait();
+            frames++;
+        }
+
+        // The 120th frame ends on its own deadline, two seconds in: the start's lost time came back.
+        Assert.InRange(_now - start, 120 * Period - 10, 120 * Period + 10);
+    }
+
+    [Theory]
+    [InlineData(600_000, false)] // a stall past half a second behind
+    [InlineData(100_000, true)] // a short pause, restarted by the host
+    public void AStallOrAPauseStartsTheScheduleAgain(long gap, bool restart)
     {
         var pacer = Pacer();
         pacer.Wait();
-        _now += 400_000; // a stall of 24 frames
-        pacer.Wait();
+        _now += gap;
+        if (restart)
+        {
+            pacer.Restart();
+        }
+
+        pacer.Wait(); // does not wait: the schedule starts here
         var resumed = _now;
+        Assert.Equal(0, _sleeps);
         _now += 1_000;
         pacer.Wait();
         Assert.InRange(_now - resumed, Period, Period + 10);
+    }
 
+    [Fact]
+    public void UncappedNeverWaits()
+    {
         var uncapped = Pacer(fps: 0);
         var before = _now;
         for (var i = 0; i < 5; i++)

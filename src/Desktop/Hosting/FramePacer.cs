@@ -4,12 +4,14 @@ namespace Bathhouse.Desktop;
 
 /// <summary>
 /// Holds a window to a frame rate against an absolute schedule: each frame waits for its own deadline, so a late
-/// frame is made up by the ones after it and the mean stays on the rate. More than ten frames behind (a stall, a
-/// dragged window) the schedule starts again from now instead of racing to catch up.
+/// frame is made up by the ones after it and the mean stays on the rate. Up to half a second behind is made up (the
+/// level's first frames, built while the splash shows, take that much together); further behind (a stall, a dragged
+/// window) the schedule starts again from now instead of racing to catch up, and after a pause it always does.
 /// </summary>
 public sealed class FramePacer
 {
-    private const int MaxFramesBehind = 10;
+    /// <summary>How far behind the schedule is still made up, in seconds.</summary>
+    public const double MaxSecondsBehind = 0.5;
 
     /// <summary>The last part of a wait is spun, not slept: the scheduler may oversleep by a millisecond or so.</summary>
     public const double SpinMs = 2.0;
@@ -19,6 +21,7 @@ public sealed class FramePacer
     private readonly Func<long> _clock;
     private readonly Action<int> _sleep;
     private readonly Action _spin;
+    private readonly long _maxBehind;
     private long _deadline;
 
     /// <param name="fps">Frames per second; 0 or less does not wait.</param>
@@ -32,10 +35,14 @@ public sealed class FramePacer
     {
         _frequency = frequency;
         _period = fps > 0 ? frequency / fps : 0;
+        _maxBehind = (long)(frequency * MaxSecondsBehind);
         _clock = clock;
         _sleep = sleep;
         _spin = spin;
     }
+
+    /// <summary>The next wait starts the schedule again from then: the time since (a pause) is not made up.</summary>
+    public void Restart() => _deadline = 0;
 
     /// <summary>Waits until the current frame's deadline and moves it on by one period.</summary>
     public void Wait()
@@ -46,7 +53,7 @@ public sealed class FramePacer
         }
 
         var now = _clock();
-        if (_deadline == 0 || now - _deadline > MaxFramesBehind * _period)
+        if (_deadline == 0 || now - _deadline > _maxBehind)
         {
             _deadline = now + _period;
             return;

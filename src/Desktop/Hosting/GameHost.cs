@@ -313,6 +313,7 @@ public sealed class GameHost
                 DesktopInput.PollEvents();
                 Thread.Sleep(100);
                 _lastFrameStamp = 0; // a pause is not a frame
+                pacer.Restart();
                 continue;
             }
 
