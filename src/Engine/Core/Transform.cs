@@ -10,6 +10,8 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world = Matrix4x4.Identity;
+    private Matrix4x4 _inverseWorld;
+    private int _inverseVersion = -1;
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _worldScale = Vector3.One;
     private bool _dirty = true;
@@ -102,8 +104,7 @@ public sealed class Transform
                 return;
             }
 
-            Matrix4x4.Invert(Parent.WorldMatrix, out var inv);
-            LocalPosition = Vector3.Transform(value, inv);
+            LocalPosition = Vector3.Transform(value, Parent.InverseWorldMatrix());
         }
     }
 
@@ -170,8 +171,7 @@ public sealed class Transform
 
     public Vector3 InverseTransformPoint(Vector3 worldPoint)
     {
-        Matrix4x4.Invert(WorldMatrix, out var inv);
-        return Vector3.Transform(worldPoint, inv);
+        return Vector3.Transform(worldPoint, InverseWorldMatrix());
     }
 
     public Vector3 TransformDirection(Vector3 localDirection) => Vector3.Transform(localDirection, Rotation);
@@ -211,8 +211,7 @@ public sealed class Transform
             }
             else
             {
-                Matrix4x4.Invert(parent.WorldMatrix, out var inv);
-                _localPosition = Vector3.Transform(worldPos, inv);
+                _localPosition = Vector3.Transform(worldPos, parent.InverseWorldMatrix());
                 _localRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRot);
                 var ps = parent.LossyScale;
                 _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
@@ -308,6 +307,20 @@ public sealed class Transform
         {
             c.MarkParentChanged();
         }
+    }
+
+    // Agents set their world position every step under a parent that stays put: its inverse is kept until it
+    // moves (every change of the world matrix moves the version of a transform that was refreshed).
+    private Matrix4x4 InverseWorldMatrix()
+    {
+        var world = WorldMatrix;
+        if (_inverseVersion != Version)
+        {
+            Matrix4x4.Invert(world, out _inverseWorld);
+            _inverseVersion = Version;
+        }
+
+        return _inverseWorld;
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;

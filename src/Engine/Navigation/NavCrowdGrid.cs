@@ -19,6 +19,9 @@ internal sealed class NavCrowdGrid
     private int[] _prev = new int[64];
     private int[] _bucket = new int[64];
     private int[] _seen = new int[64];
+
+    // Ground position of each slot, as of the build or its last move: the avoidance reads its neighbours' here.
+    private Vector2[] _pos = new Vector2[64];
     private int _count;
     private int _queryStamp;
 
@@ -35,6 +38,7 @@ internal sealed class NavCrowdGrid
             _prev = new int[size];
             _bucket = new int[size];
             _seen = new int[size];
+            _pos = new Vector2[size];
         }
 
         Array.Fill(_head, -1);
@@ -45,13 +49,16 @@ internal sealed class NavCrowdGrid
         {
             var a = agents[i];
             MaxRadius = MathF.Max(MaxRadius, a.Radius);
-            Link(i, BucketOf(Footprint.Xz(a.Transform.Position)));
+            var p = Footprint.Xz(a.Transform.Position);
+            _pos[i] = p;
+            Link(i, BucketOf(p));
         }
     }
 
     /// <summary>Call after the agent in <paramref name="slot"/> moved.</summary>
     public void Moved(int slot, Vector2 p)
     {
+        _pos[slot] = p;
         var b = BucketOf(p);
         if (b == _bucket[slot])
         {
@@ -61,6 +68,9 @@ internal sealed class NavCrowdGrid
         Unlink(slot);
         Link(slot, b);
     }
+
+    /// <summary>Where the agent in <paramref name="slot"/> stands on the ground (X, Z).</summary>
+    public Vector2 PositionOf(int slot) => _pos[slot];
 
     /// <summary>Fills <paramref name="slots"/> (cleared first) with every agent that may lie within <paramref name="radius"/> of the point, in slot order.</summary>
     public void Query(Vector2 p, float radius, List<int> slots)

@@ -295,13 +295,14 @@ internal static class NavMover
         crowd.Query(p, a.Radius + crowd.MaxRadius + look, neighbours);
         for (var n = 0; n < neighbours.Count; n++)
         {
-            var b = agents[neighbours[n]];
+            var slot = neighbours[n];
+            var b = agents[slot];
             if (b == a)
             {
                 continue;
             }
 
-            var rel = Footprint.Xz(b.Transform.Position) - p;
+            var rel = crowd.PositionOf(slot) - p;
             var r = a.Radius + b.Radius;
             var reach = r + look;
             var d2 = rel.LengthSquared();
