@@ -24,6 +24,11 @@ internal static class SettingsFile
     [ThreadStatic]
     private static ArrayBufferWriter<byte>? t_buffer;
 
+    /// <summary>
+    /// First size of the save buffers: the file passes 4 KB as stories open, and every buffer grown in play is garbage.
+    /// </summary>
+    internal const int FirstBufferBytes = 32 * 1024;
+
     [ThreadStatic]
     private static Utf8JsonWriter? t_writer;
 
@@ -109,7 +114,7 @@ internal static class SettingsFile
     /// <summary>The text of the values in a reused per-thread buffer, valid until the next call on this thread.</summary>
     public static ReadOnlySpan<byte> Serialize(JsonObject root)
     {
-        var buffer = t_buffer ??= new ArrayBufferWriter<byte>(4096);
+        var buffer = t_buffer ??= new ArrayBufferWriter<byte>(FirstBufferBytes);
         buffer.ResetWrittenCount();
         var writer = t_writer ??= new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = WriteOptions.WriteIndented });
         writer.Reset(buffer);
@@ -124,7 +129,7 @@ internal static class SettingsFile
     /// </summary>
     internal static ReadOnlySpan<byte> Serialize(JsonObject root, Dictionary<string, object> records)
     {
-        var buffer = t_buffer ??= new ArrayBufferWriter<byte>(4096);
+        var buffer = t_buffer ??= new ArrayBufferWriter<byte>(FirstBufferBytes);
         buffer.ResetWrittenCount();
         var writer = t_writer ??= new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = WriteOptions.WriteIndented });
         writer.Reset(buffer);

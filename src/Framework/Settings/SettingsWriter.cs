@@ -10,8 +10,8 @@ internal sealed class SettingsWriter : IThreadPoolWorkItem
     private readonly string _path;
     private readonly object _gate = new();
     private readonly object _fileGate = new();
-    private byte[] _pending = new byte[4096];
-    private byte[] _writing = new byte[4096];
+    private byte[] _pending = new byte[SettingsFile.FirstBufferBytes];
+    private byte[] _writing = new byte[SettingsFile.FirstBufferBytes];
     private int _pendingLength;
     private bool _hasPending;
 
