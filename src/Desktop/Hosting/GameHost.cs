@@ -163,6 +163,7 @@ public sealed class GameHost
 
             if (wantWindow)
             {
+                StartFontAhead();
                 OpenWindow(hidden: Options.Headless);
                 if (!HasWindow && !Options.Headless)
                 {
@@ -246,18 +247,59 @@ public sealed class GameHost
 
     public string MainFontPath => Path.Combine(AssetRoot, "Assets", "GameMain", "Fonts", "MainFont.ttf");
 
-    private void LoadFont()
+    private Task<FontAhead>? _fontAhead;
+
+    private sealed record FontAhead(HashSet<int> DictionaryGlyphs, HashSet<int> InFont, UiFonts.Rasterised? Font);
+
+    // The dictionaries' glyphs are read and rasterised on a spare core while the window opens; the launch scene's
+    // labels are added after the boot, and only when they bring a new glyph is the font rasterised again.
+    private void StartFontAhead()
+    {
+        var extra = ExtraGlyphs.ToArray();
+        _fontAhead = Task.Run(() => PrepareFont(extra, rasterise: true));
+    }
+
+    private FontAhead PrepareFont(int[] extra, bool rasterise)
     {
         // Every dictionary of every language from the first frame, so a language switched in play has its glyphs.
-        var texts = FontCoverage.DictionaryTexts(FontCoverage.DictionaryFiles(AssetRoot));
-        foreach (var label in World.FindComponents<UILabel>(includeInactive: true))
+        var dictionary = UiFonts.CollectCodepoints(FontCoverage.DictionaryTexts(FontCoverage.DictionaryFiles(AssetRoot)));
+        var glyphs = new HashSet<int>(dictionary);
+        glyphs.UnionWith(extra);
+        var inFont = FontCoverage.FontCodepoints(MainFontPath);
+        if (inFont.Count > 0)
         {
-            texts.Add(label.Text);
+            glyphs.IntersectWith(inFont);
         }
 
-        var glyphs = UiFonts.CollectCodepoints(texts);
+        return new FontAhead(dictionary, inFont, rasterise ? UiFonts.RasteriseAhead(MainFontPath, glyphs, FontSize) : null);
+    }
+
+    private const int FontSize = 72;
+
+    private void LoadFont()
+    {
+        FontAhead ahead;
+        try
+        {
+            ahead = _fontAhead?.GetAwaiter().GetResult() ?? PrepareFont(ExtraGlyphs.ToArray(), rasterise: false);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            EngineLog.Error($"UI font not prepared ahead: {e.Message}");
+            ahead = PrepareFont(ExtraGlyphs.ToArray(), rasterise: false);
+        }
+
+        _fontAhead = null;
+        var labels = new List<string>();
+        foreach (var label in World.FindComponents<UILabel>(includeInactive: true))
+        {
+            labels.Add(label.Text);
+        }
+
+        var glyphs = UiFonts.CollectCodepoints(labels);
+        glyphs.UnionWith(ahead.DictionaryGlyphs);
         glyphs.UnionWith(ExtraGlyphs);
-        var inFont = FontCoverage.FontCodepoints(MainFontPath);
+        var inFont = ahead.InFont;
         if (inFont.Count > 0)
         {
             var missing = glyphs.Where(c => c > 32 && !inFont.Contains(c)).Take(20).Select(char.ConvertFromUtf32).ToArray();
@@ -269,7 +311,7 @@ public sealed class GameHost
             glyphs.IntersectWith(inFont);
         }
 
-        UiFonts.Load(MainFontPath, glyphs, baseSize: 72);
+        UiFonts.Load(MainFontPath, glyphs, FontSize, ahead.Font);
     }
 
     private void RunHeadless()

@@ -19,10 +19,18 @@ public static class UiFonts
     public static bool IsCustom { get; private set; }
 
     /// <summary>Loads the font at <paramref name="path"/> with Latin and the extra codepoints; true when the file was used.</summary>
-    public static bool Load(string path, IEnumerable<int>? extraCodepoints = null, int baseSize = 48)
+    public static bool Load(string path, IEnumerable<int>? extraCodepoints = null, int baseSize = 48) =>
+        Load(path, extraCodepoints, baseSize, null);
+
+    /// <summary>
+    /// As <see cref="Load(string, IEnumerable{int}?, int)"/>, using <paramref name="ready"/> when it was rasterised
+    /// for the same file, size and codepoints (only its texture is made here); otherwise it is freed and the font built anew.
+    /// </summary>
+    public static bool Load(string path, IEnumerable<int>? extraCodepoints, int baseSize, Rasterised? ready)
     {
         if (!File.Exists(path))
         {
+            ready?.Free();
             EngineLog.Warning($"UI font '{path}' not found; labels use the default font (Latin only).");
             UseDefault();
             return false;
@@ -30,19 +38,20 @@ public static class UiFonts
 
         if (FontFileCheck.Check(path) is { } damage)
         {
+            ready?.Free();
             EngineLog.Error($"UI font '{path}' is damaged ({damage}); labels use the built-in font.");
             UseDefault();
             return false;
         }
 
-        var codepoints = LatinCodepoints();
-        if (extraCodepoints != null)
+        var array = CodepointArray(extraCodepoints);
+        if (ready != null && !ready.Matches(path, baseSize, array))
         {
-            codepoints.UnionWith(extraCodepoints);
+            ready.Free();
+            ready = null;
         }
 
-        var array = codepoints.Where(static c => c >= 32).OrderBy(static c => c).ToArray();
-        var built = Build(path, baseSize, array);
+        var built = Upload(ready ?? Rasterise(path, baseSize, array));
         if (built is not { } font || !Raylib.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == 0)
         {
             if (built is { } broken)
@@ -71,12 +80,75 @@ public static class UiFonts
     // Space around each glyph in the atlas, as the window library's own loader leaves it.
     private const int GlyphPadding = 4;
 
+    internal static int[] CodepointArray(IEnumerable<int>? extraCodepoints)
+    {
+        var codepoints = LatinCodepoints();
+        if (extraCodepoints != null)
+        {
+            codepoints.UnionWith(extraCodepoints);
+        }
+
+        return codepoints.Where(static c => c >= 32).OrderBy(static c => c).ToArray();
+    }
+
+    /// <summary>
+    /// Rasterises the font off the main thread (no window needed): the start opens the window meanwhile and
+    /// <see cref="Load(string, IEnumerable{int}?, int, Rasterised?)"/> only uploads it. Null for a missing or damaged file.
+    /// </summary>
+    public static Rasterised? RasteriseAhead(string path, IEnumerable<int>? extraCodepoints, int baseSize)
+    {
+        if (!File.Exists(path) || FontFileCheck.Check(path) != null)
+        {
+            return null;
+        }
+
+        return Rasterise(path, baseSize, CodepointArray(extraCodepoints));
+    }
+
+    /// <summary>A font's glyphs and atlas (with its mip chain) in memory, waiting for its texture.</summary>
+    public sealed unsafe class Rasterised
+    {
+        internal string Path = "";
+        internal int BaseSize;
+        internal int[] Codepoints = [];
+        internal GlyphInfo* Glyphs;
+        internal Rectangle* Recs;
+        internal Image Atlas;
+        internal byte[]? Chain;
+        internal int Levels;
+
+        internal bool Matches(string path, int baseSize, int[] codepoints) =>
+            Path == path && BaseSize == baseSize && Codepoints.AsSpan().SequenceEqual(codepoints);
+
+        /// <summary>Frees what was not made into a font.</summary>
+        public void Free()
+        {
+            if (Glyphs != null)
+            {
+                Raylib.UnloadFontData(Glyphs, Codepoints.Length);
+                Glyphs = null;
+            }
+
+            if (Recs != null)
+            {
+                Raylib.MemFree(Recs);
+                Recs = null;
+            }
+
+            if (Atlas.Data != null)
+            {
+                Raylib.UnloadImage(Atlas);
+                Atlas = default;
+            }
+        }
+    }
+
     /// <summary>
     /// Rasterised large and mipmapped: crisp when big (fullscreen), smooth when small. The mipmaps are made here
     /// rather than by the driver, which on software GL took most of the start-up's font time. Null when the
     /// file's glyphs cannot be read.
     /// </summary>
-    private static unsafe Font? Build(string path, int baseSize, int[] codepoints)
+    private static unsafe Rasterised? Rasterise(string path, int baseSize, int[] codepoints)
     {
         byte[] file;
         try
@@ -102,58 +174,71 @@ public static class UiFonts
 
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, GlyphPadding, 0);
-        try
+        var font = new Rasterised { Path = path, BaseSize = baseSize, Codepoints = codepoints, Glyphs = glyphs, Recs = recs, Atlas = atlas };
+        if (atlas.Data == null || recs == null)
         {
-            if (atlas.Data == null || recs == null)
-            {
-                Raylib.UnloadFontData(glyphs, codepoints.Length);
-                if (recs != null)
-                {
-                    Raylib.MemFree(recs);
-                }
-
-                return null;
-            }
-
-            var channels = atlas.Format switch
-            {
-                PixelFormat.UncompressedGrayscale => 1,
-                PixelFormat.UncompressedGrayAlpha => 2,
-                PixelFormat.UncompressedR8G8B8A8 => 4,
-                _ => 0,
-            };
-            Texture2D texture;
-            if (channels == 0)
-            {
-                texture = Raylib.LoadTextureFromImage(atlas);
-                Raylib.GenTextureMipmaps(ref texture);
-            }
-            else
-            {
-                var chain = MipChain.Build(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * channels), atlas.Width, atlas.Height, channels, out var levels);
-                uint id;
-                fixed (byte* p = chain)
-                {
-                    id = Rlgl.LoadTexture(p, atlas.Width, atlas.Height, atlas.Format, levels);
-                }
-
-                texture = new Texture2D { Id = id, Width = atlas.Width, Height = atlas.Height, Mipmaps = levels, Format = atlas.Format };
-            }
-
-            return new Font
-            {
-                BaseSize = baseSize,
-                GlyphCount = codepoints.Length,
-                GlyphPadding = GlyphPadding,
-                Texture = texture,
-                Recs = recs,
-                Glyphs = glyphs,
-            };
+            font.Free();
+            return null;
         }
-        finally
+
+        var channels = ChannelsOf(atlas.Format);
+        if (channels > 0)
         {
-            Raylib.UnloadImage(atlas);
+            font.Chain = MipChain.Build(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * channels), atlas.Width, atlas.Height, channels, out font.Levels);
         }
+
+        return font;
+    }
+
+    private static int ChannelsOf(PixelFormat format) => format switch
+    {
+        PixelFormat.UncompressedGrayscale => 1,
+        PixelFormat.UncompressedGrayAlpha => 2,
+        PixelFormat.UncompressedR8G8B8A8 => 4,
+        _ => 0,
+    };
+
+    /// <summary>The font with its atlas made into a texture (needs the window); null when nothing was rasterised.</summary>
+    private static unsafe Font? Upload(Rasterised? ready)
+    {
+        if (ready == null)
+        {
+            return null;
+        }
+
+        var atlas = ready.Atlas;
+        Texture2D texture;
+        if (ready.Chain == null)
+        {
+            texture = Raylib.LoadTextureFromImage(atlas);
+            Raylib.GenTextureMipmaps(ref texture);
+        }
+        else
+        {
+            uint id;
+            fixed (byte* p = ready.Chain)
+            {
+                id = Rlgl.LoadTexture(p, atlas.Width, atlas.Height, atlas.Format, ready.Levels);
+            }
+
+            texture = new Texture2D { Id = id, Width = atlas.Width, Height = atlas.Height, Mipmaps = ready.Levels, Format = atlas.Format };
+        }
+
+        var font = new Font
+        {
+            BaseSize = ready.BaseSize,
+            GlyphCount = ready.Codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = ready.Recs,
+            Glyphs = ready.Glyphs,
+        };
+
+        // The font owns glyphs and rects now; only the atlas image goes.
+        ready.Glyphs = null;
+        ready.Recs = null;
+        ready.Free();
+        return font;
     }
 
     /// <summary>Every distinct codepoint of the texts (for the dictionaries' Chinese characters).</summary>
