@@ -67,8 +67,8 @@ public class FramePacerTests
     {
         // Like the level's first frames: nine heavy frames put the schedule 0.45 s (27 frames) behind.
         var pacer = Pacer();
-        pacer.Wait();
         var start = _now;
+        pacer.Begin(); // the first frame's own time counts too
         var frames = 0;
         for (var i = 0; i < 9; i++)
         {

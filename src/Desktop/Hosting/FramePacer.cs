@@ -41,6 +41,15 @@ public sealed class FramePacer
         _spin = spin;
     }
 
+    /// <summary>Starts the schedule now: the first frame's deadline is a period from here, so its own time is made up too.</summary>
+    public void Begin()
+    {
+        if (_period > 0)
+        {
+            _deadline = _clock() + _period;
+        }
+    }
+
     /// <summary>The next wait starts the schedule again from then: the time since (a pause) is not made up.</summary>
     public void Restart() => _deadline = 0;
 

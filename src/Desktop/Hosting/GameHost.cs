@@ -341,6 +341,8 @@ public sealed class GameHost
         var pacer = new FramePacer(Options.Fps);
         double lastFrameMs = 0;
         DesktopInput.Start();
+        // The run's wall time starts here: the first frame (compiling, first draw) is made up like any late one.
+        pacer.Begin();
         while (!StopDue() && !Raylib.WindowShouldClose())
         {
             frameTimer.Restart();
