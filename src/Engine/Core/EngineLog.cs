@@ -48,18 +48,7 @@ public static class EngineLog
     public static void AddListener(Action<LogLevel, string> listener, LogLevel lowest = LogLevel.Debug)
     {
         ArgumentNullException.ThrowIfNull(listener);
-        lock (Gate)
-        {
-            if (IndexOf(listener) >= 0)
-            {
-                return;
-            }
-
-            var next = new Listener[_listeners.Length + 1];
-            _listeners.CopyTo(next, 0);
-            next[^1] = new Listener(listener, null, lowest);
-            Publish(next);
-        }
+        Add(listener, new Listener(listener, null, lowest));
     }
 
     /// <summary>
@@ -69,52 +58,49 @@ public static class EngineLog
     public static void AddSpanListener(LogSpanListener listener, LogLevel lowest = LogLevel.Debug)
     {
         ArgumentNullException.ThrowIfNull(listener);
+        Add(listener, new Listener(null, listener, lowest));
+    }
+
+    public static void SetSpanListenerLevel(LogSpanListener listener, LogLevel lowest)
+        => SetLevel(listener, new Listener(null, listener, lowest));
+
+    public static void RemoveSpanListener(LogSpanListener listener) => Remove(listener);
+
+    /// <summary>Changes the lowest level a listener takes; nothing when it is not listening.</summary>
+    public static void SetListenerLevel(Action<LogLevel, string> listener, LogLevel lowest)
+        => SetLevel(listener, new Listener(listener, null, lowest));
+
+    public static void RemoveListener(Action<LogLevel, string> listener) => Remove(listener);
+
+    private static void Add(Delegate key, Listener entry)
+    {
         lock (Gate)
         {
-            if (IndexOf(listener) >= 0)
+            if (IndexOf(key) >= 0)
             {
                 return;
             }
 
             var next = new Listener[_listeners.Length + 1];
             _listeners.CopyTo(next, 0);
-            next[^1] = new Listener(null, listener, lowest);
+            next[^1] = entry;
             Publish(next);
         }
     }
 
-    public static void SetSpanListenerLevel(LogSpanListener listener, LogLevel lowest)
+    private static void SetLevel(Delegate key, Listener entry)
     {
         lock (Gate)
         {
-            var i = IndexOf(listener);
+            var i = IndexOf(key);
             if (i >= 0)
             {
                 var next = (Listener[])_listeners.Clone();
-                next[i] = new Listener(null, listener, lowest);
+                next[i] = entry;
                 Publish(next);
             }
         }
     }
-
-    public static void RemoveSpanListener(LogSpanListener listener) => Remove(listener);
-
-    /// <summary>Changes the lowest level a listener takes; nothing when it is not listening.</summary>
-    public static void SetListenerLevel(Action<LogLevel, string> listener, LogLevel lowest)
-    {
-        lock (Gate)
-        {
-            var i = IndexOf(listener);
-            if (i >= 0)
-            {
-                var next = (Listener[])_listeners.Clone();
-                next[i] = new Listener(listener, null, lowest);
-                Publish(next);
-            }
-        }
-    }
-
-    public static void RemoveListener(Action<LogLevel, string> listener) => Remove(listener);
 
     private static void Remove(Delegate listener)
     {
