@@ -233,6 +233,33 @@ public sealed class UpgradeFormTests : IDisposable
     }
 
     [Fact]
+    public void A_price_the_purse_cannot_pay_is_greyed_and_takes_its_colour_back_as_soon_as_it_can()
+    {
+        User.LevelStaffSpeed = 4;
+        Open();
+        var time = Row<UpgradeItemViewPlayerTimeCost>(Form);
+        var image = time.MoneyButton!.GetComponent<UIImage>()!;
+        Assert.Equal(UpgradeItemView.UnaffordableColor, image.Color);
+
+        // Money coming in while the form is open recolours the row; a purchase greys the next, dearer level again.
+        GameEntry.User.AddGold(80);
+        Step(0.1f);
+        Assert.True(time.Affordable);
+        var buyable = image.Color;
+        Assert.NotEqual(UpgradeItemView.UnaffordableColor, buyable);
+        Tap(time.MoneyButton);
+        Step(0.1f);
+        Assert.Equal(2, User.LevelTimeCost);
+        Assert.Equal(UpgradeItemView.UnaffordableColor, image.Color);
+
+        // A top level shows "max", never the grey of a price out of reach.
+        Tap(Form.TabBar!.Items[1].Button);
+        var speed = Row<UpgradeItemViewStaffSpeed>(Form);
+        Assert.Equal(buyable, speed.MoneyButton!.GetComponent<UIImage>()!.Color);
+        Assert.Equal(UpgradeItemView.UnaffordableColor, Row<UpgradeItemViewStaffCapacity>(Form).MoneyButton!.GetComponent<UIImage>()!.Color);
+    }
+
+    [Fact]
     public void The_levels_bought_are_there_after_a_restart()
     {
         GameEntry.User.AddGold(200);

@@ -22,6 +22,15 @@ public abstract class UpgradeItemView : Component
     private int? _shownLevel;
     private Bathhouse.Framework.Localization.Language? _shownLanguage;
     private int? _shownPrice;
+    private UIImage? _moneyImage;
+    private Color _buyableColor;
+    private readonly EventSubscription _userDataChanged;
+
+    // A price the purse cannot pay is greyed out, so the rows tell at a glance what can be bought; the button still
+    // answers a tap with the "not enough money" toast.
+    public static readonly Color UnaffordableColor = new(0.66f, 0.67f, 0.68f);
+
+    protected UpgradeItemView() => _userDataChanged = new EventSubscription(UserDataChangedEvent.EventId, OnUserDataChanged);
 
     // The last toast a row of this world showed, by key, so a language switch can rewrite it while it is still up.
     private static ToastMemory Toast => World.Current!.Services.GetOrAdd<ToastMemory>();
@@ -111,6 +120,21 @@ public abstract class UpgradeItemView : Component
                 _costRect.AnchoredPosition = atTop ? new System.Numerics.Vector2(0, _costOffset.Y) : _costOffset;
             }
         }
+
+        RefreshAffordable();
+    }
+
+    /// <summary>Whether the purse pays the next level now (false at the top level and for video levels).</summary>
+    public bool Affordable => _data != null && _data.Price >= 0 && _data.CostType == UpgradeCostType.Money
+        && GameEntry.User != null && GameEntry.User.GetGold() >= _data.Price;
+
+    private void RefreshAffordable()
+    {
+        if (_moneyImage != null)
+        {
+            bool atTop = _data == null || _data.Price < 0;
+            _moneyImage.Color = atTop || Affordable ? _buyableColor : UnaffordableColor;
+        }
     }
 
     public virtual void OnMoneyClick()
@@ -174,6 +198,8 @@ public abstract class UpgradeItemView : Component
         _costText = Find<UILabel>("Cost");
         _videoBtn = Find<UIButton>("ButtonVideo");
         _moneyBtn = Find<UIButton>("ButtonMoney");
+        _moneyImage = _moneyBtn?.SceneObject.GetComponent<UIImage>();
+        _buyableColor = _moneyImage?.Color ?? Color.White;
         _moneyIcon = _moneyBtn?.Transform.FindDeep("MoneyIcon")?.SceneObject;
         _costRect = _costText?.SceneObject.GetComponent<UIRect>();
         _costOffset = _costRect?.AnchoredPosition ?? default;
@@ -185,7 +211,17 @@ public abstract class UpgradeItemView : Component
     {
         base.OnEnabled();
         InternalReload();
+        _userDataChanged.Join();
     }
+
+    protected override void OnDisabled()
+    {
+        _userDataChanged.Leave();
+        base.OnDisabled();
+    }
+
+    // Another row's purchase (or money coming in) changes what this row's price can buy.
+    private void OnUserDataChanged(object? sender, GameEventArgs e) => RefreshAffordable();
 
     private void OnVideoClosed(ADResult result)
     {
