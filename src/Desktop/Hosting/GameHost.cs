@@ -391,7 +391,7 @@ public sealed class GameHost
             // The software renderer does much of its drawing at the swap: that counts as the frame's work too.
             var workMs = frameTimer.Elapsed.TotalMilliseconds;
             pacer.Wait();
-            SmoothingGovernor.Record(Window.SmoothEdges, workMs, frameTimer.Elapsed.TotalSeconds);
+            SmoothingGovernor.Record(Window.SmoothEdges, _drewSmoothing, workMs, frameTimer.Elapsed.TotalSeconds);
             FrameDone();
             drawnThisSecond++;
             if (secondTimer.Elapsed.TotalSeconds >= 1.0)
@@ -562,7 +562,8 @@ public sealed class GameHost
 
             // Without a 3D view (the splash) there are no edges to smooth: the pass and its shader wait for one.
             var view = Renderer.Prepare(World);
-            if (view && SmoothEdges && (_smoothing ??= new EdgeSmoothing()).Valid)
+            _drewSmoothing = view && SmoothEdges && (_smoothing ??= new EdgeSmoothing()).Valid;
+            if (_drewSmoothing && _smoothing != null)
             {
                 // The 3D view (with the floor labels) off screen, then onto the window through the smoothing pass.
                 var target = _smoothing.TargetFor(World.ScreenWidth, World.ScreenHeight);
@@ -589,6 +590,9 @@ public sealed class GameHost
 
     private Action? _drawGround;
     private EdgeSmoothing? _smoothing;
+
+    // Whether the last drawn frame went through the smoothing pass: the governor judges only those.
+    private bool _drewSmoothing;
 
     /// <summary>Whether this frame smooths the 3D view's edges with one full-screen pass (the UI is drawn smooth already).</summary>
     public bool SmoothEdges => SmoothingGovernor.Active(Window.SmoothEdges);

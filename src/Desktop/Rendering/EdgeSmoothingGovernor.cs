@@ -5,7 +5,8 @@ namespace Bathhouse.Desktop.Rendering;
 /// <summary>
 /// Decides each frame whether the edge smoothing pass runs. On and Off are the player's word; Auto keeps it while
 /// the frame's own work (before the pacer's wait) averages under the budget over a window of a few seconds, and
-/// turns it off for the rest of the run once it does not, so it never flickers on and off.
+/// turns it off for the rest of the run once it does not, so it never flickers on and off. Only frames that drew
+/// the pass are judged, counted from the first of them: the splash before the level has no 3D view to smooth.
 /// </summary>
 public sealed class EdgeSmoothingGovernor
 {
@@ -14,16 +15,29 @@ public sealed class EdgeSmoothingGovernor
 
     public const double WindowSeconds = 2.0;
 
-    /// <summary>The first seconds under Auto load and warm up (shaders, the scene's first draw): not judged.</summary>
-    public const double WarmupSeconds = 5.0;
+    /// <summary>
+    /// The first seconds of the pass under Auto warm up (the scene's shaders are built, code still runs unoptimised
+    /// on a first start): not judged by the window.
+    /// </summary>
+    public const double WarmupSeconds = 2.0;
+
+    /// <summary>The pass's first frames build the scene's shaders and its target: left out of every judgement.</summary>
+    public const double SettleSeconds = 0.5;
+
+    /// <summary>
+    /// A stretch this long whose frames average <see cref="FarOverFactor"/> times the budget is judged at once, warm-up
+    /// or not: at a large window size the pass alone is over the budget, and waiting for the window costs seconds.
+    /// </summary>
+    public const double QuickSeconds = 0.5;
+
+    public const double FarOverFactor = 1.5;
 
     /// <summary>A frame this long is a stall (loading, a dragged window), not the pass's cost: left out of the mean.</summary>
     public const double StallMs = 100.0;
 
-    private double _workMs;
-    private double _seconds;
-    private int _frames;
-    private double _autoSeconds;
+    private Span _window;
+    private Span _quick;
+    private double _passSeconds;
 
     /// <summary>Auto found the frames too slow; stays so for the run.</summary>
     public bool AutoOff { get; private set; }
@@ -35,40 +49,85 @@ public sealed class EdgeSmoothingGovernor
         _ => !AutoOff,
     };
 
-    /// <summary>One drawn frame: its work time and its whole wall time (with the wait).</summary>
-    public void Record(EdgeSmoothingMode mode, double workMs, double frameSeconds)
+    /// <summary>
+    /// One drawn frame: whether it drew the smoothing pass (false without a 3D view), its work time and its whole
+    /// wall time (with the wait).
+    /// </summary>
+    public void Record(EdgeSmoothingMode mode, bool drewPass, double workMs, double frameSeconds)
     {
         if (mode != EdgeSmoothingMode.Auto || AutoOff)
         {
-            // Only frames drawn with the pass tell what it costs.
-            _workMs = _seconds = _frames = 0;
+            // Only frames drawn with the pass under Auto tell what it costs: a switch back starts over.
+            _window = default;
+            _quick = default;
+            _passSeconds = 0;
             return;
         }
 
-        _autoSeconds += frameSeconds;
-        if (_autoSeconds <= WarmupSeconds)
-        {
-            return;
-        }
-
-        _seconds += frameSeconds;
-        if (workMs < StallMs)
-        {
-            _workMs += workMs;
-            _frames++;
-        }
-
-        if (_seconds < WindowSeconds)
+        if (!drewPass)
         {
             return;
         }
 
-        var mean = _frames > 0 ? _workMs / _frames : 0;
-        _workMs = _seconds = _frames = 0;
-        if (mean > BudgetMs)
+        _passSeconds += frameSeconds;
+        if (_passSeconds <= SettleSeconds)
         {
-            AutoOff = true;
-            EngineLog.Info($"Edge smoothing off (Auto) after {_autoSeconds:0} s: frames took {mean:0.0} ms of work on average over {WindowSeconds:0} s, more than the {BudgetMs:0} ms that 60 fps allows");
+            return;
+        }
+
+        if (_quick.Add(workMs, frameSeconds) >= QuickSeconds)
+        {
+            var mean = _quick.Mean;
+            _quick = default;
+            if (mean > BudgetMs * FarOverFactor)
+            {
+                TurnOff(mean, QuickSeconds);
+                return;
+            }
+        }
+
+        if (_passSeconds <= WarmupSeconds)
+        {
+            return;
+        }
+
+        if (_window.Add(workMs, frameSeconds) >= WindowSeconds)
+        {
+            var mean = _window.Mean;
+            _window = default;
+            if (mean > BudgetMs)
+            {
+                TurnOff(mean, WindowSeconds);
+            }
+        }
+    }
+
+    private void TurnOff(double mean, double over)
+    {
+        AutoOff = true;
+        EngineLog.Info($"Edge smoothing off (Auto) after {_passSeconds:0.0} s of it: frames took {mean:0.0} ms of work on average over {over:0.0} s, more than the {BudgetMs:0} ms that 60 fps allows");
+    }
+
+    /// <summary>Frames gathered for one judgement: their wall time, and the work of those that were no stall.</summary>
+    private struct Span
+    {
+        private double _seconds;
+        private double _workMs;
+        private int _frames;
+
+        public readonly double Mean => _frames > 0 ? _workMs / _frames : 0;
+
+        /// <summary>Adds a frame; the span's wall time so far.</summary>
+        public double Add(double workMs, double frameSeconds)
+        {
+            _seconds += frameSeconds;
+            if (workMs < StallMs)
+            {
+                _workMs += workMs;
+                _frames++;
+            }
+
+            return _seconds;
         }
     }
 }
