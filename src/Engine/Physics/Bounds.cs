@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Bathhouse.Engine.Physics;
 
@@ -23,6 +24,7 @@ public readonly struct Bounds
 
     public static Bounds FromCenterSize(Vector3 center, Vector3 size) => new(center - size * 0.5f, center + size * 0.5f);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Intersects(in Bounds o) =>
         Min.X <= o.Max.X && Max.X >= o.Min.X &&
         Min.Y <= o.Max.Y && Max.Y >= o.Min.Y &&

@@ -34,23 +34,22 @@ public abstract class Collider : Component
     }
 
     /// <summary>The rigid body on this object or the nearest parent that has one.</summary>
-    public RigidBody? AttachedRigidBody
-    {
-        get
-        {
-            // Looked up every physics step for every collider: walk the parents only after bodies came or went
-            // or this branch changed parent.
-            var version = World.BodyTreeVersion;
-            var stamp = Transform.ParentStamp;
-            if (_bodyVersion != version || _bodyParentStamp != stamp)
-            {
-                _body = SceneObject.GetComponentInParent<RigidBody>();
-                _bodyVersion = version;
-                _bodyParentStamp = stamp;
-            }
+    public RigidBody? AttachedRigidBody => BodyAt(World.BodyTreeVersion);
 
-            return _body;
+    /// <summary>The attached body, given the world's body tree version (the physics step reads it once for all colliders).</summary>
+    internal RigidBody? BodyAt(int bodyTreeVersion)
+    {
+        // Looked up every physics step for every collider: walk the parents only after bodies came or went
+        // or this branch changed parent.
+        var stamp = Transform.ParentStamp;
+        if (_bodyVersion != bodyTreeVersion || _bodyParentStamp != stamp)
+        {
+            _body = SceneObject.GetComponentInParent<RigidBody>();
+            _bodyVersion = bodyTreeVersion;
+            _bodyParentStamp = stamp;
         }
+
+        return _body;
     }
 
     /// <summary>World-space axis-aligned bounds of the shape.</summary>
@@ -85,6 +84,9 @@ public abstract class Collider : Component
 
         return ref _shape;
     }
+
+    /// <summary>The shape as last built by <see cref="GetShape"/>: for a step that has just brought every collider's shape up to date.</summary>
+    internal ref readonly WorldShape BuiltShape => ref _shape;
 
     /// <summary>Set by subclasses when one of their shape values changes.</summary>
     private protected bool ShapeDirty { get; set; } = true;

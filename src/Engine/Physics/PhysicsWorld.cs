@@ -31,7 +31,10 @@ public sealed class PhysicsWorld
 
     // What the sweep compares of each collider, in sweep order and side by side: the pair loop reads these
     // instead of following every candidate object.
-    private SweepEntry[] _sweep = Array.Empty<SweepEntry>();
+    // Sized at start for a level's colliders, so growing them is not garbage made in play.
+    private const int StartCapacity = 256;
+
+    private SweepEntry[] _sweep = new SweepEntry[StartCapacity];
     private int _sweepUsed;
 
     private struct SweepEntry
@@ -40,7 +43,15 @@ public sealed class PhysicsWorld
         public float MaxX;
         public bool Trigger;
         public RigidBody? Body;
+        public Bounds Bounds;
     }
+
+    // The statics' bounds of this step, side by side: every moving body compares its sweep with all of them.
+    // Their footprints are made when a body first needs one in the step.
+    private Bounds[] _staticBounds = new Bounds[StartCapacity];
+    private Footprint[] _staticPrints = new Footprint[StartCapacity];
+    private int[] _staticPrintStep = new int[StartCapacity];
+    private int _prepareStep;
     private readonly List<RigidBody> _bodies = new();
     private readonly List<Collider> _statics = new();
     private List<Collider> _bodySolids = new();
@@ -235,30 +246,56 @@ public sealed class PhysicsWorld
     private void PrepareColliders()
     {
         _statics.Clear();
+        _prepareStep++;
         for (var i = 0; i < _bodies.Count; i++)
         {
             _bodies[i].StepSolids.Clear();
         }
 
+        if (_staticBounds.Length < _colliders.Count)
+        {
+            var size = Math.Max(_colliders.Count, _staticBounds.Length * 2);
+            _staticBounds = new Bounds[size];
+            _staticPrints = new Footprint[size];
+            _staticPrintStep = new int[size];
+        }
+
+        var bodyTreeVersion = _world.BodyTreeVersion;
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            var body = c.AttachedRigidBody;
+            var body = c.BodyAt(bodyTreeVersion);
             c.StepBody = body;
-            if (c.IsTrigger)
-            {
-                continue;
-            }
-
             if (body == null)
             {
-                _statics.Add(c);
+                // Nothing moves a collider without a body during the step: its shape now is its shape for the
+                // contact sweep too.
+                ref readonly var bounds = ref c.GetShape().Bounds;
+                c.SortKey = bounds.Min.X;
+                c.SortMaxX = bounds.Max.X;
+                if (!c.IsTrigger)
+                {
+                    _staticBounds[_statics.Count] = bounds;
+                    _staticPrintStep[_statics.Count] = 0;
+                    _statics.Add(c);
+                }
             }
-            else if (body.PhysicsIndex >= 0)
+            else if (!c.IsTrigger && body.PhysicsIndex >= 0)
             {
                 body.StepSolids.Add(c);
             }
         }
+    }
+
+    private ref readonly Footprint StaticPrint(int i)
+    {
+        if (_staticPrintStep[i] != _prepareStep)
+        {
+            _staticPrints[i] = Footprint.Of(_statics[i].BuiltShape);
+            _staticPrintStep[i] = _prepareStep;
+        }
+
+        return ref _staticPrints[i];
     }
 
     private void MoveBodies(float dt)
@@ -308,13 +345,13 @@ public sealed class PhysicsWorld
         var sweep = new Bounds(sweepMin, sweepMax);
         _candidates.Clear();
         _candidatePrints.Clear();
+        var statics = _staticBounds;
         for (var i = 0; i < _statics.Count; i++)
         {
-            ref readonly var s = ref _statics[i].GetShape();
-            if (s.Bounds.Intersects(sweep))
+            if (statics[i].Intersects(sweep))
             {
                 _candidates.Add(i);
-                _candidatePrints.Add(Footprint.Of(s));
+                _candidatePrints.Add(StaticPrint(i));
             }
         }
 
@@ -393,10 +430,14 @@ public sealed class PhysicsWorld
         var list = _colliders;
         for (var i = 0; i < list.Count; i++)
         {
+            // The others' shapes were brought up to date before the bodies moved.
             var c = list[i];
-            ref readonly var bounds = ref c.GetShape().Bounds;
-            c.SortKey = bounds.Min.X;
-            c.SortMaxX = bounds.Max.X;
+            if (c.StepBody != null)
+            {
+                ref readonly var bounds = ref c.GetShape().Bounds;
+                c.SortKey = bounds.Min.X;
+                c.SortMaxX = bounds.Max.X;
+            }
         }
 
         // Insertion sort: the order barely changes between steps.
@@ -437,6 +478,7 @@ public sealed class PhysicsWorld
             e.MaxX = c.SortMaxX;
             e.Trigger = c.IsTrigger;
             e.Body = c.StepBody;
+            e.Bounds = c.BuiltShape.Bounds;
             if (e.Body != null)
             {
                 _withBody.Add(i);
@@ -467,16 +509,16 @@ public sealed class PhysicsWorld
                     break;
                 }
 
-                if (!(ea.Trigger || eb.Trigger) || (ea.Body == null && eb.Body == null) || ea.Body == eb.Body)
+                if (!(ea.Trigger || eb.Trigger) || (ea.Body == null && eb.Body == null) || ea.Body == eb.Body ||
+                    !ea.Bounds.Intersects(eb.Bounds))
                 {
                     continue;
                 }
 
+                // Every shape is up to date for this step (see above).
                 a ??= list[i];
-                ref readonly var sa = ref a.GetShape();
                 var b = list[bi];
-                ref readonly var sb = ref b.GetShape();
-                if (!sa.Bounds.Intersects(sb.Bounds) || !ShapeMath.Overlap(sa, sb))
+                if (!ShapeMath.Overlap(a.BuiltShape, b.BuiltShape))
                 {
                     continue;
                 }
