@@ -228,6 +228,27 @@ public class PhysicsTests : WorldTest
         Assert.True(p.X > 0.3f, $"passes on the right, x = {p.X}");
     }
 
+    [Fact]
+    public void WallsAndTriggersMovedBetweenStepsAreMetWhereTheyAreNow()
+    {
+        // A step keeps what it worked out of the statics and bodiless triggers; the next one must see them moved.
+        var wall = Wall("door", new Vector3(0, 1, 2), new Vector3(10, 2, 0.5f));
+        var zone = Trigger("zone", new Vector3(20, 1, 0), 0.5f);
+        var (walkerObj, body) = Mover("walker", Vector3.Zero, 0.4f);
+        var log = walkerObj.AddComponent<ContactLog>();
+        body.Velocity = new Vector3(0, 0, 3);
+        Step(60);
+        Assert.InRange(body.Transform.Position.Z, 1.34f, 1.36f);
+        Assert.Empty(log.Log);
+
+        wall.Transform.Position = new Vector3(0, 1, 6);
+        zone.Transform.Position = new Vector3(0, 1, 3);
+        Step(120);
+        Assert.InRange(body.Transform.Position.Z, 5.34f, 5.36f);
+        Assert.Equal(1, log.Count("enter zone"));
+        Assert.Equal(1, log.Count("leave zone"));
+    }
+
     [Theory]
     [InlineData(30f)]
     [InlineData(200f)]
