@@ -314,6 +314,41 @@ public class UiTests : WorldTest
     }
 
     [Fact]
+    public void Label_text_set_from_a_buffer_reads_back_as_set_and_gives_way_to_a_string()
+    {
+        var canvas = MakeCanvas();
+        var label = new SceneObject("label", World, canvas.Transform).AddComponent<UILabel>();
+        label.Rect.SizeDelta = new Vector2(400, 100);
+        label.FontSize = 20;
+        Span<char> buffer = stackalloc char[16];
+
+        "12 coins".AsSpan().CopyTo(buffer);
+        label.SetText(buffer[..8]);
+        Assert.Equal("12 coins", label.PlainText);
+        var width = label.Segments.Sum(x => x.Width);
+
+        // The same characters again change nothing; the buffer being reused for a longer text must show it.
+        label.SetText("12 coins");
+        Assert.Equal(width, label.Segments.Sum(x => x.Width));
+        "1234 coins".AsSpan().CopyTo(buffer);
+        label.SetText(buffer[..10]);
+        Assert.Equal("1234 coins", label.Text);
+        Assert.True(label.Segments.Sum(x => x.Width) > width);
+
+        // Back and forth between a string and a buffer: each form replaces the other.
+        label.Text = "x<br>y";
+        Assert.Equal(2, label.LineCount);
+        label.SetText("x");
+        Assert.Equal(1, label.LineCount);
+        Assert.Equal("x", label.Text);
+        label.Text = "x";
+        Assert.Equal("x", label.TextSpan.ToString());
+        label.SetText(string.Empty);
+        Assert.Equal(string.Empty, label.Text);
+        Assert.Empty(label.Segments);
+    }
+
+    [Fact]
     public void Sprite_sheets_load_from_atlas_json_and_missing_ones_are_logged()
     {
         var dir = Directory.CreateTempSubdirectory();

@@ -246,6 +246,30 @@ public sealed class LockGroundTests : IDisposable
         Assert.Equal(["story1_paid"], _host.DesignEvents);
     }
 
+    // The next area's sentence is written into the label's kept buffer: it must follow each amount paid and the language.
+    [Fact]
+    public void Next_area_sentence_follows_the_amount_and_the_language()
+    {
+        var localization = new LocalizationManager(_host.Resources, _host.Events);
+        _host.World.Services.Register(localization);
+        localization.AddRawString("lock_newstory", "Open for {0}<sprite index={1}>");
+        _host.User.AddGold(100);
+        var data = new LockGroundEntityData(0) { Price = 40, Delegate = new Recorder(_host.World), UnlockType = StoryPointUnlockType.Money };
+        _host.Entities.ShowEntity(data.Id, typeof(LockGroundNewStoryEntity), AssetUtility.GetEntityAsset("LockGround"), "Default", 30, data);
+        _host.Step(2);
+        var ground = (LockGroundNewStoryEntity)_host.Entities.GetEntity(data.Id)!.Logic;
+        Assert.Equal("Open for 40<sprite index=3>", ground.PriceText!.Text);
+
+        AddPlayer(ground.CachedTransform.Position);
+        Assert.True(RunUntil(() => data.PricedValue >= 3, 5f));
+        Assert.Equal($"Open for {40 - data.PricedValue}<sprite index=3>", ground.PriceText.Text);
+
+        localization.RemoveAllRawStrings();
+        localization.AddRawString("lock_newstory", "{0} 开启");
+        ground.RefreshPrice();
+        Assert.Equal($"{40 - data.PricedValue} 开启", ground.PriceText.Text);
+    }
+
     [Fact]
     public void Paid_value_survives_a_restart_and_paying_resumes_from_it()
     {

@@ -12,7 +12,10 @@ public sealed class UILabel : UIGraphic
     private readonly List<TextSegment> _segments = new();
     private readonly List<float> _lineWidths = new();
     private readonly List<float> _lineHeights = new();
-    private string _text = string.Empty;
+    // Text set from a span lives in the kept buffer, and a string is made only when something reads it.
+    private string? _text = string.Empty;
+    private char[] _chars = [];
+    private int _charCount;
     private bool _parsed = true;
     private int _textVersion;
     private int _layoutTextVersion = -1;
@@ -30,17 +33,44 @@ public sealed class UILabel : UIGraphic
 
     public string Text
     {
-        get => _text;
+        get => _text ??= new string(_chars, 0, _charCount);
         set
         {
             value ??= string.Empty;
-            if (!string.Equals(value, _text, StringComparison.Ordinal))
+            if (_text != null ? !string.Equals(value, _text, StringComparison.Ordinal) : !value.AsSpan().SequenceEqual(TextSpan))
             {
-                _text = value;
                 _parsed = false;
                 _textVersion++;
             }
+
+            _text = value;
         }
+    }
+
+    /// <summary>The text as it stands, without making a string of text set by <see cref="SetText"/>.</summary>
+    public ReadOnlySpan<char> TextSpan => _text != null ? _text.AsSpan() : _chars.AsSpan(0, _charCount);
+
+    /// <summary>
+    /// Sets the text from characters the caller formatted (an amount that changes all through play): they are copied
+    /// into the label's own buffer, so no string is made unless <see cref="Text"/> is read.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (text.SequenceEqual(TextSpan))
+        {
+            return;
+        }
+
+        if (_chars.Length < text.Length)
+        {
+            _chars = new char[Math.Max(text.Length, _chars.Length * 2)];
+        }
+
+        text.CopyTo(_chars);
+        _charCount = text.Length;
+        _text = null;
+        _parsed = false;
+        _textVersion++;
     }
 
     /// <summary>Font size in canvas units.</summary>
@@ -142,7 +172,7 @@ public sealed class UILabel : UIGraphic
             return;
         }
 
-        RichTextParser.Parse(_text, _runs, _defaultSheet);
+        RichTextParser.Parse(Text, _runs, _defaultSheet);
         _parsed = true;
     }
 

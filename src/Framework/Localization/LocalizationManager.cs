@@ -10,6 +10,7 @@ namespace Bathhouse.Framework.Localization;
 public sealed class LocalizationManager
 {
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, KeptFormat> _formats = new(StringComparer.Ordinal);
     private readonly ResourceManager _resources;
     private readonly EventManager _events;
     private readonly LoadAssetCallbacks _callbacks;
@@ -136,6 +137,52 @@ public sealed class LocalizationManager
             return "<Error>" + key + "," + value;
         }
     }
+
+    /// <summary>
+    /// The localised string formatted with two values into <paramref name="destination"/>: the values are not boxed and
+    /// no string is made (the parsed format is kept per key until the key's text changes). False only when the
+    /// destination is too short. A missing key or a format that does not fit two values writes what
+    /// <see cref="GetString"/> returns, with its warning.
+    /// </summary>
+    public bool TryFormat<T0, T1>(Span<char> destination, out int written, string key, T0 arg0, T1 arg1)
+    {
+        if (!_strings.TryGetValue(key, out var value))
+        {
+            Log.Warning("Localization key '{0}' is missing.", key);
+            return destination.TryWrite($"<NoKey>{key}", out written);
+        }
+
+        var format = FormatOf(key, value);
+        if (format.Format == null || format.Format.MinimumArgumentCount > 2)
+        {
+            Log.Warning("Localization string '{0}' can not be formatted: {1}", key, format.Error ?? "it asks for more than two values.");
+            return destination.TryWrite($"<Error>{key},{value}", out written);
+        }
+
+        return destination.TryWrite(CultureInfo.InvariantCulture, format.Format, out written, arg0, arg1);
+    }
+
+    private KeptFormat FormatOf(string key, string value)
+    {
+        if (_formats.TryGetValue(key, out var kept) && ReferenceEquals(kept.Text, value))
+        {
+            return kept;
+        }
+
+        try
+        {
+            kept = new KeptFormat(value, CompositeFormat.Parse(value), null);
+        }
+        catch (FormatException e)
+        {
+            kept = new KeptFormat(value, null, e.Message);
+        }
+
+        _formats[key] = kept;
+        return kept;
+    }
+
+    private readonly record struct KeptFormat(string Text, CompositeFormat? Format, string? Error);
 
     public bool HasRawString(string key) => _strings.ContainsKey(key);
 

@@ -39,27 +39,11 @@ public sealed class MoneyBordView : Component
         if (_text != null)
         {
             var value = MathUtil.ConvertToKMG(GameEntry.User?.GetGold() ?? 0, out var unit, 1);
-            _text.Text = GoldText(value, unit);
+            // The purse moves with every coin: number and unit formatted on the stack into the label's own buffer.
+            Span<char> line = stackalloc char[48];
+            line.TryWrite(System.Globalization.CultureInfo.InvariantCulture, $"{value:G}{unit}", out var written);
+            _text.SetText(line[..written]);
         }
-    }
-
-    // The purse moves with every coin and comes back to the same amounts: each text is made once (bounded).
-    private const int GoldTextsKept = 4096;
-
-    private static readonly KeptTexts<(double, string)> GoldTexts = new(GoldTextsKept);
-
-    internal static string GoldText(double value, string unit)
-    {
-        if (GoldTexts.TryGet((value, unit), out var text))
-        {
-            return text;
-        }
-
-        // Number and unit formatted on the stack into the one string kept.
-        text = string.Create(System.Globalization.CultureInfo.InvariantCulture, stackalloc char[48], $"{value:G}{unit}");
-        GoldTexts.Keep((value, unit), text);
-
-        return text;
     }
 
     private void OnUserDataChanged(object? sender, GameEventArgs e) => Refresh();

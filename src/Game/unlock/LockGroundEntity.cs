@@ -87,8 +87,9 @@ public class LockGroundEntity : LockGroundAbleEntity, ProductCollecterDelegate
             return;
         }
 
+        // Paid coin by coin: formatted on the stack into the label's own buffer, no string per amount.
         var remaining = Math.Max(0, Data.Price - Data.PricedValue);
-        _priceText.Text = PriceLabel(remaining, Data.UnlockType);
+        _priceText.SetText(PriceLabel(stackalloc char[PriceLabelLength], remaining, Data.UnlockType));
     }
 
     public override void RefreshProgress()
@@ -101,25 +102,19 @@ public class LockGroundEntity : LockGroundAbleEntity, ProductCollecterDelegate
         _mesh.SetInt(ShapeRenderer.AngleProperty, RingAngle(Data.PricedValue, Data.Price));
     }
 
-    private const int PriceLabelsKept = 4096;
-
-    private static readonly KeptTexts<(int, StoryPointUnlockType)> PriceLabels = new(PriceLabelsKept);
+    // A shortened amount (a double's longest text), its unit and the sprite tag fit with room to spare.
+    private const int PriceLabelLength = 128;
 
     /// <summary>The label text for a remaining amount: number, unit, then the icon of the unlock type.</summary>
-    public static string PriceLabel(int remaining, StoryPointUnlockType unlockType)
+    public static string PriceLabel(int remaining, StoryPointUnlockType unlockType) =>
+        new(PriceLabel(stackalloc char[PriceLabelLength], remaining, unlockType));
+
+    /// <summary>The label text for a remaining amount, written into <paramref name="buffer"/>.</summary>
+    public static ReadOnlySpan<char> PriceLabel(Span<char> buffer, int remaining, StoryPointUnlockType unlockType)
     {
-        // Paid coin by coin: every amount on the way down comes again at the next ground of a like price.
-        if (PriceLabels.TryGet((remaining, unlockType), out var label))
-        {
-            return label;
-        }
-
         var value = MathUtil.ConvertToKMG(remaining, out var unit, 1);
-        // Formatted on the stack: no boxed arguments, only the label itself.
-        label = string.Create(System.Globalization.CultureInfo.InvariantCulture, stackalloc char[96], $"{value}{unit}<sprite=\"atlas_icon\" index={(int)unlockType}>");
-        PriceLabels.Keep((remaining, unlockType), label);
-
-        return label;
+        buffer.TryWrite(System.Globalization.CultureInfo.InvariantCulture, $"{value}{unit}<sprite=\"atlas_icon\" index={(int)unlockType}>", out var written);
+        return buffer[..written];
     }
 
     /// <summary>The ring's "_Angle": 361 with nothing paid, 0 when fully paid.</summary>

@@ -18,25 +18,18 @@ public class LockGroundNewStoryEntity : LockGroundEntity
             return;
         }
 
-        // Paid coin by coin: each sentence is made once per amount and language in this world (bounded).
-        var sentences = World.Services.GetOrAdd<Sentences>().Texts;
-        var key = (remaining, Data.UnlockType, localization.Language);
-        if (!sentences.TryGetValue(key, out var text))
+        // Paid coin by coin: the sentence is formatted into a buffer on the stack and copied into the label, no string
+        // per amount (a sentence longer than the buffer is made as a string).
+        Span<char> line = stackalloc char[SentenceLength];
+        if (localization.TryFormat(line, out var written, "lock_newstory", remaining, (int)Data.UnlockType))
         {
-            text = localization.GetString("lock_newstory", remaining, (int)Data.UnlockType);
-            if (sentences.Count < SentencesKept)
-            {
-                sentences.Add(key, text);
-            }
+            PriceText.SetText(line[..written]);
         }
-
-        PriceText.Text = text;
+        else
+        {
+            PriceText.Text = localization.GetString("lock_newstory", remaining, (int)Data.UnlockType);
+        }
     }
 
-    private const int SentencesKept = 4096;
-
-    private sealed class Sentences
-    {
-        public readonly Dictionary<(int, StoryPointUnlockType, Language), string> Texts = new();
-    }
+    private const int SentenceLength = 256;
 }
