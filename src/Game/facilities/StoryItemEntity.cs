@@ -39,6 +39,12 @@ public abstract class StoryItemEntity : Entity
         if (!_data.byLuanch)
         {
             CachedTransform.PunchScale(new Vector3(0.3f, 0.3f, 0.3f), 0.4f, 2, 1f);
+            var player = StoryBlackBoard.HasInstance ? StoryBlackBoard.Instance.Player : null;
+            if (player != null)
+            {
+                var body = player.GetComponent<CapsuleCollider>();
+                BeltKeepOut.PutBeside(SceneObject, player.CachedTransform, body?.Radius ?? BeltKeepOut.DefaultPlayerRadius);
+            }
         }
 
         if (CanFireUnlockDelegateOnShow())
