@@ -17,15 +17,14 @@ public static class BeltKeepOut
 
     public const float DefaultPlayerRadius = 0.4f;
 
-    private static readonly List<LinearTransporter> Belts = new();
-
     /// <summary>Moves <paramref name="player"/> clear of every belt of <paramref name="item"/>; whether he was moved.</summary>
     public static bool PutBeside(SceneObject item, Transform player, float radius)
     {
-        Belts.Clear();
-        item.GetComponentsInChildren(Belts, true);
+        // Only on a purchase, so a list of its own each time (worlds of parallel runs share nothing).
+        var belts = new List<LinearTransporter>();
+        item.GetComponentsInChildren(belts, true);
         var moved = false;
-        foreach (var belt in Belts)
+        foreach (var belt in belts)
         {
             if (belt.Start == null || belt.End == null)
             {
@@ -40,7 +39,6 @@ public static class BeltKeepOut
             }
         }
 
-        Belts.Clear();
         return moved;
     }
 
