@@ -171,4 +171,21 @@ public class UtilityTests : GameWorldTest
         Assert.Equal(line, CustomerHudUIEntity.AmountLine(amount, max));
         Assert.Same(CustomerHudUIEntity.AmountLine(amount, max), CustomerHudUIEntity.AmountLine(amount, max));
     }
+
+    // The goal line is written piece by piece: it must read as the interpolated text (a vector's invariant text),
+    // and a buffer too short must say so rather than hand over a cut line.
+    [Theory]
+    [InlineData(61.25f, AutoPlayGoalKind.PickUp, "OutputStockGround", -5.5000005f, 0.70000005f, 0.4000002f)]
+    [InlineData(0f, AutoPlayGoalKind.None, "", 0f, -0f, 1e-7f)]
+    [InlineData(3599.96f, AutoPlayGoalKind.Wade, "[Entity -669]", 12345.678f, -3.4028235E+38f, 2f)]
+    public void Autoplay_goal_line_reads_as_its_interpolated_text(float now, AutoPlayGoalKind kind, string name, float x, float y, float z)
+    {
+        var position = new System.Numerics.Vector3(x, y, z);
+        var expected = FormattableString.Invariant($"Autoplay at {now:0.0}s: {kind} '{name}' at {position.ToString(null, System.Globalization.CultureInfo.InvariantCulture)}.");
+        var buffer = new char[200];
+
+        Assert.True(AutoPlayer.WriteGoalLine(buffer, now, kind, name, position, out var written));
+        Assert.Equal(expected, new string(buffer, 0, written));
+        Assert.False(AutoPlayer.WriteGoalLine(buffer.AsSpan(0, expected.Length - 1), now, kind, name, position, out _));
+    }
 }

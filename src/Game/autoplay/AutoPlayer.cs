@@ -154,20 +154,39 @@ public sealed partial class AutoPlayer
         _detourUntil = 0f;
         if (EngineLog.Wants(LogLevel.Info))
         {
-            // Skipped when nothing would read it; otherwise formatted into a kept buffer (grown for a long name) and
+            // Skipped when nothing would read it; otherwise written into a kept buffer (grown for a long name) and
             // handed to the log as it stands, with no string made for it. The position reads as a vector's text does.
             var name = target?.SceneObject.Name ?? string.Empty;
             int written;
-            while (!_logLine.AsSpan().TryWrite(
-                System.Globalization.CultureInfo.InvariantCulture,
-                $"Autoplay at {now:0.0}s: {kind} '{name}' at <{position.X}, {position.Y}, {position.Z}>.",
-                out written))
+            while (!WriteGoalLine(_logLine, now, kind, name, position, out written))
             {
                 _logLine = new char[_logLine.Length * 2];
             }
 
             EngineLog.Write(LogLevel.Info, _logLine.AsSpan(0, written));
         }
+    }
+
+    private static readonly string[] KindNames = Enum.GetNames<AutoPlayGoalKind>();
+
+    internal static bool WriteGoalLine(Span<char> buffer, float now, AutoPlayGoalKind kind, string name, Vector3 position, out int written)
+    {
+        var line = new LineWriter(buffer);
+        line.Append("Autoplay at ");
+        line.Append(now, "0.0");
+        line.Append("s: ");
+        line.Append(KindNames[(int)kind]);
+        line.Append(" '");
+        line.Append(name);
+        line.Append("' at <");
+        line.Append(position.X);
+        line.Append(", ");
+        line.Append(position.Y);
+        line.Append(", ");
+        line.Append(position.Z);
+        line.Append(">.");
+        written = line.Length;
+        return line.Fits;
     }
 
     private void ClearGoal()

@@ -40,9 +40,10 @@ public sealed class MoneyBordView : Component
         {
             var value = MathUtil.ConvertToKMG(GameEntry.User?.GetGold() ?? 0, out var unit, 1);
             // The purse moves with every coin: number and unit formatted on the stack into the label's own buffer.
-            Span<char> line = stackalloc char[48];
-            line.TryWrite(System.Globalization.CultureInfo.InvariantCulture, $"{value:G}{unit}", out var written);
-            _text.SetText(line[..written]);
+            var line = new LineWriter(stackalloc char[48]);
+            line.Append(value, "G");
+            line.Append(unit);
+            _text.SetText(line.Text);
         }
     }
 

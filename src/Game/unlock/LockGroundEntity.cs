@@ -113,8 +113,13 @@ public class LockGroundEntity : LockGroundAbleEntity, ProductCollecterDelegate
     public static ReadOnlySpan<char> PriceLabel(Span<char> buffer, int remaining, StoryPointUnlockType unlockType)
     {
         var value = MathUtil.ConvertToKMG(remaining, out var unit, 1);
-        buffer.TryWrite(System.Globalization.CultureInfo.InvariantCulture, $"{value}{unit}<sprite=\"atlas_icon\" index={(int)unlockType}>", out var written);
-        return buffer[..written];
+        var line = new LineWriter(buffer);
+        line.Append(value);
+        line.Append(unit);
+        line.Append("<sprite=\"atlas_icon\" index=");
+        line.Append((int)unlockType);
+        line.Append(">");
+        return line.Text;
     }
 
     /// <summary>The ring's "_Angle": 361 with nothing paid, 0 when fully paid.</summary>
