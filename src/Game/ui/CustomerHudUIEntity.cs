@@ -23,6 +23,12 @@ public sealed class CustomerHudUIEntity : UIEntity
     private bool _amountOpen;
     private int _shownAmount = -1;
     private int _shownMax = -1;
+    private CanvasGroup? _group;
+
+    /// <summary>Alpha of a bubble over the player's carried column or its "MAX" sign, so they show through.</summary>
+    public const float OverColumnAlpha = 0.3f;
+
+    private const float FadePerSecond = 6f;
 
     public UIEntityData? Data { get; private set; }
 
@@ -139,11 +145,36 @@ public sealed class CustomerHudUIEntity : UIEntity
         }
 
         HideEmoji();
+        _group = GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
+    }
+
+    public float Alpha => _group?.Alpha ?? 1f;
+
+    protected override void OnAfterFrame()
+    {
+        base.OnAfterFrame();
+        if (_group == null || CachedRectTransform == null)
+        {
+            return;
+        }
+
+        var target = CarriedColumnArea.Of(World).Overlaps(World, CachedRectTransform.ScreenRect) ? OverColumnAlpha : 1f;
+        var alpha = _group.Alpha;
+        if (alpha != target)
+        {
+            var step = FadePerSecond * World.Time.DeltaTime;
+            _group.Alpha = alpha < target ? MathF.Min(target, alpha + step) : MathF.Max(target, alpha - step);
+        }
     }
 
     protected override void OnShow(object? userData)
     {
         base.OnShow(userData);
+        if (_group != null)
+        {
+            _group.Alpha = 1f;
+        }
+
         if (_icon != null)
         {
             _icon.Enabled = false;
