@@ -14,6 +14,11 @@ public sealed class StoryClock
     /// <summary>Ids of completed stories with the game second of completion, in id order.</summary>
     public IReadOnlyDictionary<int, double> CompletedAt => _completedAt;
 
+    // Per place in the lists, whether that entry is noted already: the lists are read every frame, and a lookup
+    // in the sorted tables for every unlocked entry was a visible part of a late headless frame.
+    private readonly Noted _stories = new();
+    private readonly Noted _points = new();
+
     /// <summary>Call once per frame with the game time.</summary>
     public void Poll(double now)
     {
@@ -22,24 +27,58 @@ public sealed class StoryClock
             return;
         }
 
-        var stories = StoryManager.Instance.Setting.Stories;
+        var setting = StoryManager.Instance.Setting;
+        var stories = setting.Stories;
+        var storyDone = _stories.For(stories, stories.Count, out var fresh);
+        for (var i = 0; fresh && i < stories.Count; i++)
+        {
+            storyDone[i] = _completedAt.ContainsKey(stories[i].StoryId);
+        }
+
         for (var i = 0; i < stories.Count; i++)
         {
             var s = stories[i];
-            if (s.LockState == LockState.Unlock && !_completedAt.ContainsKey(s.StoryId))
+            if (!storyDone[i] && s.LockState == LockState.Unlock)
             {
-                _completedAt[s.StoryId] = Math.Round(now, 1);
+                _completedAt.TryAdd(s.StoryId, Math.Round(now, 1));
+                storyDone[i] = true;
             }
         }
 
-        var points = StoryManager.Instance.Setting.StoryPoints;
+        var points = setting.StoryPoints;
+        var pointDone = _points.For(points, points.Count, out fresh);
+        for (var i = 0; fresh && i < points.Count; i++)
+        {
+            pointDone[i] = _pointUnlockedAt.ContainsKey(points[i].Id);
+        }
+
         for (var i = 0; i < points.Count; i++)
         {
             var p = points[i];
-            if (p.LockState == LockState.Unlock && !_pointUnlockedAt.ContainsKey(p.Id))
+            if (!pointDone[i] && p.LockState == LockState.Unlock)
             {
-                _pointUnlockedAt[p.Id] = Math.Round(now, 1);
+                _pointUnlockedAt.TryAdd(p.Id, Math.Round(now, 1));
+                pointDone[i] = true;
             }
+        }
+    }
+
+    private sealed class Noted
+    {
+        private object? _list;
+        private bool[] _done = [];
+
+        /// <summary>The flags for this list; <paramref name="fresh"/> when the list or its length changed and they are to be filled from the tables again.</summary>
+        public bool[] For(object list, int count, out bool fresh)
+        {
+            fresh = !ReferenceEquals(list, _list) || _done.Length != count;
+            if (fresh)
+            {
+                _list = list;
+                _done = new bool[count];
+            }
+
+            return _done;
         }
     }
 

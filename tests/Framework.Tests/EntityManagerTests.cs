@@ -45,6 +45,28 @@ public class EntityManagerTests : FrameworkTest
         Assert.Equal(4, ((RecordingEntity)e.Logic).Updates);
     }
 
+    private sealed class StillEntity : EntityLogic
+    {
+    }
+
+    [Fact]
+    public void An_inherited_update_runs_every_frame_and_logic_without_one_is_still_forgotten_when_destroyed_from_outside()
+    {
+        _entities.ShowEntity<OtherEntity>(-1, Box, "Default", 0, null);
+        _entities.ShowEntity<StillEntity>(-2, Box, "Default", 0, null);
+        Step();
+        var other = _entities.GetEntity(-1)!;
+        var still = _entities.GetEntity(-2)!;
+        Step(2);
+        Assert.Equal(3, ((OtherEntity)other.Logic).Updates);
+
+        World.DestroyNow(still.SceneObject);
+        Step();
+        Assert.False(_entities.HasEntity(-2));
+        Assert.True(_entities.HasEntity(-1));
+        Assert.Equal(4, ((OtherEntity)other.Logic).Updates);
+    }
+
     [Fact]
     public void A_hidden_instance_is_pooled_and_reused_without_a_second_init()
     {

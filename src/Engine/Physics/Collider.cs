@@ -40,8 +40,8 @@ public abstract class Collider : Component
     internal RigidBody? BodyAt(int bodyTreeVersion)
     {
         // Looked up every physics step for every collider: walk the parents only after bodies came or went
-        // or this branch changed parent.
-        var stamp = Transform.ParentStamp;
+        // or this branch changed parent. The transform the shape was built on is this object's (one load fewer).
+        var stamp = (_shapeTransform ?? Transform).ParentStamp;
         if (_bodyVersion != bodyTreeVersion || _bodyParentStamp != stamp)
         {
             _body = SceneObject.GetComponentInParent<RigidBody>();

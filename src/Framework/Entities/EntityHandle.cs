@@ -21,6 +21,9 @@ public sealed class EntityHandle
 
     public EntityLogic Logic { get; internal set; } = null!;
 
+    /// <summary>Whether the logic's class overrides the per-frame update (set with the logic at each show).</summary>
+    internal bool Updates { get; set; }
+
     public SceneObject SceneObject { get; }
 
     /// <summary>Shown now (not hidden, not pooled).</summary>

@@ -298,6 +298,11 @@ public sealed class EntityManager
                 continue;
             }
 
+            if (!e.Updates)
+            {
+                continue;
+            }
+
             try
             {
                 e.Logic.OnUpdate(elapseSeconds, realElapseSeconds);
@@ -314,6 +319,61 @@ public sealed class EntityManager
         {
             g.Update(realElapseSeconds, now);
         }
+    }
+
+    // About half the shown entities (goods, facilities, HUD) have logic without a per-frame update: the empty
+    // call is skipped. The answers for a whole assembly are found at its first entity (at start): reflection
+    // allocates, and logic classes first shown later in play would otherwise add it to their frames.
+    private static readonly Dictionary<Type, bool> UpdateTypes = new();
+    private static readonly HashSet<System.Reflection.Assembly> UpdateAssemblies = new();
+
+    private static bool UpdatesEachFrame(Type t)
+    {
+        lock (UpdateTypes)
+        {
+            if (UpdateTypes.TryGetValue(t, out var updates))
+            {
+                return updates;
+            }
+
+            if (UpdateAssemblies.Add(t.Assembly))
+            {
+                Type?[] types;
+                try
+                {
+                    types = t.Assembly.GetTypes();
+                }
+                catch (System.Reflection.ReflectionTypeLoadException ex)
+                {
+                    types = ex.Types;
+                }
+
+                foreach (var other in types)
+                {
+                    if (other != null && !other.IsAbstract && typeof(EntityLogic).IsAssignableFrom(other))
+                    {
+                        UpdateTypes[other] = OverridesUpdate(other);
+                    }
+                }
+            }
+
+            if (!UpdateTypes.TryGetValue(t, out updates))
+            {
+                updates = OverridesUpdate(t);
+                UpdateTypes[t] = updates;
+            }
+
+            return updates;
+        }
+    }
+
+    private static bool OverridesUpdate(Type t)
+    {
+        var mi = t.GetMethod(
+            nameof(EntityLogic.OnUpdate),
+            System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public,
+            [typeof(float), typeof(float)]);
+        return mi == null || mi.GetBaseDefinition().DeclaringType != mi.DeclaringType;
     }
 
     public void Shutdown()
@@ -362,6 +422,7 @@ public sealed class EntityManager
 
         e.Id = entityId;
         e.Logic = logic;
+        e.Updates = UpdatesEachFrame(logic.GetType());
         logic.Entity = e;
         e.IsShown = true;
         _entities.Add(entityId, e);
