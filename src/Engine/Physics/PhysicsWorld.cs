@@ -26,8 +26,8 @@ public sealed class PhysicsWorld
 
     private readonly World _world;
     private static readonly Dictionary<Type, bool> TriggerTypes = new();
-    private readonly List<Collider> _colliders = new();
-    private readonly List<int> _withBody = new();
+    private readonly List<Collider> _colliders = new(StartCapacity);
+    private readonly List<int> _withBody = new(StartCapacity / 4);
 
     // What the sweep compares of each collider, in sweep order and side by side: the pair loop reads these
     // instead of following every candidate object.
@@ -52,22 +52,34 @@ public sealed class PhysicsWorld
     private Footprint[] _staticPrints = new Footprint[StartCapacity];
     private int[] _staticPrintStep = new int[StartCapacity];
     private int _prepareStep;
-    private readonly List<RigidBody> _bodies = new();
-    private readonly List<Collider> _statics = new();
+    private readonly List<RigidBody> _bodies = new(StartCapacity / 4);
+    private readonly List<Collider> _statics = new(StartCapacity);
     private List<Collider> _bodySolids = new();
     private readonly List<int> _candidates = new();
     private readonly List<Footprint> _candidatePrints = new();
-    private readonly Dictionary<long, TriggerPair> _pairs = new();
-    private readonly Stack<TriggerPair> _pairPool = new();
-    private readonly List<TriggerPair> _events = new();
-    private readonly List<TriggerPair> _released = new();
-    private readonly List<long> _staleKeys = new();
-    private readonly List<PendingLeave> _pendingLeaves = new();
-    private readonly List<PendingLeave> _leaveBuffer = new();
-    private readonly List<Component> _callTargets = new();
+    private readonly Dictionary<long, TriggerPair> _pairs = new(StartCapacity);
+    private readonly Stack<TriggerPair> _pairPool = NewPairPool();
+    private readonly List<TriggerPair> _events = new(StartCapacity);
+    private readonly List<TriggerPair> _released = new(StartCapacity);
+    private readonly List<long> _staleKeys = new(StartCapacity);
+    private readonly List<PendingLeave> _pendingLeaves = new(StartCapacity);
+    private readonly List<PendingLeave> _leaveBuffer = new(StartCapacity);
+    private readonly List<Component> _callTargets = new(StartCapacity / 16);
     private int _stamp;
 
     internal PhysicsWorld(World world) => _world = world;
+
+    // Contacts come and go with the crowd: the pairs are made at start, as the tables above are sized.
+    private static Stack<TriggerPair> NewPairPool()
+    {
+        var pool = new Stack<TriggerPair>(StartCapacity);
+        for (var i = 0; i < StartCapacity / 2; i++)
+        {
+            pool.Push(new TriggerPair());
+        }
+
+        return pool;
+    }
 
     private enum Contact
     {
