@@ -168,6 +168,77 @@ public class EntityManagerTests : FrameworkTest
     }
 
     [Fact]
+    public void Instances_built_ahead_stay_unstarted_and_unseen_until_shows_take_them_in_place_of_builds()
+    {
+        const string Lit = "Assets/GameMain/Entities/Lit.prefab";
+        WriteAsset(Lit, "Body\ncomponent:" + typeof(CreationCounter).AssemblyQualifiedName);
+        CreationCounter.Created = 0;
+        FakeTemplate.Instantiations = 0;
+        Assert.Equal(2, _entities.BuildAhead(Lit, "Default", 2));
+        Step(2);
+
+        // Built, but nothing of them has run, and searches do not reach them, not even of the inactive tree.
+        var group = _entities.GetEntityGroup("Default")!;
+        Assert.Equal((2, 2, 0), (FakeTemplate.Instantiations, group.BuiltAheadCount, CreationCounter.Created));
+        Assert.Null(World.FindComponent<CreationCounter>(includeInactive: true));
+        var waiting = _entities.GetBuiltAhead(Lit, "Default")!;
+        var idBefore = waiting.InstanceId;
+        Assert.Equal(0, _entities.EntityCount);
+
+        // A show still waits for its load, then starts the oldest as a fresh build: components first, then init and show.
+        _entities.ShowEntity<RecordingEntity>(-1, Lit, "Default", 0, "a");
+        Assert.True(_entities.IsLoadingEntity(-1));
+        Step();
+        var e = _entities.GetEntity(-1)!;
+        Assert.Same(waiting, e.SceneObject);
+        Assert.True(e.SceneObject.InstanceId > idBefore, "taken into use, it is numbered as a build then would be");
+        Assert.Equal((2, 1, 1), (FakeTemplate.Instantiations, group.BuiltAheadCount, CreationCounter.Created));
+        Assert.True(e.SceneObject.ActiveInHierarchy);
+        Assert.Same(group.Root, e.SceneObject.Transform.Parent);
+        Assert.Equal(["init a", "show -1 a"], RecordingEntity.Journal);
+        Assert.Same(e.SceneObject.GetComponent<CreationCounter>(), World.FindComponent<CreationCounter>());
+
+        // Other templates build as before; past what was built ahead the template builds again.
+        _entities.ShowEntity<RecordingEntity>(-2, Box, "Default");
+        _entities.ShowEntity<RecordingEntity>(-3, Lit, "Default");
+        _entities.ShowEntity<RecordingEntity>(-4, Lit, "Default");
+        Step();
+        Assert.Equal((4, 0), (FakeTemplate.Instantiations, group.BuiltAheadCount));
+        Assert.Equal(3, CreationCounter.Created);
+    }
+
+    [Fact]
+    public void Building_ahead_into_an_unknown_group_or_from_a_missing_template_logs_and_builds_nothing()
+    {
+        using var log = new LogCapture();
+        Assert.Equal(0, _entities.BuildAhead(Box, "Nowhere", 1));
+        Assert.Equal(0, _entities.BuildAhead("Assets/GameMain/Entities/Missing.prefab", "Default", 1));
+        var errors = log.Messages(LogLevel.Error);
+        Assert.Contains("Entity group 'Nowhere' is not exist.", errors);
+        Assert.Contains(errors, m => m.StartsWith("Can not build entity 'Assets/GameMain/Entities/Missing.prefab' ahead", StringComparison.Ordinal));
+        Assert.Equal(0, _entities.GetEntityGroup("Default")!.BuiltAheadCount);
+    }
+
+    [Fact]
+    public void Shutting_down_destroys_what_was_built_ahead_and_never_shown()
+    {
+        const string Lit = "Assets/GameMain/Entities/Lit.prefab";
+        WriteAsset(Lit, "component:" + typeof(CreationCounter).AssemblyQualifiedName);
+        _entities.BuildAhead(Lit, "Default", 1);
+        var obj = _entities.GetBuiltAhead(Lit, "Default")!;
+        _entities.Shutdown();
+        Step();
+        Assert.True(obj.IsDestroyed);
+    }
+
+    public sealed class CreationCounter : Bathhouse.Engine.Core.Component
+    {
+        public static int Created { get; set; }
+
+        protected override void OnCreate() => Created++;
+    }
+
+    [Fact]
     public void An_entity_hidden_while_loading_never_shows_and_its_id_is_free_again()
     {
         _entities.ShowEntity<RecordingEntity>(-1, Box, "Default");

@@ -10,12 +10,13 @@ public sealed class SceneObject
     private static int _nextInstanceId;
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    private int _instanceId;
 
     public SceneObject(string name, World? world = null, Transform? parent = null)
     {
         World = world ?? World.Current ?? throw new InvalidOperationException("No world to create a scene object in.");
         Name = name;
-        InstanceId = Interlocked.Increment(ref _nextInstanceId);
+        _instanceId = Interlocked.Increment(ref _nextInstanceId);
         Transform = new Transform(this);
         Scene = parent?.SceneObject.Scene ?? World.ActiveScene;
         ActiveInHierarchy = parent == null || parent.SceneObject.ActiveInHierarchy;
@@ -62,7 +63,7 @@ public sealed class SceneObject
 
     public int Layer { get; set; }
 
-    public int InstanceId { get; }
+    public int InstanceId => _instanceId;
 
     public Transform Transform { get; }
 
@@ -79,6 +80,71 @@ public sealed class SceneObject
     public IReadOnlyList<Component> Components => _components;
 
     public bool CompareTag(string tag) => Tag == tag;
+
+    /// <summary>
+    /// Walks of the whole tree (the searches, and those that keep what they found) leave this object and everything under
+    /// it out: it holds trees built ahead of their use, never active, which join the scene through <see cref="BringIntoUse"/>.
+    /// </summary>
+    public bool HiddenFromWalks { get; set; }
+
+    /// <summary>
+    /// Moves a tree built ahead of its use (never active, held under an object hidden from walks) under
+    /// <paramref name="parent"/> as building it there now would: it takes new instance ids and its colliders new contact
+    /// ids, in tree order (both order crowds and contacts, and nothing has kept one yet), it counts as components
+    /// coming (searches that keep their finds look again), and it starts if the parent is active. False, and nothing
+    /// changes, when the tree has been active.
+    /// </summary>
+    public bool BringIntoUse(Transform parent)
+    {
+        if (ActiveInHierarchy || !NeverRan(this))
+        {
+            EngineLog.Error($"'{Name}' has been active: it is no tree built ahead.");
+            return false;
+        }
+
+        Renumber(this);
+        World.ComponentsVersion++;
+        Transform.SetParent(parent, false);
+        return true;
+
+        static bool NeverRan(SceneObject o)
+        {
+            foreach (var c in o._components)
+            {
+                if (c.Created)
+                {
+                    return false;
+                }
+            }
+
+            for (var i = 0; i < o.Transform.ChildCount; i++)
+            {
+                if (!NeverRan(o.Transform.GetChild(i).SceneObject))
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+
+        static void Renumber(SceneObject o)
+        {
+            o._instanceId = Interlocked.Increment(ref _nextInstanceId);
+            foreach (var c in o._components)
+            {
+                if (c is Collider collider)
+                {
+                    collider.TakeNewId();
+                }
+            }
+
+            for (var i = 0; i < o.Transform.ChildCount; i++)
+            {
+                Renumber(o.Transform.GetChild(i).SceneObject);
+            }
+        }
+    }
 
     public void SetActive(bool active)
     {

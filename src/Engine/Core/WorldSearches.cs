@@ -236,6 +236,11 @@ public sealed partial class World
 
     private static IEnumerable<SceneObject> Walk(SceneObject o)
     {
+        if (o.HiddenFromWalks)
+        {
+            yield break;
+        }
+
         yield return o;
         for (var i = 0; i < o.Transform.ChildCount; i++)
         {
@@ -309,6 +314,17 @@ public sealed partial class World
 
         var t = stack[^1];
         stack.RemoveAt(stack.Count - 1);
+        while (t.SceneObject.HiddenFromWalks)
+        {
+            if (stack.Count == 0)
+            {
+                return null;
+            }
+
+            t = stack[^1];
+            stack.RemoveAt(stack.Count - 1);
+        }
+
         for (var i = t.ChildCount - 1; i >= 0; i--)
         {
             stack.Add(t.GetChild(i));

@@ -55,7 +55,10 @@ public abstract class Collider : Component
     /// <summary>World-space axis-aligned bounds of the shape.</summary>
     public Bounds Bounds => GetShape().Bounds;
 
-    internal int Id { get; } = Interlocked.Increment(ref _nextId);
+    internal int Id { get; private set; } = Interlocked.Increment(ref _nextId);
+
+    // Contact pairs are ordered by these ids: a collider built ahead of its use takes a new one when it comes into use.
+    internal void TakeNewId() => Id = Interlocked.Increment(ref _nextId);
 
     internal int PhysicsIndex { get; set; } = -1;
 

@@ -8,6 +8,7 @@ public sealed class EntityGroup
     private readonly Dictionary<string, List<EntityHandle>> _pool = new(StringComparer.Ordinal);
     private readonly List<EntityHandle> _shown = new();
     private readonly Dictionary<string, List<EntityHandle>> _expired = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Queue<EntityHandle>> _ahead = new(StringComparer.Ordinal);
     private float _releaseTimer;
 
     internal EntityGroup(string name, float instanceAutoReleaseInterval, int instanceCapacity, float instanceExpireTime, int priority, Transform root)
@@ -55,6 +56,21 @@ public sealed class EntityGroup
             foreach (var l in _expired.Values)
             {
                 n += l.Count;
+            }
+
+            return n;
+        }
+    }
+
+    /// <summary>Instances built ahead and not yet taken by a show.</summary>
+    public int BuiltAheadCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var q in _ahead.Values)
+            {
+                n += q.Count;
             }
 
             return n;
@@ -147,6 +163,41 @@ public sealed class EntityGroup
         return null;
     }
 
+    /// <summary>Instances of one template built ahead and not yet taken.</summary>
+    public int BuiltAheadCountOf(string assetName) => _ahead.TryGetValue(assetName, out var queue) ? queue.Count : 0;
+
+    internal EntityHandle? PeekAhead(string assetName) => _ahead.TryGetValue(assetName, out var queue) && queue.TryPeek(out var e) ? e : null;
+
+    internal void AddAhead(EntityHandle e)
+    {
+        if (!_ahead.TryGetValue(e.EntityAssetName, out var queue))
+        {
+            queue = new Queue<EntityHandle>();
+            _ahead.Add(e.EntityAssetName, queue);
+        }
+
+        queue.Enqueue(e);
+    }
+
+    /// <summary>An instance built ahead and never shown, taken in place of building the template (oldest first); null when none.</summary>
+    internal EntityHandle? TakeAhead(string assetName)
+    {
+        if (!_ahead.TryGetValue(assetName, out var queue))
+        {
+            return null;
+        }
+
+        while (queue.TryDequeue(out var e))
+        {
+            if (!e.SceneObject.IsDestroyed)
+            {
+                return e;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Keeps the hidden instance for reuse; false when the pool is full (the caller destroys it).</summary>
     internal bool Unspawn(EntityHandle e, double now)
     {
@@ -212,6 +263,16 @@ public sealed class EntityGroup
 
     internal void DestroyPooled()
     {
+        foreach (var queue in _ahead.Values)
+        {
+            foreach (var e in queue)
+            {
+                World.Destroy(e.SceneObject);
+            }
+
+            queue.Clear();
+        }
+
         foreach (var lists in (ReadOnlySpan<Dictionary<string, List<EntityHandle>>>)[_pool, _expired])
         {
             foreach (var list in lists.Values)

@@ -24,6 +24,9 @@ public sealed class EntityManager
     private readonly HashSet<int> _releaseOnLoad = new();
     private readonly LoadAssetCallbacks _callbacks;
 
+    // Instances built ahead wait under this inactive object: nothing of them runs, is seen or is hit until a show takes one.
+    private Transform? _shelf;
+
     // What a load is for; each comes back through its load's success or failure and is used again.
     private readonly Stack<ShowInfo> _freeInfos = new();
     private int _loadSerial;
@@ -146,6 +149,65 @@ public sealed class EntityManager
         info.Set(serial, entityId, entityLogicType, group, userData);
         _resources.LoadAsset(entityAssetName, priority, _callbacks, info);
     }
+
+    /// <summary>
+    /// Builds instances of a template now until <paramref name="count"/> of them wait, inactive and their components not
+    /// yet created, for a show of that template that would build one: the show still waits for its load as before, then
+    /// takes the oldest of them, which starts as a fresh build would. For content whose build would otherwise fall in play
+    /// (a story opening, a pool growing with the crowd); call it while nothing is measured or seen. Returns how many were built.
+    /// </summary>
+    public int BuildAhead(string entityAssetName, string entityGroupName, int count)
+    {
+        var group = GetEntityGroup(entityGroupName);
+        if (group == null)
+        {
+            Log.Error("Entity group '{0}' is not exist.", entityGroupName);
+            return 0;
+        }
+
+        count -= group.BuiltAheadCountOf(entityAssetName ?? string.Empty);
+        if (count <= 0 || string.IsNullOrEmpty(entityAssetName))
+        {
+            return 0;
+        }
+
+        var asset = _resources.LoadAssetNow(entityAssetName);
+        if (asset == null)
+        {
+            Log.Error("Can not build entity '{0}' ahead: it does not load.", entityAssetName);
+            return 0;
+        }
+
+        if (_shelf == null || _shelf.SceneObject.IsDestroyed)
+        {
+            var shelf = new SceneObject("Entities Built Ahead", _world, _root) { HiddenFromWalks = true };
+            shelf.SetActive(false);
+            _shelf = shelf.Transform;
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var obj = _resources.ObjectFactory.Instantiate(_world, asset, _shelf, out var error);
+            if (obj == null)
+            {
+                Log.Error("Can not build entity '{0}' ahead: {1}", entityAssetName, error);
+                return i;
+            }
+
+            if (obj.Transform.Parent != _shelf)
+            {
+                obj.Transform.SetParent(_shelf, false);
+            }
+
+            group.AddAhead(new EntityHandle(obj, entityAssetName, group));
+        }
+
+        return count;
+    }
+
+    /// <summary>The instance of a template a show would take next of those built ahead (its fields set, nothing of it run); null when none.</summary>
+    public SceneObject? GetBuiltAhead(string entityAssetName, string entityGroupName) =>
+        GetEntityGroup(entityGroupName)?.PeekAhead(entityAssetName)?.SceneObject;
 
     /// <summary>Hides an entity (and its children); hiding a loading one cancels it. Unknown ids are ignored with a warning.</summary>
     public void HideEntity(int entityId, object? userData = null)
@@ -521,6 +583,18 @@ public sealed class EntityManager
         if (info.Group.TakeExpired(assetName) is { } kept)
         {
             InternalShow(info.EntityId, info.LogicType, kept, false, duration, info.UserData);
+            return;
+        }
+
+        if (info.Group.TakeAhead(assetName) is { } ahead)
+        {
+            // Under the group it takes the ids and starts as a build's would in place of this.
+            if (!ahead.SceneObject.BringIntoUse(info.Group.Root))
+            {
+                ahead.SceneObject.Transform.SetParent(info.Group.Root, false);
+            }
+
+            InternalShow(info.EntityId, info.LogicType, ahead, true, duration, info.UserData);
             return;
         }
 

@@ -147,10 +147,10 @@ public sealed class AutoPlayerSight
     }
 
     // One pass over the whole tree, inactive parts too (they may be shown before the next walk), by index so that
-    // nothing is allocated.
+    // nothing is allocated. Content built ahead is left out: it comes into the tree as components come.
     private void Walk(SceneObject o)
     {
-        if (o.IsDestroyed)
+        if (o.IsDestroyed || o.HiddenFromWalks)
         {
             return;
         }

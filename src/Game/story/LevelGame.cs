@@ -59,6 +59,7 @@ public sealed class LevelGame : GameBase
     {
         Game.Instance.State = GameState.Loaded;
         LevelReader.Instance.Read(sceneAssetName);
+        ContentAhead.Build();
         StoryManager.Instance.StartStory();
     }
 }

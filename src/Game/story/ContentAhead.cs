@@ -1,0 +1,169 @@
+namespace QXGF;
+
+/// <summary>
+/// Builds at level load, under the splash, what play would otherwise build as it goes: every story not yet open with
+/// the points, lock grounds and items it will show, and the pools the crowd grows into. They wait inactive until
+/// their show takes them in place of a build (see <c>EntityManager.BuildAhead</c>), so a story opening or a pool
+/// growing makes no garbage in play.
+/// </summary>
+public static class ContentAhead
+{
+    /// <summary>
+    /// What a full play's crowd reaches, by entity type id: the most each kind was built in 3600 s autoplays of
+    /// several seeds, a little over. Past them a show builds as before.
+    /// </summary>
+    internal static readonly (int TypeId, string Group, int Count)[] Pools =
+    [
+        (20000, CustomerEntityExtension.GroupName, 36),
+        (20001, CustomerEntityExtension.GroupName, 36),
+        (20002, CustomerEntityExtension.GroupName, 36),
+        (20003, CustomerEntityExtension.GroupName, 10),
+        (40001, UIEntityManager.GroupName, 20),
+        (30000, "Product", 32),
+        (30002, "Product", 32),
+        (30003, "Product", 32),
+        (30004, "Product", 32),
+        (30005, "Product", 32),
+        (30006, "Product", 32),
+        (30001, "Money", 192),
+        (30007, "Money", 12),
+        (50001, "Effect", 3),
+        (50002, "Effect", 14),
+        (50003, "Effect", 10),
+    ];
+
+    private const string StoryGroup = "Default";
+
+    /// <summary>Builds what is not waiting yet (a level loaded again adds only what its first load's play took); returns how many were built.</summary>
+    public static int Build()
+    {
+        var entities = GameEntry.Entity;
+        var tables = GameEntry.DataTable;
+        if (entities == null || tables == null)
+        {
+            return 0;
+        }
+
+        var built = 0;
+        var entityTable = tables.GetDataTable<DREntity>();
+        foreach (var (typeId, group, count) in Pools)
+        {
+            var row = entityTable?.GetDataRow(typeId);
+            if (row == null)
+            {
+                GameLog.Error("Entity type '{0}' is not in the 'Entity' table: its pool is not built ahead.", typeId);
+                continue;
+            }
+
+            built += entities.BuildAhead(AssetUtility.GetEntityAsset(row.AssetName), group, count);
+        }
+
+        return built + BuildStories(entities);
+    }
+
+    // Each story not complete in the save, and of its points those not bought yet: what their opening will show.
+    private static int BuildStories(EntityManager entities)
+    {
+        var storyTable = GameEntry.DataTable.GetDataTable<DRStory>();
+        var main = StoryTableUtil.GetMainStoryId();
+        if (storyTable == null || main == null)
+        {
+            return 0;
+        }
+
+        var setting = StoryManager.Instance.Setting;
+        var needs = new Dictionary<string, int>(StringComparer.Ordinal);
+        var built = 0;
+        foreach (var id in StoryIds(storyTable, main.StoryId))
+        {
+            if (StoryState(setting, id) == LockState.Unlock)
+            {
+                continue;
+            }
+
+            var asset = AssetUtility.GetEntityAsset("Story_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            built += entities.BuildAhead(asset, StoryGroup, 1);
+            var creator = entities.GetBuiltAhead(asset, StoryGroup)?.GetComponent<SingleStoryCreator>();
+            foreach (var point in creator?.Config?.StoryPoints ?? [])
+            {
+                var state = point == null ? LockState.Unlock : PointState(setting, point.Id);
+                if (state == LockState.Unlock)
+                {
+                    continue;
+                }
+
+                Need(needs, "StoryPoint");
+                var lockName = string.IsNullOrEmpty(point!.UnlockAssetName) ? "LockGround" : point.UnlockAssetName;
+                if (state == LockState.Lock && StoryEntityTypes.Find(lockName + "Entity") != null)
+                {
+                    Need(needs, lockName);
+                }
+
+                if (StoryEntityTypes.Find(point.AssetName + "Entity") != null)
+                {
+                    Need(needs, point!.FlipX ? point.AssetName + "_Flip" : point.AssetName);
+                }
+            }
+        }
+
+        foreach (var (name, count) in needs)
+        {
+            built += entities.BuildAhead(AssetUtility.GetEntityAsset(name), StoryGroup, count);
+        }
+
+        return built;
+    }
+
+    private static void Need(Dictionary<string, int> needs, string name) => needs[name] = needs.GetValueOrDefault(name) + 1;
+
+    // In table order, each once: the rows' stories and the stories they lead to, the main story left out (it shows at once).
+    private static List<int> StoryIds(DataTable<DRStory> table, int mainStoryId)
+    {
+        var ids = new List<int>();
+        foreach (var row in table.GetAllDataRows())
+        {
+            Add(row.StoryId);
+            for (var i = 0; i < row.NextStoryIdCount; i++)
+            {
+                Add(row.GetNextStoryIdAt(i));
+            }
+        }
+
+        return ids;
+
+        void Add(int id)
+        {
+            if (id != 0 && id != mainStoryId && !ids.Contains(id))
+            {
+                ids.Add(id);
+            }
+        }
+    }
+
+    // Read without making entries: the store's own lookups add one for every id asked about.
+    private static LockState StoryState(StorySetting setting, int id)
+    {
+        foreach (var s in setting.Stories)
+        {
+            if (s.StoryId == id)
+            {
+                return s.LockState;
+            }
+        }
+
+        return LockState.Lock;
+    }
+
+    private static LockState PointState(StorySetting setting, int id)
+    {
+        foreach (var p in setting.StoryPoints)
+        {
+            if (p.Id == id)
+            {
+                return p.LockState;
+            }
+        }
+
+        return LockState.Lock;
+    }
+}
