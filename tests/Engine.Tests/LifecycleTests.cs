@@ -200,6 +200,59 @@ public class LifecycleTests : WorldTest
         Assert.Equal(at, ticks);
     }
 
+    // A kept handle started again must run its new body from the start, on game time, and never pick up the stack
+    // of a run that was stopped inside a routine it waited for.
+    [Fact]
+    public void A_kept_routine_handle_runs_again_from_the_start_only_once_it_has_ended()
+    {
+        var owner = new SceneObject("o", World).AddComponent<Recorder>();
+        var log = new List<string>();
+        IEnumerator Inner()
+        {
+            log.Add("inner");
+            while (true)
+            {
+                yield return null;
+            }
+        }
+
+        IEnumerator Body(string name)
+        {
+            log.Add(name);
+            yield return new WaitSeconds(0.1f);
+            log.Add(name + " waited");
+            yield return Inner();
+        }
+
+        Routine? kept = null;
+        var first = owner.RestartRoutine(ref kept, Body("a"));
+        Step(10);
+        Assert.Equal(["a", "a waited", "inner"], log);
+
+        // Still running: a second start gets a handle of its own and the first goes on.
+        var second = owner.RestartRoutine(ref kept, Body("b"));
+        Assert.NotSame(first, second);
+        Assert.Same(second, kept);
+        Assert.False(first.Finished);
+
+        owner.StopRoutine(first);
+        owner.StopRoutine(second);
+        // Stopped, but listed until the runner's next pass: a new handle again.
+        Assert.NotSame(second, owner.RestartRoutine(ref kept, Body("c")));
+        owner.StopRoutine(kept);
+        Step();
+        var stopped = kept;
+        log.Clear();
+
+        Assert.Same(stopped, owner.RestartRoutine(ref kept, Body("d")));
+        Assert.False(kept!.Finished);
+        Assert.Equal(["d"], log);
+        Step();
+        Assert.Equal(["d"], log);
+        Step(6);
+        Assert.Equal(["d", "d waited", "inner"], log);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual, float eps = 1e-3f) =>
         Assert.True(Vector3.Distance(expected, actual) < eps, $"expected {expected}, got {actual}");
 }

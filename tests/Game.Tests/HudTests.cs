@@ -220,6 +220,16 @@ public sealed class HudTests : IDisposable
         _w.Host.RunSeconds(0.2f);
         Assert.Equal(1, fired);
         Assert.Equal(1f, delay.CanvasGroup.Alpha);
+
+        // Shown again (a pooled bubble) on the handle of the run that ended: hidden for the whole delay once more.
+        o.SetActive(false);
+        o.SetActive(true);
+        Assert.Equal(0f, delay.CanvasGroup.Alpha);
+        _w.Host.RunSeconds(1.4f);
+        Assert.Equal(1, fired);
+        _w.Host.RunSeconds(0.2f);
+        Assert.Equal(2, fired);
+        Assert.Equal(1f, delay.CanvasGroup.Alpha);
     }
 
     [Fact]

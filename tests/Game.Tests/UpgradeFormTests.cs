@@ -111,6 +111,29 @@ public sealed class UpgradeFormTests : IDisposable
         Assert.DoesNotContain(_run.Lines, l => l.Level == LogLevel.Error);
     }
 
+    // The fades run on handles and steps the form keeps: each opening and closing must fade anew from where it is.
+    [Fact]
+    public void Every_opening_fades_the_form_in_and_every_closing_fades_it_out_before_it_closes()
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.NotNull(GameEntry.UI.OpenUIForm(UIFormId.UpgradeForm));
+            Assert.True(_run.RunUntil(() => AutoPlayerUpgrades.OpenForm() != null, 2f));
+            var group = Form.GetComponent<CanvasGroup>()!;
+            Assert.InRange(group.Alpha, 0f, 0.5f);
+            Step(0.4f);
+            Assert.Equal(1f, group.Alpha);
+
+            Form.Close();
+            Step(0.1f);
+            Assert.InRange(group.Alpha, 0.01f, 0.99f);
+            Assert.NotNull(AutoPlayerUpgrades.OpenForm());
+            Step(0.3f);
+            Assert.Null(AutoPlayerUpgrades.OpenForm());
+            Assert.Equal(0f, group.Alpha);
+        }
+    }
+
     [Fact]
     public void The_free_offer_gives_one_level_once_and_money_rows_take_money_or_show_the_toast()
     {

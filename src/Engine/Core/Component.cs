@@ -96,6 +96,13 @@ public abstract class Component
     /// <summary>Starts a routine that stops when this component is disabled or destroyed.</summary>
     public Routine StartRoutine(System.Collections.IEnumerator body) => World.Routines.Start(body, this);
 
+    /// <summary>
+    /// Starts a routine as <see cref="StartRoutine"/> does, on the handle in <paramref name="kept"/> when that routine of
+    /// this component has ended (no new handle for a routine started again and again); <paramref name="kept"/> then holds
+    /// the handle. Only for a handle this component keeps to itself.
+    /// </summary>
+    public Routine RestartRoutine(ref Routine? kept, System.Collections.IEnumerator body) => kept = World.Routines.Restart(kept, body, this);
+
     public void StopRoutine(Routine? routine) => World.Routines.Stop(routine);
 
     protected internal virtual void OnCreate()

@@ -23,14 +23,37 @@ public sealed class RoutineRunner
     public Routine Start(IEnumerator body, Component? owner = null)
     {
         var r = new Routine(body, owner);
+        Run(r);
+        return r;
+    }
+
+    /// <summary>
+    /// Starts <paramref name="body"/> as <see cref="Start"/> does, on the handle <paramref name="kept"/> when that is a
+    /// finished routine of the same owner which the runner no longer lists: a routine started again and again (a fade,
+    /// a reveal) then makes no new handle. Only for handles the owner keeps to itself: whoever still holds the old
+    /// handle would stop the new run with it.
+    /// </summary>
+    public Routine Restart(Routine? kept, IEnumerator body, Component? owner = null)
+    {
+        if (kept == null || !kept.Finished || kept.Listed || kept.WaitingEndOfFrame || kept.Owner != owner)
+        {
+            return Start(body, owner);
+        }
+
+        kept.Reuse(body);
+        Run(kept);
+        return kept;
+    }
+
+    private void Run(Routine r)
+    {
         r.ResumeFrame = _world.Time.FrameCount + 1;
         Advance(r);
         if (!r.Finished)
         {
+            r.Listed = true;
             _routines.Add(r);
         }
-
-        return r;
     }
 
     public void Stop(Routine? routine)
@@ -68,7 +91,7 @@ public sealed class RoutineRunner
             Advance(r);
         }
 
-        _routines.RemoveAll(static r => r.Finished);
+        RemoveFinished();
     }
 
     internal void EndOfFrame()
@@ -90,7 +113,25 @@ public sealed class RoutineRunner
             }
         }
 
-        _routines.RemoveAll(static r => r.Finished);
+        RemoveFinished();
+    }
+
+    private void RemoveFinished()
+    {
+        var kept = 0;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (r.Finished)
+            {
+                r.Listed = false;
+                continue;
+            }
+
+            _routines[kept++] = r;
+        }
+
+        _routines.RemoveRange(kept, _routines.Count - kept);
     }
 
     private void Advance(Routine r)
@@ -102,7 +143,7 @@ public sealed class RoutineRunner
                 return;
             }
 
-            var top = r.Stack.Peek();
+            var top = r.Top;
             bool moved;
             try
             {
@@ -117,8 +158,7 @@ public sealed class RoutineRunner
 
             if (!moved)
             {
-                r.Stack.Pop();
-                if (r.Stack.Count == 0)
+                if (!r.Pop())
                 {
                     r.Finished = true;
                     return;
@@ -142,10 +182,10 @@ public sealed class RoutineRunner
                     _endOfFrame.Add(r);
                     return;
                 case Routine other:
-                    r.Stack.Push(WaitFor(other));
+                    r.Push(WaitFor(other));
                     continue;
                 case IEnumerator nested:
-                    r.Stack.Push(nested);
+                    r.Push(nested);
                     continue;
                 default:
                     r.ResumeFrame = _world.Time.FrameCount + 1;

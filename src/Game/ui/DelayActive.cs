@@ -8,6 +8,11 @@ public sealed class DelayActive : Component
     private float _delayTime = 1.5f;
     private CanvasGroup _canvasGroup = null!;
     private Routine? _routine;
+    private readonly RevealSteps _reveal;
+    private WaitSeconds? _wait;
+
+    // The element is enabled again and again (a bubble's parts): the reveal runs on the same handle and steps.
+    public DelayActive() => _reveal = new RevealSteps(this);
 
     public delegate void ActiveHandler();
 
@@ -32,21 +37,62 @@ public sealed class DelayActive : Component
     {
         base.OnEnabled();
         _canvasGroup.Alpha = 0;
-        _routine = StartRoutine(Reveal());
+        RestartRoutine(ref _routine, _reveal.Begin());
     }
 
     protected override void OnDisabled()
     {
         StopRoutine(_routine);
-        _routine = null;
         base.OnDisabled();
     }
 
-    private IEnumerator Reveal()
+    private WaitSeconds Wait()
     {
-        yield return new WaitSeconds(_delayTime);
+        if (_wait == null || _wait.Seconds != _delayTime)
+        {
+            _wait = new WaitSeconds(_delayTime);
+        }
+
+        return _wait;
+    }
+
+    private void Reveal()
+    {
         _canvasGroup.Alpha = 1;
-        _routine = null;
         OnActiveEvent?.Invoke();
+    }
+
+    // Waits the delay, then shows the element.
+    private sealed class RevealSteps(DelayActive owner) : IEnumerator
+    {
+        private int _state;
+
+        public object? Current { get; private set; }
+
+        public RevealSteps Begin()
+        {
+            _state = 0;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (_state)
+            {
+                case 0:
+                    _state = 1;
+                    Current = owner.Wait();
+                    return true;
+                case 1:
+                    _state = 2;
+                    Current = null;
+                    owner.Reveal();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => _state = 0;
     }
 }

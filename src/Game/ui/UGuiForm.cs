@@ -14,6 +14,12 @@ public abstract class UGuiForm : UIFormLogic
     private readonly List<Canvas> _cachedCanvasContainer = new();
     private readonly List<UILabel> _labelScratch = new();
     private readonly List<Routine> _routines = new();
+
+    // The fades of every opening and closing, begun again each time on handles of their own.
+    private readonly CanvasFade _fadeIn = new();
+    private readonly CloseSteps _closeSteps;
+    private Routine? _fadeInRoutine;
+    private Routine? _closeRoutine;
     private Canvas? _cachedCanvas;
     private CanvasGroup? _canvasGroup;
 
@@ -22,6 +28,8 @@ public abstract class UGuiForm : UIFormLogic
 
     /// <summary>The font name labels get (the font asset's name).</summary>
     public static string MainFontName => World.Current?.Services.Get<MainFontSlot>()?.Name ?? string.Empty;
+
+    protected UGuiForm() => _closeSteps = new CloseSteps(this);
 
     public int OriginalDepth { get; private set; }
 
@@ -51,7 +59,7 @@ public abstract class UGuiForm : UIFormLogic
         }
         else
         {
-            StartFormRoutine(CloseCo(FadeTime));
+            StartFormRoutine(ref _closeRoutine, _closeSteps.Begin(_canvasGroup!, FadeTime));
         }
     }
 
@@ -90,14 +98,14 @@ public abstract class UGuiForm : UIFormLogic
         base.OnOpen(userData);
         _canvasGroup!.Alpha = 0f;
         StopAllRoutines();
-        StartFormRoutine(UIExtension.FadeToAlpha(_canvasGroup, 1f, FadeTime));
+        StartFormRoutine(ref _fadeInRoutine, _fadeIn.Begin(_canvasGroup, 1f, FadeTime));
     }
 
     protected override void OnResume()
     {
         base.OnResume();
         _canvasGroup!.Alpha = 0f;
-        StartFormRoutine(UIExtension.FadeToAlpha(_canvasGroup, 1f, FadeTime));
+        StartFormRoutine(ref _fadeInRoutine, _fadeIn.Begin(_canvasGroup, 1f, FadeTime));
     }
 
     protected override void OnDepthChanged(int uiGroupDepth, int depthInUIGroup)
@@ -132,6 +140,13 @@ public abstract class UGuiForm : UIFormLogic
         return handle;
     }
 
+    // As above, on the form's own handle for this routine once its last run has ended.
+    private void StartFormRoutine(ref Routine? kept, IEnumerator routine)
+    {
+        _routines.RemoveAll(static r => r.Finished);
+        _routines.Add(RestartRoutine(ref kept, routine));
+    }
+
     protected void StopAllRoutines()
     {
         foreach (var r in _routines)
@@ -142,10 +157,43 @@ public abstract class UGuiForm : UIFormLogic
         _routines.Clear();
     }
 
-    private IEnumerator CloseCo(float duration)
+    // Fades the form out, then closes it.
+    private sealed class CloseSteps(UGuiForm form) : IEnumerator
     {
-        yield return UIExtension.FadeToAlpha(_canvasGroup!, 0f, duration);
-        GameEntry.UI.CloseUIForm(this);
+        private readonly CanvasFade _fade = new();
+        private CanvasGroup? _group;
+        private float _duration;
+        private int _state;
+
+        public object? Current { get; private set; }
+
+        public CloseSteps Begin(CanvasGroup group, float duration)
+        {
+            _group = group;
+            _duration = duration;
+            _state = 0;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (_state)
+            {
+                case 0:
+                    _state = 1;
+                    Current = _fade.Begin(_group!, 0f, _duration);
+                    return true;
+                case 1:
+                    _state = 2;
+                    Current = null;
+                    GameEntry.UI.CloseUIForm(form);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => _state = 0;
     }
 
     // The font the preload chose, per world.
