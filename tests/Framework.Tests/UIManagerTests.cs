@@ -54,6 +54,34 @@ public class UIManagerTests : FrameworkTest
     }
 
     [Fact]
+    public void A_form_built_ahead_waits_unseen_and_its_first_opening_takes_it_as_a_fresh_build()
+    {
+        FakeTemplate.Instantiations = 0;
+        Assert.Equal(1, _ui.BuildAhead(Popup));
+        Assert.Equal(0, _ui.BuildAhead(Popup));
+        Step();
+        var waiting = World.FindComponent<RecordingForm>(includeInactive: true);
+        Assert.Null(waiting);
+        Assert.Equal((1, 1, 0), (FakeTemplate.Instantiations, _ui.BuiltAheadCountOf(Popup), _ui.UIFormCount));
+        Assert.Empty(RecordingForm.Journal);
+
+        var popup = _ui.OpenUIForm(Popup, "Default", 50, false, null);
+        Assert.True(_ui.IsLoadingUIForm(popup));
+        Step();
+        var form = _ui.GetUIForm(popup)!;
+        Assert.True(form.SceneObject.ActiveInHierarchy);
+        Assert.Same(_ui.GetUIGroup("Default")!.Root, form.SceneObject.Transform.Parent);
+        Assert.Equal((1, 0), (FakeTemplate.Instantiations, _ui.BuiltAheadCountOf(Popup)));
+        Assert.Equal(["Popup:init", "Popup:open"], RecordingForm.Journal.Take(2));
+
+        // A form that does not load is logged and nothing waits for it.
+        _ui.CloseUIForm(popup);
+        using var log = new LogCapture();
+        Assert.Equal(0, _ui.BuildAhead("Assets/GameMain/UI/UIForms/Missing.prefab"));
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("Can not build UI form 'Assets/GameMain/UI/UIForms/Missing.prefab' ahead", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_closed_form_reopens_from_the_pool_at_once_without_init()
     {
         var first = _ui.OpenUIForm(Home, "Default");

@@ -18,6 +18,10 @@ public sealed class UIManager
     private readonly Dictionary<string, UIGroup> _groups = new(StringComparer.Ordinal);
     private readonly List<UIGroup> _groupList = new();
     private readonly Dictionary<string, List<UIForm>> _pool = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Queue<SceneObject>> _ahead = new(StringComparer.Ordinal);
+
+    // Forms built ahead wait under this inactive object, left out of the tree's walks, until an opening takes one.
+    private Transform? _shelf;
     private readonly Dictionary<int, string> _loading = new();
     private readonly HashSet<int> _releaseOnLoad = new();
     private readonly LoadAssetCallbacks _callbacks;
@@ -166,6 +170,67 @@ public sealed class UIManager
         return serial;
     }
 
+    /// <summary>
+    /// Builds a form's template now until <paramref name="count"/> instances wait, inactive and nothing of them run, for
+    /// an opening that would build one: it still waits for its load, then takes one, which starts and initialises as a
+    /// fresh build would. For forms first opened in play; call it while nothing is measured or seen. Returns how many were built.
+    /// </summary>
+    public int BuildAhead(string uiFormAssetName, int count = 1)
+    {
+        if (string.IsNullOrEmpty(uiFormAssetName))
+        {
+            return 0;
+        }
+
+        if (!_ahead.TryGetValue(uiFormAssetName, out var waiting))
+        {
+            waiting = new Queue<SceneObject>();
+            _ahead.Add(uiFormAssetName, waiting);
+        }
+
+        count -= waiting.Count;
+        if (count <= 0)
+        {
+            return 0;
+        }
+
+        var asset = _resources.LoadAssetNow(uiFormAssetName);
+        if (asset == null)
+        {
+            Log.Error("Can not build UI form '{0}' ahead: it does not load.", uiFormAssetName);
+            return 0;
+        }
+
+        if (_shelf == null || _shelf.SceneObject.IsDestroyed)
+        {
+            var shelf = new SceneObject("UI Forms Built Ahead", _world, Root) { HiddenFromWalks = true };
+            shelf.SetActive(false);
+            _shelf = shelf.Transform;
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var obj = _resources.ObjectFactory.Instantiate(_world, asset, _shelf, out var error);
+            if (obj == null)
+            {
+                Log.Error("Can not build UI form '{0}' ahead: {1}", uiFormAssetName, error);
+                return i;
+            }
+
+            if (obj.Transform.Parent != _shelf)
+            {
+                obj.Transform.SetParent(_shelf, false);
+            }
+
+            waiting.Enqueue(obj);
+        }
+
+        return count;
+    }
+
+    /// <summary>Instances of a form built ahead and not yet opened.</summary>
+    public int BuiltAheadCountOf(string uiFormAssetName) => _ahead.TryGetValue(uiFormAssetName, out var waiting) ? waiting.Count : 0;
+
     /// <summary>Closes a form; closing a loading one cancels it (it never opens).</summary>
     public void CloseUIForm(int serialId, object? userData = null)
     {
@@ -294,6 +359,16 @@ public sealed class UIManager
         _shuttingDown = true;
         CloseAllLoadingUIForms();
         CloseAllLoadedUIForms();
+        foreach (var waiting in _ahead.Values)
+        {
+            foreach (var obj in waiting)
+            {
+                World.Destroy(obj);
+            }
+
+            waiting.Clear();
+        }
+
         foreach (var list in _pool.Values)
         {
             foreach (var f in list)
@@ -305,6 +380,30 @@ public sealed class UIManager
         }
 
         _shuttingDown = false;
+    }
+
+    // Under the group it takes the ids and starts as a build's would in place of this.
+    private SceneObject? TakeAhead(string assetName, Transform groupRoot)
+    {
+        if (!_ahead.TryGetValue(assetName, out var waiting))
+        {
+            return null;
+        }
+
+        while (waiting.TryDequeue(out var obj))
+        {
+            if (!obj.IsDestroyed)
+            {
+                if (!obj.BringIntoUse(groupRoot))
+                {
+                    obj.Transform.SetParent(groupRoot, false);
+                }
+
+                return obj;
+            }
+        }
+
+        return null;
     }
 
     private UIForm? TakePooled(string assetName)
@@ -369,7 +468,8 @@ public sealed class UIManager
         }
 
         _loading.Remove(info.Serial);
-        var obj = _resources.ObjectFactory.Instantiate(_world, asset, info.Group.Root, out var error);
+        var error = string.Empty;
+        var obj = TakeAhead(assetName, info.Group.Root) ?? _resources.ObjectFactory.Instantiate(_world, asset, info.Group.Root, out error);
         if (obj == null)
         {
             Fail(info, assetName, $"Can not instantiate UI form '{assetName}': {error}");

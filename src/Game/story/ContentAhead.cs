@@ -2,7 +2,7 @@ namespace QXGF;
 
 /// <summary>
 /// Builds at level load, under the splash, what play would otherwise build as it goes: every story not yet open with
-/// the points, lock grounds and items it will show, and the pools the crowd grows into. They wait inactive until
+/// the points, lock grounds and items it will show, the pools the crowd grows into and the forms opened later. They wait inactive until
 /// their show takes them in place of a build (see <c>EntityManager.BuildAhead</c>), so a story opening or a pool
 /// growing makes no garbage in play.
 /// </summary>
@@ -58,7 +58,29 @@ public static class ContentAhead
             built += entities.BuildAhead(AssetUtility.GetEntityAsset(row.AssetName), group, count);
         }
 
-        return built + BuildStories(entities);
+        return built + BuildStories(entities) + BuildForms(tables);
+    }
+
+    // Every form the play opens after the start (the home screen opens with the level).
+    private static int BuildForms(DataTableManager tables)
+    {
+        var ui = GameEntry.UI;
+        var forms = tables.GetDataTable<DRUIForm>();
+        if (ui == null || forms == null)
+        {
+            return 0;
+        }
+
+        var built = 0;
+        foreach (var row in forms.GetAllDataRows())
+        {
+            if (row.Id != (int)UIFormId.HomeForm)
+            {
+                built += ui.BuildAhead(AssetUtility.GetUIFormAsset(row.AssetName));
+            }
+        }
+
+        return built;
     }
 
     // Each story not complete in the save, and of its points those not bought yet: what their opening will show.
