@@ -88,6 +88,33 @@ public class WindowTests : IDisposable
         }
     }
 
+    // In this class, not beside it: two game windows opened at once on one display can stall each other.
+    [SkippableFact]
+    public void TheTopCornersOfAWideWindowShowLawnNotSky()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display (DISPLAY is not set); run under xvfb-run");
+        var shot = Path.Combine(_dir, "wide.png");
+
+        // Wider than the phone shape, the view reaches past the lawn's far corners.
+        RunApp("--size", "1280x720", "--seconds", "4.2", "--screenshot", shot, "--at", "4", "--data-dir", _dir);
+
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal(1280, image.Width);
+            foreach (var (x, y) in new[] { (4, 4), (image.Width - 5, 4) })
+            {
+                // The lawn is green over blue; the sky it used to show was blue over green.
+                var c = Raylib.GetImageColor(image, x, y);
+                Assert.True(c.G > c.B + 15 && c.G > c.R, $"corner ({x}, {y}) is {c.R},{c.G},{c.B}");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     private static Vector2 RingPoint(float degrees)
     {
         var world = new World();

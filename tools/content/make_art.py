@@ -479,7 +479,7 @@ def make_level():
     env = environment()
 
     main_camera = obj("Main Camera", (0, 21, -15.5), (52, 0, 0), tag="MainCamera", active=False, components=[
-        comp("Camera", FieldOfView=50, NearClip=0.3, FarClip=200, Background="#BFE3F0", CullingMask=-33, Depth=0)])
+        comp("Camera", FieldOfView=50, NearClip=0.3, FarClip=200, Background="#BFF3D2", CullingMask=-33, Depth=0)])
     ui_camera = obj("UI Camera", (0, 0, -100), tag="UICamera", layer="UI", components=[
         comp("Camera", Orthographic=True, OrthographicSize=5, Depth=10, CullingMask=32, NearClip=0.3, FarClip=1000)])
     # The reader must exist before the level's roots are activated (it is the one that activates them), so
