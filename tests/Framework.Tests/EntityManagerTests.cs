@@ -208,6 +208,36 @@ public class EntityManagerTests : FrameworkTest
     }
 
     [Fact]
+    public void Logic_made_ahead_is_the_one_the_first_show_attaches_when_it_asks_for_that_class()
+    {
+        const string Lit = "Assets/GameMain/Entities/Lit.prefab";
+        WriteAsset(Lit, "Body");
+        CountingEntity.Made = 0;
+        _entities.BuildAhead(Lit, "Default", 2, typeof(CountingEntity));
+        Assert.Equal(2, CountingEntity.Made);
+
+        _entities.ShowEntity<CountingEntity>(-1, Lit, "Default", 0, "a");
+        _entities.ShowEntity<OtherEntity>(-2, Lit, "Default", 0, "b");
+        Step();
+        Assert.Equal(2, CountingEntity.Made);
+        Assert.IsType<CountingEntity>(_entities.GetEntity(-1)!.Logic);
+        Assert.IsType<OtherEntity>(_entities.GetEntity(-2)!.Logic);
+        Assert.Equal(["init a", "show -1 a", "init b", "show -2 b"], RecordingEntity.Journal);
+        Assert.Single(_entities.GetEntity(-2)!.SceneObject.Components, c => c is RecordingEntity);
+
+        using var log = new LogCapture();
+        Assert.Equal(1, _entities.BuildAhead(Box, "Default", 1, typeof(string)));
+        Assert.Contains("Entity logic type 'System.String' is invalid.", log.Messages(LogLevel.Error));
+    }
+
+    public sealed class CountingEntity : RecordingEntity
+    {
+        public CountingEntity() => Made++;
+
+        public static int Made { get; set; }
+    }
+
+    [Fact]
     public void Building_ahead_into_an_unknown_group_or_from_a_missing_template_logs_and_builds_nothing()
     {
         using var log = new LogCapture();

@@ -35,5 +35,8 @@ public sealed class EntityHandle
 
     internal double ReleasedAt { get; set; }
 
+    // Made with the instance built ahead: the first show attaches it as it would a new one.
+    internal EntityLogic? PreparedLogic { get; set; }
+
     public override string ToString() => $"Entity {Id} ({EntityAssetName})";
 }

@@ -153,10 +153,11 @@ public sealed class EntityManager
     /// <summary>
     /// Builds instances of a template now until <paramref name="count"/> of them wait, inactive and their components not
     /// yet created, for a show of that template that would build one: the show still waits for its load as before, then
-    /// takes the oldest of them, which starts as a fresh build would. For content whose build would otherwise fall in play
-    /// (a story opening, a pool growing with the crowd); call it while nothing is measured or seen. Returns how many were built.
+    /// takes the oldest of them, which starts as a fresh build would. With <paramref name="logicType"/> each gets its logic
+    /// made too, attached at that show if the show asks for that class. For content whose build would otherwise fall in
+    /// play (a story opening, a pool growing with the crowd); call it while nothing is measured or seen. Returns how many were built.
     /// </summary>
-    public int BuildAhead(string entityAssetName, string entityGroupName, int count)
+    public int BuildAhead(string entityAssetName, string entityGroupName, int count, Type? logicType = null)
     {
         var group = GetEntityGroup(entityGroupName);
         if (group == null)
@@ -169,6 +170,12 @@ public sealed class EntityManager
         if (count <= 0 || string.IsNullOrEmpty(entityAssetName))
         {
             return 0;
+        }
+
+        if (logicType != null && (!typeof(EntityLogic).IsAssignableFrom(logicType) || logicType.IsAbstract))
+        {
+            Log.Error("Entity logic type '{0}' is invalid.", logicType.FullName);
+            logicType = null;
         }
 
         var asset = _resources.LoadAssetNow(entityAssetName);
@@ -199,7 +206,13 @@ public sealed class EntityManager
                 obj.Transform.SetParent(_shelf, false);
             }
 
-            group.AddAhead(new EntityHandle(obj, entityAssetName, group));
+            var handle = new EntityHandle(obj, entityAssetName, group);
+            if (logicType != null)
+            {
+                handle.PreparedLogic = (EntityLogic)Activator.CreateInstance(logicType)!;
+            }
+
+            group.AddAhead(handle);
         }
 
         return count;
@@ -478,7 +491,11 @@ public sealed class EntityManager
                 World.Destroy(logic);
             }
 
-            logic = (EntityLogic)e.SceneObject.AddComponent(logicType);
+            var prepared = e.PreparedLogic;
+            e.PreparedLogic = null;
+            logic = (EntityLogic)(prepared != null && prepared.GetType() == logicType
+                ? e.SceneObject.AddComponent(prepared)
+                : e.SceneObject.AddComponent(logicType));
             needInit = true;
         }
 

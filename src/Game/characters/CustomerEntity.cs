@@ -16,7 +16,7 @@ public class CustomerEntity : Entity, IStoryItemCustomer
     private static readonly ConditionalWeakTable<World, StrongBox<int>> s_avoidancePriority = new();
 
     private EventSubscription? _showSuccess;
-    private CustomerFsm? _fsm;
+    private readonly CustomerFsm _fsm;
     private Transform? _hudPoint;
     private Transform? _fxPee;
     private CustomerHudUIEntity? _hudUIEntity;
@@ -50,6 +50,9 @@ public class CustomerEntity : Entity, IStoryItemCustomer
 
     /// <summary>The running counter behind the customers' avoidance priorities (0 to 89, then again).</summary>
     public static int AvoidancePriorityCounter => World.Current is { } world ? PriorityCounter(world).Value : 0;
+
+    // Made with the logic, which is made ahead with a customer built ahead: one machine for the customer's whole life.
+    public CustomerEntity() => _fsm = new CustomerFsm(this);
 
     private static StrongBox<int> PriorityCounter(World world) => s_avoidancePriority.GetOrCreateValue(world);
 
@@ -174,7 +177,6 @@ public class CustomerEntity : Entity, IStoryItemCustomer
 
         PriorityCounter(World).Value++;
         // The machine lives as long as the pooled customer: a new life launches it again.
-        _fsm ??= new CustomerFsm(this);
         _fsm.LaunchWithState(CustomerFsmState.CustomerFsmStateIdle);
         ShowFXPee(false);
     }
@@ -182,7 +184,7 @@ public class CustomerEntity : Entity, IStoryItemCustomer
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);
-        _fsm?.Update(elapseSeconds);
+        _fsm.Update(elapseSeconds);
     }
 
     protected override void OnHide(bool isShutdown, object? userData)
@@ -197,7 +199,7 @@ public class CustomerEntity : Entity, IStoryItemCustomer
             ShowDataPools.Release(data, World);
         }
 
-        _fsm?.Stop();
+        _fsm.Stop();
 
         // Gone before its use ended (the level was shut down): it holds no place in a line or in the dispatcher.
         TargetStoryItem?.RemoveCustomer(this);

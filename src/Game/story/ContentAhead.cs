@@ -12,24 +12,24 @@ public static class ContentAhead
     /// What a full play's crowd reaches, by entity type id: the most each kind was built in 3600 s autoplays of
     /// several seeds, a little over. Past them a show builds as before.
     /// </summary>
-    internal static readonly (int TypeId, string Group, int Count)[] Pools =
+    internal static readonly (int TypeId, string Group, int Count, Type Logic)[] Pools =
     [
-        (20000, CustomerEntityExtension.GroupName, 36),
-        (20001, CustomerEntityExtension.GroupName, 36),
-        (20002, CustomerEntityExtension.GroupName, 36),
-        (20003, CustomerEntityExtension.GroupName, 10),
-        (40001, UIEntityManager.GroupName, 20),
-        (30000, "Product", 32),
-        (30002, "Product", 32),
-        (30003, "Product", 32),
-        (30004, "Product", 32),
-        (30005, "Product", 32),
-        (30006, "Product", 32),
-        (30001, "Money", 192),
-        (30007, "Money", 12),
-        (50001, "Effect", 3),
-        (50002, "Effect", 14),
-        (50003, "Effect", 10),
+        (20000, CustomerEntityExtension.GroupName, 36, typeof(CustomerEntity)),
+        (20001, CustomerEntityExtension.GroupName, 36, typeof(CustomerEntity)),
+        (20002, CustomerEntityExtension.GroupName, 36, typeof(CustomerEntity)),
+        (20003, CustomerEntityExtension.GroupName, 10, typeof(CustomerVIpEntity)),
+        (40001, UIEntityManager.GroupName, 20, typeof(CustomerHudUIEntity)),
+        (30000, "Product", 32, typeof(RollPaperEntity)),
+        (30002, "Product", 32, typeof(PullPaperEntity)),
+        (30003, "Product", 32, typeof(SoapEntity)),
+        (30004, "Product", 32, typeof(ShowerGelEntity)),
+        (30005, "Product", 32, typeof(TowelEntity)),
+        (30006, "Product", 32, typeof(WashPotEntity)),
+        (30001, "Money", 192, typeof(MoneyEntity)),
+        (30007, "Money", 12, typeof(GoldenEntity)),
+        (50001, "Effect", 3, typeof(Effect)),
+        (50002, "Effect", 14, typeof(Effect)),
+        (50003, "Effect", 10, typeof(Effect)),
     ];
 
     private const string StoryGroup = "Default";
@@ -46,7 +46,7 @@ public static class ContentAhead
 
         var built = 0;
         var entityTable = tables.GetDataTable<DREntity>();
-        foreach (var (typeId, group, count) in Pools)
+        foreach (var (typeId, group, count, logic) in Pools)
         {
             var row = entityTable?.GetDataRow(typeId);
             if (row == null)
@@ -55,7 +55,7 @@ public static class ContentAhead
                 continue;
             }
 
-            built += entities.BuildAhead(AssetUtility.GetEntityAsset(row.AssetName), group, count);
+            built += entities.BuildAhead(AssetUtility.GetEntityAsset(row.AssetName), group, count, logic);
         }
 
         return built + BuildStories(entities) + BuildForms(tables);
@@ -94,7 +94,7 @@ public static class ContentAhead
         }
 
         var setting = StoryManager.Instance.Setting;
-        var needs = new Dictionary<string, int>(StringComparer.Ordinal);
+        var needs = new Dictionary<string, (int Count, Type Logic)>(StringComparer.Ordinal);
         var built = 0;
         foreach (var id in StoryIds(storyTable, main.StoryId))
         {
@@ -104,7 +104,7 @@ public static class ContentAhead
             }
 
             var asset = AssetUtility.GetEntityAsset("Story_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            built += entities.BuildAhead(asset, StoryGroup, 1);
+            built += entities.BuildAhead(asset, StoryGroup, 1, typeof(StoryEntity));
             var creator = entities.GetBuiltAhead(asset, StoryGroup)?.GetComponent<SingleStoryCreator>();
             foreach (var point in creator?.Config?.StoryPoints ?? [])
             {
@@ -114,29 +114,30 @@ public static class ContentAhead
                     continue;
                 }
 
-                Need(needs, "StoryPoint");
+                Need(needs, "StoryPoint", typeof(StoryPointEntity));
                 var lockName = string.IsNullOrEmpty(point!.UnlockAssetName) ? "LockGround" : point.UnlockAssetName;
-                if (state == LockState.Lock && StoryEntityTypes.Find(lockName + "Entity") != null)
+                if (state == LockState.Lock && StoryEntityTypes.Find(lockName + "Entity") is { } lockType)
                 {
-                    Need(needs, lockName);
+                    Need(needs, lockName, lockType);
                 }
 
-                if (StoryEntityTypes.Find(point.AssetName + "Entity") != null)
+                if (StoryEntityTypes.Find(point.AssetName + "Entity") is { } itemType)
                 {
-                    Need(needs, point!.FlipX ? point.AssetName + "_Flip" : point.AssetName);
+                    Need(needs, point.FlipX ? point.AssetName + "_Flip" : point.AssetName, itemType);
                 }
             }
         }
 
-        foreach (var (name, count) in needs)
+        foreach (var (name, (count, logic)) in needs)
         {
-            built += entities.BuildAhead(AssetUtility.GetEntityAsset(name), StoryGroup, count);
+            built += entities.BuildAhead(AssetUtility.GetEntityAsset(name), StoryGroup, count, logic);
         }
 
         return built;
     }
 
-    private static void Need(Dictionary<string, int> needs, string name) => needs[name] = needs.GetValueOrDefault(name) + 1;
+    private static void Need(Dictionary<string, (int Count, Type Logic)> needs, string name, Type logic) =>
+        needs[name] = (needs.GetValueOrDefault(name).Count + 1, logic);
 
     // In table order, each once: the rows' stories and the stories they lead to, the main story left out (it shows at once).
     private static List<int> StoryIds(DataTable<DRStory> table, int mainStoryId)
