@@ -7,6 +7,7 @@ public sealed class HudKeepOutTests : GameWorldTest
     [Theory]
     [InlineData(0, 900, true)]    // right under the counter: pushed down below it
     [InlineData(0, 700, false)]   // below the counter already
+    [InlineData(0, 817, true)]    // its top a hair under the counter's bottom: still pushed clear of it
     [InlineData(400, 900, false)] // beside it
     public void ABubbleNeverSlidesUnderTheMoneyCounter(float x, float y, bool moves)
     {
@@ -25,7 +26,7 @@ public sealed class HudKeepOutTests : GameWorldTest
         Assert.False(Overlaps(after, counter.ScreenRect));
         if (moves)
         {
-            Assert.Equal(counter.ScreenRect.Y, after.YMax, 2);
+            Assert.Equal(counter.ScreenRect.Y - HudKeepOut.Gap, after.YMax, 2);
             Assert.Equal(before.X, after.X, 2);
         }
 

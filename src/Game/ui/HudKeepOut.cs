@@ -9,6 +9,9 @@ namespace QXGF;
 /// </summary>
 public static class HudKeepOut
 {
+    /// <summary>Canvas units kept between an area and what it pushes down: flush, a round disc's edge reads as tucked under.</summary>
+    public const float Gap = 8f;
+
     private static readonly ConditionalWeakTable<World, List<UIRect>> Areas = new();
 
     // Every bubble asks each frame: the last world's list is kept beside the table (weakly, per thread, as
@@ -90,19 +93,20 @@ public static class HudKeepOut
                 bubbleRead = true;
             }
 
-            if (b.X >= a.XMax || b.XMax <= a.X || b.Y >= a.YMax || b.YMax <= a.Y)
-            {
-                continue;
-            }
-
-            // Screen y goes up: the bubble's top comes down to the area's bottom.
+            // Screen y goes up: the bubble's top comes down to a little below the area's bottom.
             var scale = bubble.PixelScale.Y;
             if (MathF.Abs(scale) < 1e-9f)
             {
                 continue;
             }
 
-            var down = (b.YMax - a.Y) / scale;
+            var bottom = a.Y - Gap * MathF.Abs(scale);
+            if (b.X >= a.XMax || b.XMax <= a.X || b.Y >= a.YMax || b.YMax <= bottom)
+            {
+                continue;
+            }
+
+            var down = (b.YMax - bottom) / scale;
             bubble.AnchoredPosition -= new Vector2(0, down);
             bubbleRead = false;
             moved = true;
