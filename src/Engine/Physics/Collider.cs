@@ -67,12 +67,6 @@ public abstract class Collider : Component
 
     internal bool IsStaticSolid => !IsTrigger && StepBody == null;
 
-    /// <summary>Min X of the bounds at the start of the step: the sort key of the broadphase sweep.</summary>
-    internal float SortKey { get; set; }
-
-    /// <summary>Max X of the bounds at the start of the step.</summary>
-    internal float SortMaxX { get; set; }
-
     /// <summary>World shape, recomputed only when the transform or the shape's own values changed.</summary>
     internal ref readonly WorldShape GetShape()
     {

@@ -66,6 +66,7 @@ public sealed class PhysicsWorld
     private readonly List<PendingLeave> _leaveBuffer = new(StartCapacity);
     private readonly List<Component> _callTargets = new(StartCapacity / 16);
     private int _stamp;
+    private int _stamped;
 
     internal PhysicsWorld(World world) => _world = world;
 
@@ -272,19 +273,43 @@ public sealed class PhysicsWorld
             _staticPrintStep = new int[size];
         }
 
-        var bodyTreeVersion = _world.BodyTreeVersion;
-        for (var i = 0; i < _colliders.Count; i++)
+        var count = _colliders.Count;
+        if (_sweep.Length < count)
         {
+            _sweep = new SweepEntry[Math.Max(count, _sweep.Length * 2)];
+        }
+
+        var sweep = _sweep;
+
+        // Entries past the end would keep removed bodies alive.
+        if (_sweepUsed > count)
+        {
+            Array.Clear(sweep, count, _sweepUsed - count);
+        }
+
+        _sweepUsed = count;
+        var bodyTreeVersion = _world.BodyTreeVersion;
+        for (var i = 0; i < count; i++)
+        {
+            // The sweep's entries are filled here, in collider order, while each collider is read anyway.
             var c = _colliders[i];
             var body = c.BodyAt(bodyTreeVersion);
             c.StepBody = body;
+            ref var e = ref sweep[i];
+            if (e.Body != body)
+            {
+                e.Body = body;
+            }
+
+            e.Trigger = c.IsTrigger;
             if (body == null)
             {
                 // Nothing moves a collider without a body during the step: its shape now is its shape for the
                 // contact sweep too.
                 ref readonly var bounds = ref c.GetShape().Bounds;
-                c.SortKey = bounds.Min.X;
-                c.SortMaxX = bounds.Max.X;
+                e.MinX = bounds.Min.X;
+                e.MaxX = bounds.Max.X;
+                e.Bounds = bounds;
                 if (!c.IsTrigger)
                 {
                     _staticBounds[_statics.Count] = bounds;
@@ -438,60 +463,57 @@ public sealed class PhysicsWorld
     private void FindContacts()
     {
         _stamp++;
+        _stamped = 0;
         _events.Clear();
         var list = _colliders;
+        var sweep = _sweep;
         for (var i = 0; i < list.Count; i++)
         {
-            // The others' shapes were brought up to date before the bodies moved.
-            var c = list[i];
-            if (c.StepBody != null)
+            // The others' entries were filled before the bodies moved.
+            ref var e = ref sweep[i];
+            if (e.Body != null)
             {
-                ref readonly var bounds = ref c.GetShape().Bounds;
-                c.SortKey = bounds.Min.X;
-                c.SortMaxX = bounds.Max.X;
+                ref readonly var bounds = ref list[i].GetShape().Bounds;
+                e.MinX = bounds.Min.X;
+                e.MaxX = bounds.Max.X;
+                e.Bounds = bounds;
             }
         }
 
-        // Insertion sort: the order barely changes between steps.
+        // Insertion sort of the entries and the colliders with them: the order barely changes between steps, and
+        // what stays in place is neither read through its collider nor written again.
+        var firstMoved = list.Count;
         for (var i = 1; i < list.Count; i++)
         {
+            if (!(sweep[i - 1].MinX > sweep[i].MinX))
+            {
+                continue;
+            }
+
+            var entry = sweep[i];
             var c = list[i];
             var j = i - 1;
-            while (j >= 0 && list[j].SortKey > c.SortKey)
+            while (j >= 0 && sweep[j].MinX > entry.MinX)
             {
+                sweep[j + 1] = sweep[j];
                 list[j + 1] = list[j];
                 j--;
             }
 
+            sweep[j + 1] = entry;
             list[j + 1] = c;
+            firstMoved = Math.Min(firstMoved, j + 1);
+        }
+
+        for (var i = firstMoved; i < list.Count; i++)
+        {
+            list[i].PhysicsIndex = i;
         }
 
         _withBody.Clear();
-        if (_sweep.Length < list.Count)
-        {
-            _sweep = new SweepEntry[Math.Max(list.Count, _sweep.Length * 2)];
-        }
-
-        var sweep = _sweep;
-
-        // Entries past the end would keep removed bodies alive.
-        if (_sweepUsed > list.Count)
-        {
-            Array.Clear(sweep, list.Count, _sweepUsed - list.Count);
-        }
-
-        _sweepUsed = list.Count;
         for (var i = 0; i < list.Count; i++)
         {
-            var c = list[i];
-            c.PhysicsIndex = i;
-            ref var e = ref sweep[i];
-            e.MinX = c.SortKey;
-            e.MaxX = c.SortMaxX;
-            e.Trigger = c.IsTrigger;
-            e.Body = c.StepBody;
-            e.Bounds = c.BuiltShape.Bounds;
-            if (e.Body != null)
+            if (sweep[i].Body != null)
             {
                 _withBody.Add(i);
             }
@@ -548,11 +570,18 @@ public sealed class PhysicsWorld
                 }
 
                 pair.Stamp = _stamp;
+                _stamped++;
                 _events.Add(pair);
             }
         }
 
         _staleKeys.Clear();
+        if (_stamped == _pairs.Count)
+        {
+            // Every pair was met again: none went stale.
+            return;
+        }
+
         foreach (var kv in _pairs)
         {
             if (kv.Value.Stamp != _stamp)
