@@ -30,6 +30,7 @@ public static class ComponentRegistry
             types = e.Types;
         }
 
+        var found = new List<Type>();
         lock (Gate)
         {
             if (!Scanned.Add(assembly))
@@ -42,9 +43,12 @@ public static class ComponentRegistry
                 if (t != null && IsComponentType(t))
                 {
                     RegisterLocked(t);
+                    found.Add(t);
                 }
             }
         }
+
+        World.LearnClassesAhead(found.ToArray());
     }
 
     /// <summary>Registers one component type (for types made outside a scanned assembly).</summary>

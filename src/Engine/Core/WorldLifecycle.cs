@@ -1,4 +1,5 @@
 using System.Reflection;
+using Bathhouse.Engine.Physics;
 using Bathhouse.Engine.Tweening;
 
 namespace Bathhouse.Engine.Core;
@@ -96,6 +97,28 @@ public sealed partial class World
             EngineLog.Error($"Exception in {phase} of '{c.SceneObject?.Name}' ({c.GetType().Name}) again; further ones are not logged.");
         }
     }
+
+    /// <summary>
+    /// Works out on a spare core which callbacks and trigger hooks each class has (by reflection, once per class for the
+    /// process): instances built ahead are first switched on in play, and an entity's logic class is only put on at its
+    /// show, so the first of each would otherwise pay for it in a frame of play.
+    /// </summary>
+    internal static void LearnClassesAhead(Type[] types) =>
+        ThreadPool.UnsafeQueueUserWorkItem(static types =>
+        {
+            foreach (var t in types)
+            {
+                try
+                {
+                    MaskOf(t);
+                    PhysicsWorld.OverridesTriggers(t);
+                }
+                catch (Exception e) when (e is AmbiguousMatchException or TypeLoadException)
+                {
+                    // Looked up again when first used, where the failure is reported as ever.
+                }
+            }
+        }, types, preferLocal: false);
 
     private static CallbackMask MaskOf(Type t)
     {

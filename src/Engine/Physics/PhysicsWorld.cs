@@ -721,7 +721,7 @@ public sealed class PhysicsWorld
         }
     }
 
-    private static bool OverridesTriggers(Type t)
+    internal static bool OverridesTriggers(Type t)
     {
         lock (TriggerTypes)
         {
