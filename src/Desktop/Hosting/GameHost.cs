@@ -312,6 +312,8 @@ public sealed class GameHost
         }
 
         UiFonts.Load(MainFontPath, glyphs, FontSize, ahead.Font);
+        // The splash draws shapes and text only: one pixel program for both until the first 3D view.
+        UiFonts.DrawShapesWithFont();
     }
 
     private void RunHeadless()
@@ -562,6 +564,11 @@ public sealed class GameHost
 
             // Without a 3D view (the splash) there are no edges to smooth: the pass and its shader wait for one.
             var view = Renderer.Prepare(World);
+            if (view)
+            {
+                UiFonts.DrawShapesPlain();
+            }
+
             _drewSmoothing = view && SmoothEdges && (_smoothing ??= new EdgeSmoothing()).Valid;
             if (_drewSmoothing && _smoothing != null)
             {

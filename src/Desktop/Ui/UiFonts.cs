@@ -12,6 +12,8 @@ namespace Bathhouse.Desktop;
 public static class UiFonts
 {
     private static Font? _main;
+    private static Rectangle? _whiteTexel;
+    private static (Texture2D Texture, Rectangle Source)? _shapesBefore;
 
     /// <summary>The label font; the default font until <see cref="Load"/> succeeds.</summary>
     public static Font Main => _main ??= Raylib.GetFontDefault();
@@ -67,6 +69,7 @@ public static class UiFonts
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         if (_main is { } old && IsCustom)
         {
+            DrawShapesPlain();
             Raylib.UnloadFont(old);
         }
 
@@ -116,6 +119,7 @@ public static class UiFonts
         internal Image Atlas;
         internal byte[]? Chain;
         internal int Levels;
+        internal Rectangle? WhiteTexel;
 
         internal bool Matches(string path, int baseSize, int[] codepoints) =>
             Path == path && BaseSize == baseSize && Codepoints.AsSpan().SequenceEqual(codepoints);
@@ -184,7 +188,9 @@ public static class UiFonts
         var channels = ChannelsOf(atlas.Format);
         if (channels > 0)
         {
-            font.Chain = MipChain.Build(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * channels), atlas.Width, atlas.Height, channels, out font.Levels);
+            var pixels = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * channels);
+            font.Chain = MipChain.Build(pixels, atlas.Width, atlas.Height, channels, out font.Levels);
+            font.WhiteTexel = WhiteTexel(pixels, atlas.Width, atlas.Height, channels);
         }
 
         return font;
@@ -234,6 +240,8 @@ public static class UiFonts
             Glyphs = ready.Glyphs,
         };
 
+        _whiteTexel = ready.WhiteTexel;
+
         // The font owns glyphs and rects now; only the atlas image goes.
         ready.Glyphs = null;
         ready.Recs = null;
@@ -264,21 +272,82 @@ public static class UiFonts
         return set;
     }
 
+    /// <summary>
+    /// The middle of a block of 3×3 opaque white texels at the atlas's bottom right corner (the window library leaves
+    /// one there for drawing shapes), or null when the corner is not such a block.
+    /// </summary>
+    internal static Rectangle? WhiteTexel(ReadOnlySpan<byte> pixels, int width, int height, int channels)
+    {
+        if (width < 3 || height < 3 || channels is not (2 or 4) || pixels.Length < width * height * channels)
+        {
+            return null;
+        }
+
+        for (var y = height - 3; y < height; y++)
+        {
+            for (var x = width - 3; x < width; x++)
+            {
+                var at = (y * width + x) * channels;
+                for (var c = 0; c < channels; c++)
+                {
+                    if (pixels[at + c] != 255)
+                    {
+                        return null;
+                    }
+                }
+            }
+        }
+
+        return new Rectangle(width - 2, height - 2, 1, 1);
+    }
+
+    /// <summary>
+    /// Shapes (plain rectangles, rounded ones) sample the font's white texels instead of the window library's own
+    /// white texture, so a frame of shapes and text needs one build of the software renderer's pixel code, not two:
+    /// the splash's first frame on a machine's first start (no shader cache) compiled both, about 0.06 s for the
+    /// shapes'. The colour is the same: the sample falls wholly inside the white block, magnified. Undone by
+    /// <see cref="DrawShapesPlain"/>: the plain texture's sample is cheaper per pixel for the game's own UI.
+    /// </summary>
+    public static bool DrawShapesWithFont()
+    {
+        if (!IsCustom || _main is not { } font || _whiteTexel is not { } texel || _shapesBefore != null)
+        {
+            return false;
+        }
+
+        _shapesBefore = (Raylib.GetShapesTexture(), Raylib.GetShapesTextureRectangle());
+        Raylib.SetShapesTexture(font.Texture, texel);
+        return true;
+    }
+
+    /// <summary>Shapes sample the window library's own white texture again.</summary>
+    public static void DrawShapesPlain()
+    {
+        if (_shapesBefore is { } before)
+        {
+            Raylib.SetShapesTexture(before.Texture, before.Source);
+            _shapesBefore = null;
+        }
+    }
+
     /// <summary>Frees the custom font (before the window closes).</summary>
     public static void Unload()
     {
+        DrawShapesPlain();
         if (_main is { } f && IsCustom)
         {
             Raylib.UnloadFont(f);
         }
 
         _main = null;
+        _whiteTexel = null;
         IsCustom = false;
         TextLayout.Measurer = ApproximateTextMeasurer.Instance;
     }
 
     private static void UseDefault()
     {
+        DrawShapesPlain();
         _main = Raylib.GetFontDefault();
         IsCustom = false;
         TextLayout.Measurer = new RaylibTextMeasurer(_main.Value);
