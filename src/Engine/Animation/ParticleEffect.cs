@@ -13,6 +13,7 @@ public sealed class ParticleEffect : Component
 {
     [NonSerialized]
     private Particle[] _particles = Array.Empty<Particle>();
+    private int _maxParticles = 64;
     [NonSerialized]
     private int _count;
     [NonSerialized]
@@ -67,7 +68,19 @@ public sealed class ParticleEffect : Component
     /// <summary>Seconds of emission per cycle.</summary>
     public float Duration { get; set; } = 1f;
 
-    public int MaxParticles { get; set; } = 64;
+    // The buffer is made when this is set (a template sets it as it is built), so its first play in the level makes none.
+    public int MaxParticles
+    {
+        get => _maxParticles;
+        set
+        {
+            _maxParticles = value;
+            if (_particles.Length != Math.Max(0, value) && _count == 0)
+            {
+                _particles = new Particle[Math.Max(0, value)];
+            }
+        }
+    }
 
     public bool PlayOnEnable { get; set; } = true;
 

@@ -128,6 +128,8 @@ public sealed class EntityGroup
 
     internal void AddShown(EntityHandle e) => _shown.Add(e);
 
+    internal void EnsureShownCapacity(int capacity) => _shown.EnsureCapacity(capacity);
+
     internal void RemoveShown(EntityHandle e) => _shown.Remove(e);
 
     internal EntityHandle? Spawn(string assetName)

@@ -114,23 +114,23 @@ public static class ContentAhead
                     continue;
                 }
 
-                Need(needs, "StoryPoint", typeof(StoryPointEntity));
-                var lockName = string.IsNullOrEmpty(point!.UnlockAssetName) ? "LockGround" : point.UnlockAssetName;
-                if (state == LockState.Lock && StoryEntityTypes.Find(lockName + "Entity") is { } lockType)
+                Need(needs, AssetUtility.GetEntityAsset("StoryPoint"), typeof(StoryPointEntity));
+                var shown = point!.Entities();
+                if (state == LockState.Lock && shown.LockType != null)
                 {
-                    Need(needs, lockName, lockType);
+                    Need(needs, shown.LockAsset, shown.LockType);
                 }
 
-                if (StoryEntityTypes.Find(point.AssetName + "Entity") is { } itemType)
+                if (shown.ItemType != null)
                 {
-                    Need(needs, point.FlipX ? point.AssetName + "_Flip" : point.AssetName, itemType);
+                    Need(needs, shown.ItemAsset, shown.ItemType);
                 }
             }
         }
 
-        foreach (var (name, (count, logic)) in needs)
+        foreach (var (asset, (count, logic)) in needs)
         {
-            built += entities.BuildAhead(AssetUtility.GetEntityAsset(name), StoryGroup, count, logic);
+            built += entities.BuildAhead(asset, StoryGroup, count, logic);
         }
 
         return built;

@@ -106,14 +106,13 @@ public sealed class StoryPointEntity : Entity, LockGroundDelegate, StoryItemEnti
             Delegate = this,
             GuideWhenUnlock = info.GuideWhenUnlock,
         };
-        var name = string.IsNullOrEmpty(info.UnlockAssetName) ? "LockGround" : info.UnlockAssetName;
-        var type = StoryEntityTypes.Find(name + "Entity");
-        if (type == null)
+        var shown = info.Entities();
+        if (shown.LockType == null)
         {
             return;
         }
 
-        GameEntry.Entity.ShowEntity(data.Id, type, AssetUtility.GetEntityAsset(name), "Default", 30, data);
+        GameEntry.Entity.ShowEntity(data.Id, shown.LockType, shown.LockAsset, "Default", 30, data);
     }
 
     private void ShowItem(bool byLuanch)
@@ -128,14 +127,13 @@ public sealed class StoryPointEntity : Entity, LockGroundDelegate, StoryItemEnti
             Rotation = info.LocalRotation,
             Delegate = this,
         };
-        var assetName = info.FlipX ? info.AssetName + "_Flip" : info.AssetName;
-        var type = StoryEntityTypes.Find(info.AssetName + "Entity");
-        if (type == null)
+        var shown = info.Entities();
+        if (shown.ItemType == null)
         {
             return;
         }
 
-        GameEntry.Entity.ShowEntity(data.Id, type, AssetUtility.GetEntityAsset(assetName), "Default", 30, data);
+        GameEntry.Entity.ShowEntity(data.Id, shown.ItemType, shown.ItemAsset, "Default", 30, data);
     }
 
     private void SendDesignEvent(DesignEventType type) => SendDesignEvent(Data?.StoryPointInfo, type);

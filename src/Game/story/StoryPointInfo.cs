@@ -42,4 +42,28 @@ public sealed class StoryPointInfo
     public bool GuideWhenUnlock;
 
     public List<DesginEvent> DesginEvents = new();
+
+    private Shown? _shown;
+
+    /// <summary>
+    /// The lock ground's and the item's entity asset paths and entity classes (a class the game lacks is null, logged
+    /// once): worked out the first time they are asked for, at level load when the story is built ahead, so showing a
+    /// point in play makes no text.
+    /// </summary>
+    public Shown Entities()
+    {
+        if (_shown is { } shown)
+        {
+            return shown;
+        }
+
+        var lockName = string.IsNullOrEmpty(UnlockAssetName) ? "LockGround" : UnlockAssetName;
+        var itemName = FlipX ? AssetName + "_Flip" : AssetName;
+        shown = new Shown(AssetUtility.GetEntityAsset(lockName), StoryEntityTypes.Find(lockName + "Entity"), AssetUtility.GetEntityAsset(itemName),
+            StoryEntityTypes.Find(AssetName + "Entity"));
+        _shown = shown;
+        return shown;
+    }
+
+    public sealed record Shown(string LockAsset, Type? LockType, string ItemAsset, Type? ItemType);
 }
