@@ -30,19 +30,7 @@ public class CrowdGridTests : WorldTest
                 var p = new Vector2(Next() * 44 - 22, Next() * 44 - 22);
                 var radius = 0.2f + Next() * 4f;
                 grid.Query(p, radius, found);
-                for (var k = 1; k < found.Count; k++)
-                {
-                    Assert.True(found[k - 1] < found[k], "slots in list order, each once");
-                }
-
-                for (var i = 0; i < _agents.Count; i++)
-                {
-                    var at = _agents[i].Transform.Position;
-                    if (Vector2.Distance(new Vector2(at.X, at.Z), p) <= radius)
-                    {
-                        Assert.Contains(i, found);
-                    }
-                }
+                AssertFoundInReach(grid, p, radius, found, _agents.Count);
             }
 
             // Move a third of them, some far across cells, and tell the grid.
@@ -56,6 +44,53 @@ public class CrowdGridTests : WorldTest
 
         grid.Query(Vector2.Zero, 1000f, found);
         Assert.Equal(_agents.Count, found.Count);
+    }
+
+    [Fact]
+    public void ASmallCrowdIsFilteredByDistanceToo()
+    {
+        // Eight agents: any reach of a few cells covers more cells than there are agents, so the grid walks the list.
+        for (var i = 0; i < 8; i++)
+        {
+            var o = new SceneObject("a" + i, World);
+            o.Transform.Position = new Vector3(i * 1.5f, 0, i % 2);
+            _agents.Add(o.AddComponent<NavAgent>());
+        }
+
+        var grid = new NavCrowdGrid();
+        grid.Build(_agents);
+        var found = new List<int>();
+        grid.Query(new Vector2(3, 0), 2f, found);
+        Assert.Equal([1, 2, 3], found);
+        for (var q = 0; q < 100; q++)
+        {
+            var p = new Vector2(Next() * 14 - 2, Next() * 4 - 2);
+            var radius = 0.2f + Next() * 4f;
+            grid.Query(p, radius, found);
+            AssertFoundInReach(grid, p, radius, found, _agents.Count);
+        }
+    }
+
+    // Every agent within the radius is found, in list order and once; none is plainly farther.
+    private void AssertFoundInReach(NavCrowdGrid grid, Vector2 p, float radius, List<int> found, int count)
+    {
+        for (var k = 1; k < found.Count; k++)
+        {
+            Assert.True(found[k - 1] < found[k], "slots in list order, each once");
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var d = Vector2.Distance(grid.PositionOf(i), p);
+            if (d <= radius)
+            {
+                Assert.Contains(i, found);
+            }
+            else if (d > radius * 1.01f + 0.01f)
+            {
+                Assert.DoesNotContain(i, found);
+            }
+        }
     }
 
     private float Next()

@@ -73,9 +73,14 @@ internal sealed class NavCrowdGrid
     public Vector2 PositionOf(int slot) => _pos[slot];
 
     /// <summary>Fills <paramref name="slots"/> (cleared first) with every agent that may lie within <paramref name="radius"/> of the point, in slot order.</summary>
+    /// <remarks>
+    /// Agents plainly farther are left out (a reach of a few cells covers more cells than a small crowd has
+    /// agents, and every agent was handed back): the margin keeps those near the edge for the caller's own test.
+    /// </remarks>
     public void Query(Vector2 p, float radius, List<int> slots)
     {
         slots.Clear();
+        var far = radius * radius * 1.01f + 1e-4f;
         var x0 = Cell(p.X - radius);
         var x1 = Cell(p.X + radius);
         var y0 = Cell(p.Y - radius);
@@ -85,7 +90,10 @@ internal sealed class NavCrowdGrid
             // A reach wider than the crowd: the whole list is the cheaper answer.
             for (var i = 0; i < _count; i++)
             {
-                slots.Add(i);
+                if ((_pos[i] - p).LengthSquared() <= far)
+                {
+                    slots.Add(i);
+                }
             }
 
             return;
@@ -107,7 +115,10 @@ internal sealed class NavCrowdGrid
                     if (_seen[i] != _queryStamp)
                     {
                         _seen[i] = _queryStamp;
-                        slots.Add(i);
+                        if ((_pos[i] - p).LengthSquared() <= far)
+                        {
+                            slots.Add(i);
+                        }
                     }
                 }
             }
