@@ -12,6 +12,12 @@ public sealed partial class AutoPlayer
 {
     public const float DecideInterval = 0.25f;
 
+    /// <summary>
+    /// What the player's look and walk keep (the level's piles, shelves and plates, a path's corners) is sized at the
+    /// start for the whole level: growing it as areas open was garbage made in play.
+    /// </summary>
+    internal const int SightCapacity = 256;
+
     /// <summary>Standing at a target this long without anything changing gives it up for a while.</summary>
     public const float IdleGiveUpSeconds = 3f;
 
@@ -33,8 +39,8 @@ public sealed partial class AutoPlayer
     private readonly AutoPlayerSight _sight;
     private readonly AutoPlayerUpgrades _upgrades;
     private int _formClosesAtGoal;
-    private readonly Dictionary<Component, float> _avoidUntil = new();
-    private readonly List<Component> _expired = new();
+    private readonly Dictionary<Component, float> _avoidUntil = new(SightCapacity / 4);
+    private readonly List<Component> _expired = new(SightCapacity / 4);
     private PlayerEntity? _player;
     private Joystick? _joystick;
     private float _nextLookForPlayer;

@@ -11,8 +11,8 @@ public sealed partial class AutoPlayer
     /// <summary>Goals of this rank or lower (fetching goods, paying in part) give way to more urgent ones on the way.</summary>
     private const int PreemptibleRank = 2;
 
-    private readonly List<StockGroundAble> _shelves = new();
-    private readonly Dictionary<string, bool> _showable = new(StringComparer.Ordinal);
+    private readonly List<StockGroundAble> _shelves = new(SightCapacity / 8);
+    private readonly Dictionary<string, bool> _showable = new(SightCapacity / 4, StringComparer.Ordinal);
 
     // The sleeper wakes when the player's body meets its trigger: both radii and a little.
     private const float WakeReach = 1.2f;

@@ -22,8 +22,8 @@ public sealed partial class AutoPlayer
 
     private const float WaterLookEvery = 5f;
 
-    private readonly List<Collider> _colliders = new();
-    private readonly List<Collider> _waters = new();
+    private readonly List<Collider> _colliders = new(SightCapacity);
+    private readonly List<Collider> _waters = new(SightCapacity / 16);
     private bool _wasInWater;
     private float _lastWadeAt;
     private float _nextWaterLook;

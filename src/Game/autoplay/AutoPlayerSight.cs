@@ -12,20 +12,20 @@ namespace QXGF;
 public sealed class AutoPlayerSight
 {
     private readonly World _world;
-    private readonly List<Component> _found = new();
-    private readonly List<int> _foundStamps = new();
+    private readonly List<Component> _found = new(AutoPlayer.SightCapacity * 4);
+    private readonly List<int> _foundStamps = new(AutoPlayer.SightCapacity * 4);
     private int _walkedVersion = -1;
 
     public AutoPlayerSight(World world) => _world = world;
 
-    public List<LockGroundAbleEntity> LockGrounds { get; } = new();
+    public List<LockGroundAbleEntity> LockGrounds { get; } = new(AutoPlayer.SightCapacity / 4);
 
-    public List<StockGroundAble> Stacks { get; } = new();
+    public List<StockGroundAble> Stacks { get; } = new(AutoPlayer.SightCapacity);
 
-    public List<ProductCollecter> Collecters { get; } = new();
+    public List<ProductCollecter> Collecters { get; } = new(AutoPlayer.SightCapacity / 2);
 
     /// <summary>Hired staff shown now; their columns and collectors are not places to fetch from or bring to.</summary>
-    public List<StaffEntity> Staff { get; } = new();
+    public List<StaffEntity> Staff { get; } = new(AutoPlayer.SightCapacity / 8);
 
     /// <summary>The joystick on the screen (active), or none while a view covers it.</summary>
     public Joystick? Joystick { get; private set; }

@@ -11,8 +11,8 @@ public sealed partial class AutoPlayer
     private const float TrailInterval = 0.5f;
     private const float RepathSeconds = 2f;
 
-    private readonly List<Vector3> _path = new();
-    private readonly List<Vector3> _scratchPath = new();
+    private readonly List<Vector3> _path = new(SightCapacity);
+    private readonly List<Vector3> _scratchPath = new(SightCapacity);
     private int _corner;
     private bool _pathEnded;
     private bool _retracing;
