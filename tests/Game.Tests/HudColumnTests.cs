@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace QXGF.Tests;
 
-/// <summary>Customer bubbles give way to the player's carried column: one drawn over it turns see-through.</summary>
+/// <summary>
+/// The HUD gives way where it would hide what the player needs to read: a customer bubble over the carried column
+/// turns see-through, and so does the "MAX" sign over a plate's price.
+/// </summary>
 public sealed class HudColumnTests
 {
     [Fact]
@@ -10,16 +13,7 @@ public sealed class HudColumnTests
     {
         using var run = new GameRun();
         var world = run.World;
-        Assert.True(run.RunUntil(() => StoryBlackBoard.HasInstance && StoryBlackBoard.Instance.Player != null, 20f));
-        var player = StoryBlackBoard.Instance.Player!;
-        GameEntry.User.AddGold(50);
-        MoneyStockEntity? money = null;
-        Assert.True(run.RunUntil(() => (money = world.FindComponents<MoneyStockEntity>().FirstOrDefault(m => m.Available)) != null, 5f));
-        player.CachedTransform.Position = money!.CachedTransform.Position;
-        LockGroundRollPaperMachineEntity? ground = null;
-        Assert.True(run.RunUntil(() => (ground = world.FindComponents<LockGroundRollPaperMachineEntity>().FirstOrDefault(g => g.Available)) != null, 20f));
-        run.StepSeconds(4f);
-        player.CachedTransform.Position = ground!.CachedTransform.Position;
+        var player = StartCarrying(run);
         Assert.True(run.RunUntil(() => player.ProductStockGround!.ReadyProductCount >= 2, 30f), "the player picks up rolls at the machine");
 
         var overColumn = new SceneObject("OverColumn", world).Transform;
@@ -44,6 +38,64 @@ public sealed class HudColumnTests
         run.Step(30);
         Assert.Equal(1f, over.Alpha, 3);
         Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void The_full_sign_over_the_next_plates_price_fades_and_comes_back_beside_it()
+    {
+        using var run = new GameRun();
+        var world = run.World;
+        var player = StartCarrying(run);
+        HudMaxUIEntity? sign = null;
+        Assert.True(run.RunUntil(() => (sign = player.HudMaxUIEntity as HudMaxUIEntity) is { IsActive: true }, 20f), "the arms fill up and the sign shows");
+        LockGroundEntity? toilet = null;
+        Assert.True(run.RunUntil(() => (toilet = world.FindComponents<LockGroundEntity>().FirstOrDefault(g => g.GetType() == typeof(LockGroundEntity) && g.Available)) != null, 10f));
+        run.StepSeconds(4f);
+        // An empty purse, so standing by the plate pays nothing and it stays.
+        GameEntry.User.TakeGold(GameEntry.User.GetGold());
+
+        // Walk the player south of the plate until the sign, two metres above his column, lands on its price.
+        var camera = UIEntityManager.Instance.MainCamera()!;
+        bool Covers()
+        {
+            var p = camera.WorldToScreenPoint(toilet!.PriceText!.Transform.Position);
+            return sign!.CachedRectTransform!.ScreenRect.Contains(new Vector2(p.X, p.Y));
+        }
+
+        var found = false;
+        for (var d = 0.5f; d < 6f && !found; d += 0.25f)
+        {
+            player.CachedTransform.Position = toilet!.CachedTransform.Position - new Vector3(0, 0, d);
+            run.Step(40);
+            found = Covers() && sign!.IsActive;
+        }
+
+        Assert.True(found, "no place south of the plate puts the sign on its price");
+        run.Step(30);
+        Assert.Equal(HudMaxUIEntity.OverPriceAlpha, sign!.Alpha, 3);
+
+        player.CachedTransform.Position = toilet!.CachedTransform.Position + new Vector3(6, 0, -2);
+        run.Step(60);
+        Assert.False(Covers());
+        Assert.Equal(1f, sign.Alpha, 3);
+        Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    // A fresh game to the first machine bought, the player standing at its output pile.
+    private static PlayerEntity StartCarrying(GameRun run)
+    {
+        var world = run.World;
+        Assert.True(run.RunUntil(() => StoryBlackBoard.HasInstance && StoryBlackBoard.Instance.Player != null, 20f));
+        var player = StoryBlackBoard.Instance.Player!;
+        GameEntry.User.AddGold(50);
+        MoneyStockEntity? money = null;
+        Assert.True(run.RunUntil(() => (money = world.FindComponents<MoneyStockEntity>().FirstOrDefault(m => m.Available)) != null, 5f));
+        player.CachedTransform.Position = money!.CachedTransform.Position;
+        LockGroundRollPaperMachineEntity? ground = null;
+        Assert.True(run.RunUntil(() => (ground = world.FindComponents<LockGroundRollPaperMachineEntity>().FirstOrDefault(g => g.Available)) != null, 20f));
+        run.StepSeconds(4f);
+        player.CachedTransform.Position = ground!.CachedTransform.Position;
+        return player;
     }
 
     private static CustomerHudUIEntity Show(GameRun run, Transform target)
