@@ -49,6 +49,48 @@ public class EntityManagerTests : FrameworkTest
     {
     }
 
+    private sealed class DestroyerEntity : EntityLogic
+    {
+        public SceneObject? Target { get; set; }
+
+        protected internal override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+        {
+            if (Target != null)
+            {
+                World.DestroyNow(Target);
+                Target = null;
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void An_entity_whose_object_another_entity_destroys_in_its_update_is_forgotten(bool victimFirst, bool sameFrame)
+    {
+        // Updated in the order shown: a victim later in the list is seen gone in the same update, an earlier one
+        // at the next.
+        const int victimId = -1, destroyerId = -2;
+        if (victimFirst)
+        {
+            _entities.ShowEntity<StillEntity>(victimId, Box, "Default", 0, null);
+        }
+
+        _entities.ShowEntity<DestroyerEntity>(destroyerId, Box, "Default", 0, null);
+        if (!victimFirst)
+        {
+            _entities.ShowEntity<StillEntity>(victimId, Box, "Default", 0, null);
+        }
+
+        Step(2);
+        var destroyer = (DestroyerEntity)_entities.GetEntity(destroyerId)!.Logic;
+        destroyer.Target = _entities.GetEntity(victimId)!.SceneObject;
+        Step();
+        Assert.Equal(!sameFrame, _entities.HasEntity(victimId));
+        Step();
+        Assert.False(_entities.HasEntity(victimId));
+    }
+
     [Fact]
     public void An_inherited_update_runs_every_frame_and_logic_without_one_is_still_forgotten_when_destroyed_from_outside()
     {

@@ -63,6 +63,9 @@ public sealed partial class World
     /// </summary>
     public int ComponentsVersion { get; internal set; }
 
+    /// <summary>Objects destroyed so far: while it stays, no object anyone keeps has been destroyed.</summary>
+    public int ObjectsDestroyed { get; internal set; }
+
     /// <summary>Objects built from a template or cloned so far: the run report tells the frames that built content apart.</summary>
     public long ObjectsBuilt { get; internal set; }
 

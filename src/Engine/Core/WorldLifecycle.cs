@@ -394,6 +394,7 @@ public sealed partial class World
         }
 
         obj.IsDestroyed = true;
+        ObjectsDestroyed++;
         HierarchyVersion++;
         Tweens.KillTarget(obj.Transform);
         t.DetachChildrenForDestroy();

@@ -20,6 +20,7 @@ public sealed class EntityManager
     private readonly Dictionary<int, EntityHandle> _entities = new();
     private readonly List<EntityHandle> _shown = new();
     private readonly List<EntityHandle> _updateBuffer = new();
+    private int _seenAliveAt = -1;
     private readonly Dictionary<int, int> _loading = new();
     private readonly HashSet<int> _releaseOnLoad = new();
     private readonly LoadAssetCallbacks _callbacks;
@@ -367,6 +368,10 @@ public sealed class EntityManager
     {
         _updateBuffer.Clear();
         _updateBuffer.AddRange(_shown);
+
+        // An entity's object is only looked at when objects were destroyed since every shown one was last seen
+        // alive (reading each one's object was most of this loop's time).
+        var destroyedAtStart = _world.ObjectsDestroyed;
         for (var i = 0; i < _updateBuffer.Count; i++)
         {
             var e = _updateBuffer[i];
@@ -375,7 +380,7 @@ public sealed class EntityManager
                 continue;
             }
 
-            if (e.SceneObject.IsDestroyed)
+            if (_world.ObjectsDestroyed != _seenAliveAt && e.SceneObject.IsDestroyed)
             {
                 // Destroyed from outside (its scene went away): forget it.
                 InternalHide(e, null);
@@ -398,6 +403,9 @@ public sealed class EntityManager
         }
 
         _updateBuffer.Clear();
+
+        // Objects destroyed during the loop may belong to entities already passed: they are checked next time.
+        _seenAliveAt = destroyedAtStart;
         var now = _world.Time.UnscaledTime;
         foreach (var g in _groups.Values)
         {
