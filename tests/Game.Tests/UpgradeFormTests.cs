@@ -120,8 +120,12 @@ public sealed class UpgradeFormTests : IDisposable
             Assert.NotNull(GameEntry.UI.OpenUIForm(UIFormId.UpgradeForm));
             Assert.True(_run.RunUntil(() => AutoPlayerUpgrades.OpenForm() != null, 2f));
             var group = Form.GetComponent<CanvasGroup>()!;
-            Assert.InRange(group.Alpha, 0f, 0.5f);
-            Step(0.4f);
+            Assert.InRange(group.Alpha, 0f, 0.25f);
+
+            // Opened and resumed in one go: one fade over its whole time, not two stepping the same steps.
+            Step(0.1f);
+            Assert.InRange(group.Alpha, 0.25f, 0.6f);
+            Step(0.3f);
             Assert.Equal(1f, group.Alpha);
 
             Form.Close();

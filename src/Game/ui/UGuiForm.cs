@@ -140,9 +140,12 @@ public abstract class UGuiForm : UIFormLogic
         return handle;
     }
 
-    // As above, on the form's own handle for this routine once its last run has ended.
+    // As above, on the form's own handle for this routine once its last run has ended. The steps are the same object
+    // for every run, so a run still going (an opening's fade when the form is resumed at once) stops first: the new run
+    // writes over it every frame anyway, and both stepping the one object would fade twice as fast.
     private void StartFormRoutine(ref Routine? kept, IEnumerator routine)
     {
+        StopRoutine(kept);
         _routines.RemoveAll(static r => r.Finished);
         _routines.Add(RestartRoutine(ref kept, routine));
     }
