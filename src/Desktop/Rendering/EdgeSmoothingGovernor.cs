@@ -81,7 +81,7 @@ public sealed class EdgeSmoothingGovernor
             _quick = default;
             if (mean > BudgetMs * FarOverFactor)
             {
-                TurnOff(mean, QuickSeconds);
+                TurnOff(mean, QuickSeconds, $"{FarOverFactor:0.0} times the {BudgetMs:0} ms that 60 fps allows");
                 return;
             }
         }
@@ -97,15 +97,15 @@ public sealed class EdgeSmoothingGovernor
             _window = default;
             if (mean > BudgetMs)
             {
-                TurnOff(mean, WindowSeconds);
+                TurnOff(mean, WindowSeconds, $"the {BudgetMs:0} ms that 60 fps allows");
             }
         }
     }
 
-    private void TurnOff(double mean, double over)
+    private void TurnOff(double mean, double over, string limit)
     {
         AutoOff = true;
-        EngineLog.Info($"Edge smoothing off (Auto) after {_passSeconds:0.0} s of it: frames took {mean:0.0} ms of work on average over {over:0.0} s, more than the {BudgetMs:0} ms that 60 fps allows");
+        EngineLog.Info($"Edge smoothing off (Auto) after {_passSeconds:0.0} s of it: frames took {mean:0.0} ms of work on average over {over:0.0} s, more than {limit}");
     }
 
     /// <summary>Frames gathered for one judgement: their wall time, and the work of those that were no stall.</summary>
