@@ -21,8 +21,9 @@ public class EdgeSmoothingGovernorTests
     [InlineData("16x120,8x600", 0)] // over the budget but not far, while the pass warms up (unoptimised code)
     [InlineData("60x8,8x600", 0)] // the pass's first frames build its shaders
     [InlineData("60x8,25x60", 30)] // far over the budget: judged in half a second, not after the warm-up
-    [InlineData("8x120,21x30", 150)] // far over later in the run: judged without waiting for a window
-    [InlineData("8x120,20x20,8x600", 0)] // a short burst far over is not a half second of it
+    [InlineData("60x8,8x10,90x3,8x100,8x600", 0)] // a few slow frames in the warm-up are not a slow half second
+    [InlineData("8x120,21x30,8x600", 0)] // later in the run only a window judges (a story opening builds in a few frames)
+    [InlineData("8x120,21x130", 250)]
     public void AutoTurnsThePassOffOnlyAfterSlowFramesAndNeverBack(string frames, int offBy)
     {
         var g = new EdgeSmoothingGovernor();

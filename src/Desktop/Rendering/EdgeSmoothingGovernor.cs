@@ -25,8 +25,10 @@ public sealed class EdgeSmoothingGovernor
     public const double SettleSeconds = 0.5;
 
     /// <summary>
-    /// A stretch this long whose frames average <see cref="FarOverFactor"/> times the budget is judged at once, warm-up
-    /// or not: at a large window size the pass alone is over the budget, and waiting for the window costs seconds.
+    /// During the warm-up, a stretch this long whose middle frame takes <see cref="FarOverFactor"/> times the budget
+    /// is judged at once: at a large window size the pass alone is over the budget, and waiting for the window costs
+    /// seconds. The median, so a few slow frames (a build, code compiled late) do not decide it; later in the run only
+    /// the window judges, as a story's opening builds whole rooms in a few frames.
     /// </summary>
     public const double QuickSeconds = 0.5;
 
@@ -36,8 +38,12 @@ public sealed class EdgeSmoothingGovernor
     public const double StallMs = 100.0;
 
     private Span _window;
-    private Span _quick;
     private double _passSeconds;
+
+    // The warm-up's current half second: its frames' work (a slow frame rate fills fewer) and wall time.
+    private readonly double[] _quickWork = new double[256];
+    private int _quickCount;
+    private double _quickSeconds;
 
     /// <summary>Auto found the frames too slow; stays so for the run.</summary>
     public bool AutoOff { get; private set; }
@@ -59,7 +65,8 @@ public sealed class EdgeSmoothingGovernor
         {
             // Only frames drawn with the pass under Auto tell what it costs: a switch back starts over.
             _window = default;
-            _quick = default;
+            _quickCount = 0;
+            _quickSeconds = 0;
             _passSeconds = 0;
             return;
         }
@@ -75,19 +82,26 @@ public sealed class EdgeSmoothingGovernor
             return;
         }
 
-        if (_quick.Add(workMs, frameSeconds) >= QuickSeconds)
-        {
-            var mean = _quick.Mean;
-            _quick = default;
-            if (mean > BudgetMs * FarOverFactor)
-            {
-                TurnOff(mean, QuickSeconds, $"{FarOverFactor:0.0} times the {BudgetMs:0} ms that 60 fps allows");
-                return;
-            }
-        }
-
         if (_passSeconds <= WarmupSeconds)
         {
+            _quickSeconds += frameSeconds;
+            if (_quickCount < _quickWork.Length)
+            {
+                _quickWork[_quickCount++] = workMs;
+            }
+
+            if (_quickSeconds >= QuickSeconds)
+            {
+                Array.Sort(_quickWork, 0, _quickCount);
+                var median = _quickWork[_quickCount / 2];
+                _quickSeconds = 0;
+                _quickCount = 0;
+                if (median > BudgetMs * FarOverFactor)
+                {
+                    TurnOff(median, QuickSeconds, "the half second's middle frame", $"{FarOverFactor:0.0} times the {BudgetMs:0} ms that 60 fps allows");
+                }
+            }
+
             return;
         }
 
@@ -97,15 +111,15 @@ public sealed class EdgeSmoothingGovernor
             _window = default;
             if (mean > BudgetMs)
             {
-                TurnOff(mean, WindowSeconds, $"the {BudgetMs:0} ms that 60 fps allows");
+                TurnOff(mean, WindowSeconds, "on average", $"the {BudgetMs:0} ms that 60 fps allows");
             }
         }
     }
 
-    private void TurnOff(double mean, double over, string limit)
+    private void TurnOff(double ms, double over, string which, string limit)
     {
         AutoOff = true;
-        EngineLog.Info($"Edge smoothing off (Auto) after {_passSeconds:0.0} s of it: frames took {mean:0.0} ms of work on average over {over:0.0} s, more than {limit}");
+        EngineLog.Info($"Edge smoothing off (Auto) after {_passSeconds:0.0} s of it: frames took {ms:0.0} ms of work ({which}) over {over:0.0} s, more than {limit}");
     }
 
     /// <summary>Frames gathered for one judgement: their wall time, and the work of those that were no stall.</summary>
