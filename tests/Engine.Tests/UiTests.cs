@@ -419,17 +419,21 @@ public class UiTests : WorldTest
     }
 
     [Theory]
-    [InlineData(540, 960, 0.5f)]    // the reference shape: unchanged
-    [InlineData(1366, 768, 0.5f)]   // landscape: the height ratio 0.4 is raised to the floor
-    [InlineData(1920, 1080, 0.5625f)] // landscape taller than the floor needs: the height ratio
-    [InlineData(381, 678, 0.353f)]  // a small portrait window: no floor, the layout must fit
-    [InlineData(600, 400, 0.5f)]    // wide but small: the floor, capped by the width ratio (0.556)
-    [InlineData(400, 200, 0.37f)]   // so wide and small that the width ratio caps it
-    public void AWideWindowKeepsTheTextSizeOfTheFloorScale(int w, int h, float expected)
+    [InlineData(540, 960, 0.5f, 0f)]    // the reference shape: unchanged
+    [InlineData(1366, 768, 0.5f, 0f)]   // landscape: the height ratio 0.4 is raised to the floor
+    [InlineData(1920, 1080, 0.5625f, 0f)] // landscape taller than the floor needs: the height ratio
+    [InlineData(381, 678, 0.353f, 0f)]  // a small portrait window: no floor, the layout must fit
+    [InlineData(600, 400, 0.5f, 0f)]    // wide but small: the floor, capped by the width ratio (0.556)
+    [InlineData(400, 200, 0.37f, 0f)]   // so wide and small that the width ratio caps it
+    [InlineData(1366, 768, 0.5f, 1440f)] // 1440 units still fit at the floor (720 of 768 pixels)
+    [InlineData(800, 500, 0.347f, 1440f)] // they would not (720 of 500): the floor gives way to keep them whole
+    [InlineData(1080, 400, 0.278f, 1440f)] // never below the plain height match (0.208)
+    public void AWideWindowKeepsTheTextSizeOfTheFloorScale(int w, int h, float expected, float wholeHeight)
     {
         var scaler = new SceneObject("Scaler", World).AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(1080, 1920);
         scaler.MinScaleWhenWide = 0.5f;
+        scaler.WholeHeightWhenWide = wholeHeight;
         // Match height when wider than the reference, width otherwise (as the game's scaler sets it).
         scaler.MatchWidthOrHeight = w / 1080f < h / 1920f ? 0f : 1f;
         Assert.Equal(expected, scaler.ComputeScaleFactor(w, h), 2);

@@ -181,6 +181,22 @@ public sealed class SettingsMenuTests : IDisposable
     private static string Label(SettingsForm menu, string child) =>
         menu.SceneObject.Transform.FindDeep(child)!.SceneObject.GetComponentInChildren<UILabel>(true)!.Text;
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1366, 768)]
+    [InlineData(800, 500)]
+    public void TheMenuShowsWholeOnPortraitAndShortLandscapeWindows(int width, int height)
+    {
+        Boot();
+        World.ScreenWidth = width;
+        World.ScreenHeight = height;
+        Press(Key.Escape);
+        Assert.True(Run.RunUntil(() => Menu != null, 2f));
+        Run.Step(30);
+        var panel = Menu!.Transform.Find("Panel")!.SceneObject.GetComponent<UIRect>()!.ScreenRect;
+        Assert.True(panel.X >= 0 && panel.XMax <= width && panel.Y >= 0 && panel.YMax <= height, $"menu {panel} on {width}x{height}");
+    }
+
     private void Boot()
     {
         _run = new GameRun(dataDir: _dataDir);

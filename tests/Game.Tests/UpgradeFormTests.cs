@@ -363,6 +363,7 @@ public sealed class UpgradeFormTests : IDisposable
     [InlineData(540, 960)]
     [InlineData(1080, 1920)]
     [InlineData(1366, 768)]
+    [InlineData(800, 500)]
     public void The_panel_is_centred_and_whole_on_portrait_and_landscape_screens(int width, int height)
     {
         World.ScreenWidth = width;

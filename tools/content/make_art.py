@@ -604,8 +604,10 @@ def make_launch():
     # The forms' groups hang under the entry object, so it is the screen canvas that scales them.
     entry = obj("GameFramework", layer="UI", components=[
         rect(**STRETCH), comp("Canvas", RenderMode="ScreenSpaceOverlay"),
-        # In a landscape window the forms keep the text size of a 540 x 960 window.
-        comp("QXCanvasScaler", ScaleMode="ScaleWithScreenSize", ReferenceResolution=REFERENCE, MinScaleWhenWide=0.5),
+        # In a landscape window the forms keep the text size of a 540 x 960 window, as far as the tallest (the pause
+        # menu, 1340 high) still fits.
+        comp("QXCanvasScaler", ScaleMode="ScaleWithScreenSize", ReferenceResolution=REFERENCE, MinScaleWhenWide=0.5,
+                     WholeHeightWhenWide=1440),
         host, builtin, comp("MenuKey"), comp("GameDateComponent"), comp("NativeComponent"), comp("UserComponent"), comp("GameEntry")])
     setting = obj("GameSetting", components=[
         comp("GameSetting", Setting={"asset": "Assets/GameMain/Configs/GameSetting.asset"})])

@@ -71,6 +71,22 @@ public class CanvasScaler : Component
 
     private float _minScaleWhenWide;
 
+    /// <summary>
+    /// Canvas units of height that the <see cref="MinScaleWhenWide"/> floor must still show whole (0: no limit): on a
+    /// short landscape window the floor would blow the tallest form up past the screen's top and bottom.
+    /// </summary>
+    public float WholeHeightWhenWide
+    {
+        get => _wholeHeightWhenWide;
+        set
+        {
+            _wholeHeightWhenWide = Math.Max(0f, value);
+            _version++;
+        }
+    }
+
+    private float _wholeHeightWhenWide;
+
     /// <summary>The factor of <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
     public float ScaleFactor
     {
@@ -114,7 +130,8 @@ public class CanvasScaler : Component
             var widthRatio = screenWidth / _referenceResolution.X;
             if (_minScaleWhenWide > 0f && widthRatio > screenHeight / _referenceResolution.Y && _cachedFactor < _minScaleWhenWide)
             {
-                _cachedFactor = MathF.Min(_minScaleWhenWide, widthRatio);
+                var floor = _wholeHeightWhenWide > 0f ? MathF.Min(_minScaleWhenWide, screenHeight / _wholeHeightWhenWide) : _minScaleWhenWide;
+                _cachedFactor = MathF.Max(_cachedFactor, MathF.Min(floor, widthRatio));
             }
         }
 
