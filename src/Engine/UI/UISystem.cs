@@ -15,15 +15,18 @@ public sealed class UISystem
 {
     private const int MaxPointers = 16;
     private static readonly ConditionalWeakTable<World, UISystem> Systems = new();
+    private const int StartCanvases = 128;
+
     private static readonly Comparison<Canvas> UnitOrder = static (a, b) =>
     {
         var c = a.EffectiveSortingOrder.CompareTo(b.EffectiveSortingOrder);
         return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
     };
 
-    private readonly List<Canvas> _canvases = new();
-    private readonly List<Canvas> _units = new();
-    private readonly List<UIDrawItem> _items = new();
+    // Sized at the start for a screen full of bubbles: the lists grew with the crowd in play (each touch collects them).
+    private readonly List<Canvas> _canvases = new(StartCanvases);
+    private readonly List<Canvas> _units = new(StartCanvases);
+    private readonly List<UIDrawItem> _items = new(StartCanvases * 8);
     private readonly UIButton?[] _pressed = new UIButton?[MaxPointers];
     private int _sequence;
 
