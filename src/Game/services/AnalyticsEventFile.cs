@@ -15,8 +15,9 @@ public sealed class AnalyticsEventFile : Component
     // Names stay readable in the file (no escaping of '+' or of Chinese text).
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    // One reused buffer: events are written on the main thread only.
+    // One reused buffer and writer: events are written on the main thread only.
     private readonly System.Buffers.ArrayBufferWriter<byte> _buffer = new(256);
+    private Utf8JsonWriter? _json;
     private FileStream? _stream;
 
     /// <summary>The events file, once initialised.</summary>
@@ -70,6 +71,8 @@ public sealed class AnalyticsEventFile : Component
     {
         _stream?.Dispose();
         _stream = null;
+        _json?.Dispose();
+        _json = null;
         base.OnDestroyed();
     }
 
@@ -82,24 +85,27 @@ public sealed class AnalyticsEventFile : Component
 
         var buffer = _buffer;
         buffer.ResetWrittenCount();
-        using (var json = new Utf8JsonWriter(buffer, WriterOptions))
-        {
-            json.WriteStartObject();
-            json.WriteString("time", GameDateComponent.Clock().ToString("yyyy-MM-dd'T'HH:mm:ss.fffzzz", CultureInfo.InvariantCulture));
-            json.WriteString("kind", kind);
-            json.WriteString("name", name ?? string.Empty);
-            if (value is { } v && float.IsFinite(v))
-            {
-                json.WriteNumber("value", v);
-            }
-            else
-            {
-                json.WriteNull("value");
-            }
+        var json = _json ??= new Utf8JsonWriter(buffer, WriterOptions);
+        json.Reset(buffer);
 
-            json.WriteEndObject();
+        // The time is formatted on the stack: a story's design events come all through play.
+        Span<char> time = stackalloc char[48];
+        GameDateComponent.Clock().TryFormat(time, out var timeLength, "yyyy-MM-dd'T'HH:mm:ss.fffzzz", CultureInfo.InvariantCulture);
+        json.WriteStartObject();
+        json.WriteString("time", time[..timeLength]);
+        json.WriteString("kind", kind);
+        json.WriteString("name", name ?? string.Empty);
+        if (value is { } v && float.IsFinite(v))
+        {
+            json.WriteNumber("value", v);
+        }
+        else
+        {
+            json.WriteNull("value");
         }
 
+        json.WriteEndObject();
+        json.Flush();
         System.Buffers.BuffersExtensions.Write(buffer, "\n"u8);
         try
         {
