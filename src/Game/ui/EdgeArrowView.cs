@@ -104,7 +104,9 @@ public sealed class EdgeArrowView : Component
     {
         var s = camera.WorldToScreenPoint(world);
         var m = Margin() * 0.5f;
-        return s.Z > 0 && s.X >= m && s.X <= World.ScreenWidth - m && s.Y >= m && s.Y <= World.ScreenHeight - m;
+        // A place under the money counter or the gear is not in sight either: the arrow points at it.
+        return s.Z > 0 && s.X >= m && s.X <= World.ScreenWidth - m && s.Y >= m && s.Y <= World.ScreenHeight - m
+            && !HudKeepOut.Covers(World, new Vector2(s.X, s.Y));
     }
 
     private float Margin() => EdgeMargin * World.ScreenHeight / 1920f;

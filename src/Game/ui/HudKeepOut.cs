@@ -64,6 +64,27 @@ public static class HudKeepOut
         return list;
     }
 
+    /// <summary>Whether a screen point (pixels, y up) lies under one of the areas: a place there is hidden from view.</summary>
+    public static bool Covers(World world, Vector2 screen)
+    {
+        var list = AreasOf(world);
+        if (list == null)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < list.Count; i++)
+        {
+            var area = list[i];
+            if (!area.IsDestroyed && area.SceneObject.ActiveInHierarchy && area.ScreenRect.Contains(screen))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Moves <paramref name="bubble"/> down out of every area it overlaps; true when it moved.</summary>
     public static bool Apply(World world, UIRect bubble)
     {
