@@ -20,17 +20,17 @@ public static class ContentAhead
         (20002, CustomerEntityExtension.GroupName, 36, typeof(CustomerEntity)),
         (20003, CustomerEntityExtension.GroupName, 10, typeof(CustomerVIpEntity)),
         (40001, UIEntityManager.GroupName, 20, typeof(CustomerHudUIEntity)),
-        (30000, "Product", 32, typeof(RollPaperEntity)),
-        (30002, "Product", 32, typeof(PullPaperEntity)),
-        (30003, "Product", 32, typeof(SoapEntity)),
-        (30004, "Product", 32, typeof(ShowerGelEntity)),
-        (30005, "Product", 32, typeof(TowelEntity)),
-        (30006, "Product", 32, typeof(WashPotEntity)),
+        (30000, "Product", 40, typeof(RollPaperEntity)),
+        (30002, "Product", 40, typeof(PullPaperEntity)),
+        (30003, "Product", 40, typeof(SoapEntity)),
+        (30004, "Product", 40, typeof(ShowerGelEntity)),
+        (30005, "Product", 40, typeof(TowelEntity)),
+        (30006, "Product", 40, typeof(WashPotEntity)),
         (30001, "Money", 1088, typeof(MoneyEntity)),
         (30007, "Money", 12, typeof(GoldenEntity)),
-        (50001, "Effect", 3, typeof(Effect)),
-        (50002, "Effect", 14, typeof(Effect)),
-        (50003, "Effect", 10, typeof(Effect)),
+        (50001, "Effect", 4, typeof(Effect)),
+        (50002, "Effect", 24, typeof(Effect)),
+        (50003, "Effect", 12, typeof(Effect)),
     ];
 
     private const string StoryGroup = "Default";
@@ -140,7 +140,8 @@ public static class ContentAhead
     private static void Need(Dictionary<string, (int Count, Type Logic)> needs, string name, Type logic) =>
         needs[name] = (needs.GetValueOrDefault(name).Count + 1, logic);
 
-    // In table order, each once: the rows' stories and the stories they lead to, the main story left out (it shows at once).
+    // In table order, each once: the rows' stories and the stories they lead to. The main story, shown at once, is
+    // built too: its points take from the same points, lock grounds and items as the later stories'.
     private static List<int> StoryIds(DataTable<DRStory> table, int mainStoryId)
     {
         var ids = new List<int>();
@@ -157,7 +158,7 @@ public static class ContentAhead
 
         void Add(int id)
         {
-            if (id != 0 && id != mainStoryId && !ids.Contains(id))
+            if ((id != 0 || id == mainStoryId) && !ids.Contains(id))
             {
                 ids.Add(id);
             }
