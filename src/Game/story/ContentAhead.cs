@@ -56,7 +56,7 @@ public static class ContentAhead
                 continue;
             }
 
-            built += entities.BuildAhead(AssetUtility.GetEntityAsset(row.AssetName), group, count, logic);
+            built += Ahead(entities, AssetUtility.GetEntityAsset(row.AssetName), group, count, logic);
         }
 
         return built + BuildStories(entities) + BuildForms(tables);
@@ -77,7 +77,8 @@ public static class ContentAhead
         {
             if (row.Id != (int)UIFormId.HomeForm)
             {
-                built += ui.BuildAhead(AssetUtility.GetUIFormAsset(row.AssetName));
+                var asset = AssetUtility.GetUIFormAsset(row.AssetName);
+                built += GameEntry.Resource.HasAsset(asset) ? ui.BuildAhead(asset) : 0;
             }
         }
 
@@ -105,7 +106,7 @@ public static class ContentAhead
             }
 
             var asset = AssetUtility.GetEntityAsset("Story_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            built += entities.BuildAhead(asset, StoryGroup, 1, typeof(StoryEntity));
+            built += Ahead(entities, asset, StoryGroup, 1, typeof(StoryEntity));
             var creator = entities.GetBuiltAhead(asset, StoryGroup)?.GetComponent<SingleStoryCreator>();
             foreach (var point in creator?.Config?.StoryPoints ?? [])
             {
@@ -131,11 +132,15 @@ public static class ContentAhead
 
         foreach (var (asset, (count, logic)) in needs)
         {
-            built += entities.BuildAhead(asset, StoryGroup, count, logic);
+            built += Ahead(entities, asset, StoryGroup, count, logic);
         }
 
         return built;
     }
+
+    // A template that is not there is left to its show, which reports it once as it always did.
+    private static int Ahead(EntityManager entities, string asset, string group, int count, Type logic) =>
+        GameEntry.Resource.HasAsset(asset) ? entities.BuildAhead(asset, group, count, logic) : 0;
 
     private static void Need(Dictionary<string, (int Count, Type Logic)> needs, string name, Type logic) =>
         needs[name] = (needs.GetValueOrDefault(name).Count + 1, logic);
