@@ -15,7 +15,9 @@ public sealed class CarriedColumnArea
 
     private long _frame = -1;
     private bool _any;
-    private RectF _area;
+    private bool _signShown;
+    private RectF _column;
+    private RectF _sign;
 
     public static CarriedColumnArea Of(World world) => world.Services.GetOrAdd<CarriedColumnArea>();
 
@@ -25,18 +27,23 @@ public sealed class CarriedColumnArea
         if (_frame != world.Time.FrameCount)
         {
             _frame = world.Time.FrameCount;
-            _any = Measure(out _area);
+            _any = Measure(out _column, out _signShown, out _sign);
         }
 
-        return _any && screen.X < _area.XMax && screen.XMax > _area.X && screen.Y < _area.YMax && screen.YMax > _area.Y;
+        // The column and the sign each, not the box round both: the two metres of air between them hide nothing.
+        return _any && (Overlap(screen, _column) || (_signShown && Overlap(screen, _sign)));
     }
 
-    private static bool Measure(out RectF area)
+    private static bool Overlap(in RectF a, in RectF b) => a.X < b.XMax && a.XMax > b.X && a.Y < b.YMax && a.YMax > b.Y;
+
+    private static bool Measure(out RectF column, out bool signShown, out RectF sign)
     {
-        area = default;
+        column = default;
+        sign = default;
+        signShown = false;
         var player = StoryBlackBoard.HasInstance ? StoryBlackBoard.Instance.Player : null;
-        var column = player?.ProductStockGround;
-        if (player == null || column == null || column.ReadyProductCount == 0 || !UIEntityManager.HasInstance)
+        var stack = player?.ProductStockGround;
+        if (player == null || stack == null || stack.ReadyProductCount == 0 || !UIEntityManager.HasInstance)
         {
             return false;
         }
@@ -47,8 +54,8 @@ public sealed class CarriedColumnArea
             return false;
         }
 
-        var top = column.MaxHeightPosition + new Vector3(0, TopReach, 0);
-        var bottom = UIUtility.WorldToScreenPoint(camera, column.Transform.Position);
+        var top = stack.MaxHeightPosition + new Vector3(0, TopReach, 0);
+        var bottom = UIUtility.WorldToScreenPoint(camera, stack.Transform.Position);
         var high = UIUtility.WorldToScreenPoint(camera, top);
         if (bottom.Z <= 0f || high.Z <= 0f)
         {
@@ -57,16 +64,15 @@ public sealed class CarriedColumnArea
 
         var side = UIUtility.WorldToScreenPoint(camera, top + camera.Transform.Right * HalfWidth);
         var half = MathF.Abs(side.X - high.X);
-        var min = new Vector2(MathF.Min(bottom.X, high.X) - half, MathF.Min(bottom.Y, high.Y));
-        var max = new Vector2(MathF.Max(bottom.X, high.X) + half, MathF.Max(bottom.Y, high.Y));
-        if (player.HudMaxUIEntity is HudMaxUIEntity { IsActive: true, CachedRectTransform: { } sign })
+        column = RectF.FromCorners(
+            new Vector2(MathF.Min(bottom.X, high.X) - half, MathF.Min(bottom.Y, high.Y)),
+            new Vector2(MathF.Max(bottom.X, high.X) + half, MathF.Max(bottom.Y, high.Y)));
+        if (player.HudMaxUIEntity is HudMaxUIEntity { IsActive: true, CachedRectTransform: { } rect })
         {
-            var s = sign.ScreenRect;
-            min = Vector2.Min(min, s.Min);
-            max = Vector2.Max(max, s.Max);
+            sign = rect.ScreenRect;
+            signShown = true;
         }
 
-        area = RectF.FromCorners(min, max);
         return true;
     }
 }

@@ -26,7 +26,7 @@ public sealed class CustomerHudUIEntity : UIEntity
     private CanvasGroup? _group;
 
     /// <summary>Alpha of a bubble over the player's carried column or its "MAX" sign, so they show through.</summary>
-    public const float OverColumnAlpha = 0.3f;
+    public const float OverColumnAlpha = 0.4f;
 
     private const float FadePerSecond = 6f;
 
