@@ -125,6 +125,37 @@ public class LifecycleTests : WorldTest
     }
 
     [Fact]
+    public void SettingPositionAndRotationTogetherGivesWhatTheTwoSettersGiveAndMovesTheBranch()
+    {
+        // Under a moved, turned and scaled parent and at the root: the same local values to the bit, a new
+        // version, and a child whose world pose follows (it was refreshed, so clean, before the set).
+        foreach (var parented in new[] { true, false })
+        {
+            var parent = new SceneObject("parent", World).Transform;
+            parent.Position = new Vector3(2, 0.5f, -3);
+            parent.EulerAngles = new Vector3(0, 37, 0);
+            parent.LocalScale = new Vector3(1.5f, 1.5f, 1.5f);
+            var one = new SceneObject("one", World, parented ? parent : null).Transform;
+            var two = new SceneObject("two", World, parented ? parent : null).Transform;
+            var child = new SceneObject("child", World, one).Transform;
+            child.LocalPosition = new Vector3(0, 0, 1);
+            _ = child.Position;
+            var pos = new Vector3(4.25f, 0.1f, 7.5f);
+            var rot = MathX.Euler(new Vector3(0, 123, 0));
+            var version = one.Version;
+
+            one.SetPositionAndRotation(pos, rot);
+            two.Position = pos;
+            two.Rotation = rot;
+            Assert.Equal(two.LocalPosition, one.LocalPosition);
+            Assert.Equal(two.LocalRotation, one.LocalRotation);
+            Assert.NotEqual(version, one.Version);
+            AssertNear(pos, one.Position);
+            AssertNear(pos + Vector3.Transform(new Vector3(0, 0, parented ? 1.5f : 1f), one.Rotation), child.Position);
+        }
+    }
+
+    [Fact]
     public void EulerAnglesRoundTrip()
     {
         foreach (var e in new[] { new Vector3(30, 45, 10), new Vector3(0, 270, 0), new Vector3(80, 0, 350) })

@@ -155,10 +155,21 @@ public sealed class Transform
 
     public Vector3 Up => Vector3.Transform(MathX.Up, Rotation);
 
+    /// <summary>Sets the world pose as the two setters would, with one mark of the branch instead of two (agents set both every step).</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        if (Parent == null)
+        {
+            _localPosition = position;
+            _localRotation = Quaternion.Normalize(rotation);
+        }
+        else
+        {
+            _localPosition = Vector3.Transform(position, Parent.InverseWorldMatrix());
+            _localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * rotation);
+        }
+
+        MarkDirty();
     }
 
     public void LookAt(Vector3 worldPoint) => Rotation = MathX.LookRotation(worldPoint - Position);

@@ -112,7 +112,7 @@ internal static class NavMover
         }
 
         var y = grid?.HeightAt(p, feet) ?? feet;
-        t.Position = new Vector3(p.X, y + a.BaseOffset, p.Y);
+        var placed = new Vector3(p.X, y + a.BaseOffset, p.Y);
         var moved = p - start;
         var len = moved.Length();
         if (len > 1e-5f && moving)
@@ -123,8 +123,13 @@ internal static class NavMover
         a.SpeedNow = a.HasPath || a.IsStopped ? speed : 0f;
         if (a.UpdateRotation && len > 1e-4f)
         {
+            // The rotation read before the move is the one read after it: moving does not turn.
             var look = MathX.LookRotation(new Vector3(moved.X, 0, moved.Y));
-            t.Rotation = MathX.RotateTowards(t.Rotation, look, a.AngularSpeed * dt);
+            t.SetPositionAndRotation(placed, MathX.RotateTowards(t.Rotation, look, a.AngularSpeed * dt));
+        }
+        else
+        {
+            t.Position = placed;
         }
     }
 

@@ -392,14 +392,7 @@ public sealed class EntityManager
                 continue;
             }
 
-            try
-            {
-                e.Logic.OnUpdate(elapseSeconds, realElapseSeconds);
-            }
-            catch (Exception ex)
-            {
-                Log.Error("Entity '{0}' update failed: {1}", e.Id, ex);
-            }
+            UpdateOne(e, elapseSeconds, realElapseSeconds);
         }
 
         _updateBuffer.Clear();
@@ -410,6 +403,19 @@ public sealed class EntityManager
         foreach (var g in _groups.Values)
         {
             g.Update(realElapseSeconds, now);
+        }
+    }
+
+    // Apart from the loop: a handler inside it keeps the loop's locals out of registers.
+    private static void UpdateOne(EntityHandle e, float elapseSeconds, float realElapseSeconds)
+    {
+        try
+        {
+            e.Logic.OnUpdate(elapseSeconds, realElapseSeconds);
+        }
+        catch (Exception ex)
+        {
+            Log.Error("Entity '{0}' update failed: {1}", e.Id, ex);
         }
     }
 
