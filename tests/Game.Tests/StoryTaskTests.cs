@@ -49,6 +49,34 @@ public sealed class StoryTaskTests : GameWorldTest
         Assert.Null(Board.TakeMsg());
     }
 
+    // A finished message's object is posted again: it must come back as a new message of its new task, and only once.
+    [Fact]
+    public void AFinishedMessageIsPostedAgainAsANewOneAndNeverTwice()
+    {
+        var toilet = Task(TaskType.Provider, ProductType.RollPaper, 0, Vector3.Zero);
+        var soap = Task(TaskType.Provider, ProductType.Soap, 0, Vector3.Zero);
+        var taken = Board.AddTaskMsg(toilet)!;
+        var waiting = Board.AddTaskMsg(soap)!;
+        Assert.Same(taken, Board.TakeMsgWithType(ProductType.RollPaper));
+        var oldId = taken.Id;
+
+        Board.Finished(waiting); // still on the board: not finished
+        Board.Finished(taken);
+        Board.Finished(taken);
+        Board.Finished(null);
+        Assert.Null(taken.StoryTask);
+
+        var towel = Task(TaskType.Provider, ProductType.Towel, 0, Vector3.Zero);
+        var again = Board.AddTaskMsg(towel)!;
+        Assert.Same(taken, again);
+        Assert.True(again.Id > oldId && again.Id > waiting.Id);
+        Assert.Equal((TaskType.Provider, ProductType.Towel, towel), (again.TaskType, again.ProductType, again.StoryTask));
+        var fresh = Board.AddTaskMsg(toilet)!;
+        Assert.NotSame(again, fresh);
+        Assert.NotSame(waiting, fresh);
+        Assert.Equal(new[] { waiting, again, fresh }, Board.TaskMsgs);
+    }
+
     [Fact]
     public void ATaskKeepsOneWaitingMessageAndPostsAnotherOnceItIsTaken()
     {

@@ -12,6 +12,10 @@ public sealed class StoryTaskManager : SingletonMono<StoryTaskManager>
     private readonly List<StoryTask> _storyTasksCollects = new();
     private readonly List<TaskMsg> _taskMsgs = new();
 
+    // Messages their staff member has finished with: one is posted for many uses of a facility, so the objects are
+    // posted again.
+    private readonly Stack<TaskMsg> _spares = new();
+
     /// <summary>Registered tasks that are not collect tasks, in registration order.</summary>
     public IReadOnlyList<StoryTask> StoryTasksProviders => _storyTasksProviders;
 
@@ -58,9 +62,25 @@ public sealed class StoryTaskManager : SingletonMono<StoryTaskManager>
             }
         }
 
-        var msg = new TaskMsg(storyTask);
+        var msg = _spares.Count > 0 ? _spares.Pop().Repost(storyTask) : new TaskMsg(storyTask);
         _taskMsgs.Add(msg);
         return msg;
+    }
+
+    /// <summary>
+    /// The staff member that took <paramref name="msg"/> has finished with it and holds it no more: the object is
+    /// posted again for a later message. A message still on the board, or given back before, is left alone.
+    /// </summary>
+    public void Finished(TaskMsg? msg)
+    {
+        if (msg == null || msg.Spare || _taskMsgs.Contains(msg))
+        {
+            return;
+        }
+
+        msg.Spare = true;
+        msg.StoryTask = null;
+        _spares.Push(msg);
     }
 
     public void RemoveTaskMsg(int id)

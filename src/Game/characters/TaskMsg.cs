@@ -33,6 +33,20 @@ public sealed class TaskMsg
 
     public StoryTask? StoryTask { get; set; }
 
+    /// <summary>Finished with and waiting on the board's spares.</summary>
+    internal bool Spare { get; set; }
+
+    /// <summary>A spare message posted again for <paramref name="storyTask"/>, with a new id.</summary>
+    internal TaskMsg Repost(StoryTask storyTask)
+    {
+        Id = GetMsgId();
+        TaskType = storyTask.TaskType;
+        ProductType = storyTask.ProductType;
+        StoryTask = storyTask;
+        Spare = false;
+        return this;
+    }
+
     /// <summary>Ids keep rising for the whole run.</summary>
     public static int GetMsgId() => Interlocked.Increment(ref _msgId);
 }

@@ -37,7 +37,13 @@ public sealed class StaffFsmStateProvider : QXFSMState<StaffEntity, StaffFsmStat
 
         if (complete)
         {
+            var done = owner.TaskMsg;
             owner.TaskMsg = null;
+            if (StoryTaskManager.HasInstance)
+            {
+                StoryTaskManager.Instance.Finished(done);
+            }
+
             ChangeState(fsm, StaffFsmState.StaffFsmStateIdle);
             return;
         }
