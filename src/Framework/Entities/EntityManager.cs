@@ -27,7 +27,6 @@ public sealed class EntityManager
 
     // Instances built ahead wait under this inactive object: nothing of them runs, is seen or is hit until a show takes one.
     private Transform? _shelf;
-    private int _aheadTotal;
 
     // What a load is for; each comes back through its load's success or failure and is used again.
     private readonly Stack<ShowInfo> _freeInfos = new();
@@ -218,8 +217,12 @@ public sealed class EntityManager
         }
 
         // The tables of shown and loading entities are sized for all that waits, so shows taking them grow none in play.
-        _aheadTotal += count;
-        var room = _entities.Count + _loading.Count + _aheadTotal;
+        var room = _entities.Count + _loading.Count;
+        foreach (var g in _groups.Values)
+        {
+            room += g.BuiltAheadCount;
+        }
+
         _entities.EnsureCapacity(room);
         _loading.EnsureCapacity(room);
         _shown.EnsureCapacity(room);
