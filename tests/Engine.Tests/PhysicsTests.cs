@@ -228,6 +228,26 @@ public class PhysicsTests : WorldTest
         Assert.True(p.X > 0.3f, $"passes on the right, x = {p.X}");
     }
 
+    private sealed class ThrowingTrigger : Component
+    {
+        protected internal override void OnTriggerEntered(Collider other) => throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void ATriggerCallbackThatThrowsIsCountedAndTheOthersAreStillTold()
+    {
+        var zone = Trigger("zone", new Vector3(0, 1, 0), 1f);
+        zone.AddComponent<ThrowingTrigger>();
+        var zoneLog = zone.AddComponent<ContactLog>();
+        var (walker, _) = Mover("walker", Vector3.Zero);
+        var walkerLog = walker.AddComponent<ContactLog>();
+        var errors = World.CallbackErrors;
+        Step(3);
+        Assert.Equal(1, zoneLog.Count("enter walker"));
+        Assert.Equal(1, walkerLog.Count("enter zone"));
+        Assert.Equal(errors + 1, World.CallbackErrors);
+    }
+
     [Fact]
     public void WallsAndTriggersMovedBetweenStepsAreMetWhereTheyAreNow()
     {

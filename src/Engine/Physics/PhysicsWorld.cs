@@ -64,7 +64,15 @@ public sealed class PhysicsWorld
     private readonly List<long> _staleKeys = new(StartCapacity);
     private readonly List<PendingLeave> _pendingLeaves = new(StartCapacity);
     private readonly List<PendingLeave> _leaveBuffer = new(StartCapacity);
-    private readonly List<Component> _callTargets = new(StartCapacity / 16);
+    // Components to tell of a contact, as a stack (start to count per call). A struct slot is stored without the
+    // type check a component array's element needs.
+    private TargetSlot[] _callTargets = new TargetSlot[StartCapacity / 16];
+    private int _callTargetCount;
+
+    private struct TargetSlot
+    {
+        public Component Component;
+    }
     private int _stamp;
     private int _stamped;
 
@@ -661,7 +669,7 @@ public sealed class PhysicsWorld
             return;
         }
 
-        var start = _callTargets.Count;
+        var start = _callTargetCount;
         AddTargets(self.SceneObject);
         var bodyObject = self.StepBody?.SceneObject;
         if (bodyObject != null && bodyObject != self.SceneObject && !bodyObject.IsDestroyed)
@@ -669,36 +677,41 @@ public sealed class PhysicsWorld
             AddTargets(bodyObject);
         }
 
-        for (var i = start; i < _callTargets.Count; i++)
+        for (var i = start; i < _callTargetCount; i++)
         {
-            var c = _callTargets[i];
-            if (!c.Running)
+            var c = _callTargets[i].Component;
+            if (c.Running)
             {
-                continue;
-            }
-
-            try
-            {
-                switch (kind)
-                {
-                    case Contact.Entered:
-                        c.OnTriggerEntered(other);
-                        break;
-                    case Contact.Staying:
-                        c.OnTriggerStaying(other);
-                        break;
-                    default:
-                        c.OnTriggerLeft(other);
-                        break;
-                }
-            }
-            catch (Exception e)
-            {
-                _world.CallbackFailed(c, "trigger " + kind, e);
+                Tell(c, other, kind);
             }
         }
 
-        _callTargets.RemoveRange(start, _callTargets.Count - start);
+        Array.Clear(_callTargets, start, _callTargetCount - start);
+        _callTargetCount = start;
+    }
+
+    // Apart from the loop above: a handler inside it keeps the loop's locals out of registers.
+    private void Tell(Component c, Collider other, Contact kind)
+    {
+        try
+        {
+            switch (kind)
+            {
+                case Contact.Entered:
+                    c.OnTriggerEntered(other);
+                    break;
+                case Contact.Staying:
+                    c.OnTriggerStaying(other);
+                    break;
+                default:
+                    c.OnTriggerLeft(other);
+                    break;
+            }
+        }
+        catch (Exception e)
+        {
+            _world.CallbackFailed(c, "trigger " + kind, e);
+        }
     }
 
     // Only components whose class overrides a trigger callback: the others' calls do nothing, and an object
@@ -716,7 +729,12 @@ public sealed class PhysicsWorld
 
             if (c.HandlesTriggers > 0)
             {
-                _callTargets.Add(c);
+                if (_callTargetCount == _callTargets.Length)
+                {
+                    Array.Resize(ref _callTargets, _callTargets.Length * 2);
+                }
+
+                _callTargets[_callTargetCount++].Component = c;
             }
         }
     }
