@@ -325,8 +325,8 @@ public sealed class UpgradeFormTests : IDisposable
         var toast = GameEntry.Native.Toast!;
         Assert.Equal("Not enough money!", toast.Text);
 
-        // Escape pauses over the form; the menu's language button switches at once.
-        Press(Key.Escape);
+        // The menu opened over the form (Escape would close the form first); its language button switches at once.
+        SettingsForm.Open(World);
         Assert.True(_run.RunUntil(() => GameEntry.UI.GetUIForm(UIFormId.SettingsForm) != null, 2f));
         var menu = (SettingsForm)GameEntry.UI.GetUIForm(UIFormId.SettingsForm)!;
         Assert.True(menu.Press("LangChinese"));
@@ -356,6 +356,32 @@ public sealed class UpgradeFormTests : IDisposable
         _run.Step(2);
         Assert.Equal(listeners, LanguageListeners());
         Assert.DoesNotContain(_run.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void Escape_closes_the_upgrade_form_first_and_opens_the_pause_menu_only_with_no_form_open()
+    {
+        Open();
+        Press(Key.Escape);
+        Assert.False(GameEntry.UI.HasUIForm(UIFormId.SettingsForm), "Escape opened the menu over the form");
+        Assert.True(_run.RunUntil(() => !GameEntry.UI.HasUIForm(UIFormId.UpgradeForm), 1f), "Escape left the form open");
+        Assert.Same(CameraSetting.Instance.Setting!.GetView(CameraViewType.HomeView), CameraFollower.Instance.TargetSetting);
+
+        Press(Key.Escape);
+        Assert.True(_run.RunUntil(() => GameEntry.UI.HasUIForm(UIFormId.SettingsForm), 1f), "Escape on the bare home screen");
+
+        // A menu opened over the form: its Escape resumes, the form stays, and the next Escape closes the form.
+        Press(Key.Escape);
+        Assert.True(_run.RunUntil(() => !GameEntry.UI.HasUIForm(UIFormId.SettingsForm), 1f));
+        Open();
+        SettingsForm.Open(World);
+        Step(0.4f);
+        Press(Key.Escape);
+        Assert.True(_run.RunUntil(() => !GameEntry.UI.HasUIForm(UIFormId.SettingsForm), 1f));
+        Assert.True(GameEntry.UI.HasUIForm(UIFormId.UpgradeForm), "the Escape that resumed also closed the form");
+        Press(Key.Escape);
+        Assert.True(_run.RunUntil(() => !GameEntry.UI.HasUIForm(UIFormId.UpgradeForm), 1f));
+        Assert.False(GameEntry.UI.HasUIForm(UIFormId.SettingsForm));
     }
 
     [Theory]

@@ -2,16 +2,37 @@
 namespace QXGF;
 
 /// <summary>
-/// Escape opens the pause menu whenever the home screen is up, also while a guide holds it paused and hidden.
+/// Escape closes the topmost form over the home screen (the upgrade form) and, with none open, opens the pause
+/// menu; it does so also while a guide holds the home screen paused and hidden. The open menu reads Escape itself.
 /// Lives on the always-active entry object, since a paused form is inactive and reads no keys.
 /// </summary>
 public sealed class MenuKey : Component
 {
     protected override void OnFrame()
     {
-        if (World.Input.GetKeyDown(Key.Escape) && GameEntry.UI != null && GameEntry.UI.HasUIForm(UIFormId.HomeForm))
+        if (!World.Input.GetKeyDown(Key.Escape) || GameEntry.UI == null || GameEntry.UI.HasUIForm(UIFormId.SettingsForm))
         {
-            SettingsForm.Open(World);
+            return;
         }
+
+        var home = GameEntry.UI.GetUIForm(UIFormId.HomeForm);
+        if (home == null)
+        {
+            return;
+        }
+
+        // The menu closed by this very press stays closed, and the form under it with it.
+        if (SettingsForm.LastClosedFrame == World.Time.FrameCount)
+        {
+            return;
+        }
+
+        if (home.UIForm.UIGroup.CurrentUIForm?.Logic is UGuiForm top && top != home)
+        {
+            top.Close(false);
+            return;
+        }
+
+        SettingsForm.Open(World);
     }
 }
