@@ -13,8 +13,9 @@ public sealed class Animator : Component
 {
     public const string StateParameter = "State";
 
+    // Made with room for "State", which every character sets: its first set then makes nothing in play.
     [NonSerialized]
-    private readonly Dictionary<string, int> _ints = new();
+    private readonly Dictionary<string, int> _ints = new(1);
     [NonSerialized]
     private readonly Dictionary<string, float> _floats = new();
     [NonSerialized]

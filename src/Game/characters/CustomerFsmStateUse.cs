@@ -19,8 +19,9 @@ public abstract class CustomerFsmStateUse<TItem> : QXFSMState<CustomerEntity, Cu
     protected CustomerEntity _owner = null!;
     protected QXFSM<CustomerEntity, CustomerFsmState> _fsm = null!;
 
-    // Every use builds these again: they come from the world's tween pool, so only handles are kept.
-    private readonly List<TweenHandle> _tweens = new();
+    // Every use builds these again: they come from the world's tween pool, so only handles are kept. Room for a use's
+    // few is made with the state, as the customer is built, not at its first use in play.
+    private readonly List<TweenHandle> _tweens = new(4);
     private Action<float> _onProgress = null!;
     private Action<float> _onWorking = null!;
     private Action _onFinish = null!;
