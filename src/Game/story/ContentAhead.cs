@@ -11,7 +11,7 @@ public static class ContentAhead
     /// <summary>
     /// What a full play's crowd reaches, by entity type id: the most each kind was built in 3600 s autoplays of
     /// several seeds, a little over; banknotes, which pile up uncollected, as many as their group keeps (64 pooled
-    /// and 1024 set aside). Past them a show builds as before.
+    /// and 2048 set aside). Past them a show builds as before.
     /// </summary>
     internal static readonly (int TypeId, string Group, int Count, Type Logic)[] Pools =
     [
@@ -26,7 +26,7 @@ public static class ContentAhead
         (30004, "Product", 40, typeof(ShowerGelEntity)),
         (30005, "Product", 40, typeof(TowelEntity)),
         (30006, "Product", 40, typeof(WashPotEntity)),
-        (30001, "Money", 1088, typeof(MoneyEntity)),
+        (30001, "Money", 2112, typeof(MoneyEntity)),
         (30007, "Money", 12, typeof(GoldenEntity)),
         (50001, "Effect", 4, typeof(Effect)),
         (50002, "Effect", 24, typeof(Effect)),
