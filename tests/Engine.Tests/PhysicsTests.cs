@@ -228,6 +228,28 @@ public class PhysicsTests : WorldTest
         Assert.True(p.X > 0.3f, $"passes on the right, x = {p.X}");
     }
 
+    [Fact]
+    public void ACopyOfAColliderBuildsItsOwnShapeEvenWhenItsTransformVersionMatchesTheOriginalsShape()
+    {
+        // The copy's transform can reach the version the original's shape was built at: the shape must still be
+        // the copy's own, where the copy stands.
+        var place = new SceneObject("place", World).Transform;
+        place.Position = new Vector3(10, 0, 0);
+        var wall = Wall("wall", Vector3.Zero, Vector3.One);
+        var probe = AssetDatabase.Instantiate(wall, place)!;
+        var copyVersion = probe.Transform.Version;
+        World.DestroyNow(probe);
+        while (wall.Transform.Version < copyVersion)
+        {
+            wall.Transform.Position = Vector3.Zero;
+        }
+
+        Assert.Equal(0f, wall.GetComponent<BoxCollider>()!.Bounds.Center.X, 3);
+        var copy = AssetDatabase.Instantiate(wall, place)!;
+        Assert.Equal(copyVersion, copy.Transform.Version);
+        Assert.Equal(10f, copy.GetComponent<BoxCollider>()!.Bounds.Center.X, 3);
+    }
+
     private sealed class ThrowingTrigger : Component
     {
         protected internal override void OnTriggerEntered(Collider other) => throw new InvalidOperationException("boom");

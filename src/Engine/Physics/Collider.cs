@@ -14,6 +14,9 @@ public abstract class Collider : Component
 
     private WorldShape _shape;
     private int _shapeVersion = -1;
+    // This object's transform once a shape is built on it (read through it every step: one load fewer than through
+    // the object). A copy starts without it, so it builds its own shape rather than keep the original's.
+    [NonSerialized]
     private Transform? _shapeTransform;
     private Vector3 _center;
     private RigidBody? _body;
@@ -70,9 +73,10 @@ public abstract class Collider : Component
     /// <summary>World shape, recomputed only when the transform or the shape's own values changed.</summary>
     internal ref readonly WorldShape GetShape()
     {
-        var t = Transform;
-        if (_shapeTransform != t || _shapeVersion != t.Version || ShapeDirty)
+        var t = _shapeTransform;
+        if (t == null || _shapeVersion != t.Version || ShapeDirty)
         {
+            t = Transform;
             BuildShape(t, out _shape);
             _shapeTransform = t;
             _shapeVersion = t.Version;
