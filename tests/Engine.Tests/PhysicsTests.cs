@@ -250,6 +250,21 @@ public class PhysicsTests : WorldTest
         Assert.Equal(10f, copy.GetComponent<BoxCollider>()!.Bounds.Center.X, 3);
     }
 
+    [Fact]
+    public void ACopyOfABodysChildColliderPlacedElsewhereHasNoBody()
+    {
+        var (player, body) = Mover("player", Vector3.Zero);
+        var reach = new SceneObject("reach", World, player.Transform);
+        reach.AddComponent<SphereCollider>().IsTrigger = true;
+        Step();
+        Assert.Same(body, reach.GetComponent<SphereCollider>()!.AttachedRigidBody);
+
+        var place = new SceneObject("place", World).Transform;
+        place.Position = new Vector3(10, 0, 0);
+        var copy = AssetDatabase.Instantiate(reach, place)!;
+        Assert.Null(copy.GetComponent<SphereCollider>()!.AttachedRigidBody);
+    }
+
     private sealed class ThrowingTrigger : Component
     {
         protected internal override void OnTriggerEntered(Collider other) => throw new InvalidOperationException("boom");

@@ -14,13 +14,20 @@ public abstract class Collider : Component
 
     private WorldShape _shape;
     private int _shapeVersion = -1;
+
     // This object's transform once a shape is built on it (read through it every step: one load fewer than through
     // the object). A copy starts without it, so it builds its own shape rather than keep the original's.
     [NonSerialized]
     private Transform? _shapeTransform;
     private Vector3 _center;
+
+    // The body found and what it was found at; a copy starts without them and looks for its own (it was given the
+    // original's body, which may lie outside what was copied).
+    [NonSerialized]
     private RigidBody? _body;
+    [NonSerialized]
     private int _bodyVersion = -1;
+    [NonSerialized]
     private int _bodyParentStamp = -1;
 
     public bool IsTrigger { get; set; }
