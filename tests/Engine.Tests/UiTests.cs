@@ -313,6 +313,27 @@ public class UiTests : WorldTest
         Assert.Equal(200f, label.Segments[2].X + label.Segments[2].Width, 3);
     }
 
+    // Approximate metrics at size 20: a CJK character is 20 wide, a letter 11, a space 6.
+    [Theory]
+    [InlineData("一二三四五。", 100, "一二三|四五。")] // the mark stays with its character, and that one not alone
+    [InlineData("一二三四五六", 100, "一二三四|五六")]
+    [InlineData("一二三四（五六）", 100, "一二三四|（五六）")] // no line ends with an opening mark
+    [InlineData("ab cd，ef", 60, "ab|cd，|ef")] // a full-width comma after a word
+    [InlineData("一二三四五六<br>七", 100, "一二三四|五六|七")] // a paragraph's end before a break
+    [InlineData("一二", 20, "一|二")] // a pair that does not fit a line is broken after all
+    [InlineData("一二三四五", 100, "一二三四五")]
+    [InlineData("在地面上任意拖动即可行走；方向键或 WASD 也可以行走。", 240, "在地面上任意拖动即可行|走；方向键或 WASD 也可以|行走。")]
+    public void Cjk_lines_start_with_no_closing_mark_and_end_a_paragraph_with_more_than_one_character(string text, float width, string expected)
+    {
+        var canvas = MakeCanvas();
+        var label = new SceneObject("label", World, canvas.Transform).AddComponent<UILabel>();
+        label.Rect.SizeDelta = new Vector2(width, 400);
+        label.FontSize = 20;
+        label.Text = text;
+        var lines = label.Segments.GroupBy(s => s.Line).Select(g => string.Concat(g.Select(s => label.Runs[s.RunIndex].Text.Substring(s.Start, s.Length))).TrimEnd());
+        Assert.Equal(expected, string.Join("|", lines));
+    }
+
     [Fact]
     public void Label_text_set_from_a_buffer_reads_back_as_set_and_gives_way_to_a_string()
     {

@@ -77,19 +77,27 @@ public static class TextLayout
             }
 
             var text = run.Text;
+            var paragraphEnds = r + 1 == runs.Count || runs[r + 1].Kind == TextRunKind.LineBreak;
             var i = 0;
             while (i < text.Length)
             {
-                // One atom: a stretch of spaces, a word, or a single CJK character.
+                // One atom: a stretch of spaces, a word, or a single CJK character, never broken inside.
                 var start = i;
                 var kind = Classify(text[i]);
-                var width = 0f;
-                do
+                i = AtomEnd(text, i);
+                var width = Advance(m, text, start, i, size);
+
+                // A paragraph's last CJK character does not go down to a line of its own: it takes the one before,
+                // when the two fit on a line.
+                if (kind == 2 && paragraphEnds && i < text.Length && Classify(text[i]) == 2 && AtomEnd(text, i) == text.Length)
                 {
-                    width += m.Advance(text[i], size);
-                    i++;
+                    var both = width + Advance(m, text, i, text.Length, size);
+                    if (both <= maxWidth)
+                    {
+                        i = text.Length;
+                        width = both;
+                    }
                 }
-                while (i < text.Length && kind != 2 && Classify(text[i]) == kind);
 
                 if (kind == 0)
                 {
@@ -191,4 +199,49 @@ public static class TextLayout
 
     // 0 space, 1 word character, 2 CJK (breakable after every character).
     private static int Classify(char c) => c == ' ' ? 0 : c >= 0x2E80 ? 2 : 1;
+
+    private static float Advance(ITextMeasurer m, string text, int start, int end, float size)
+    {
+        var width = 0f;
+        for (var k = start; k < end; k++)
+        {
+            width += m.Advance(text[k], size);
+        }
+
+        return width;
+    }
+
+    // End of the atom at i. Closing marks stay on the line of what they close (no line starts with "。" or "）"),
+    // and an opening mark stays with what follows it (no line ends with "（").
+    private static int AtomEnd(string text, int i)
+    {
+        var kind = Classify(text[i]);
+        do
+        {
+            i++;
+        }
+        while (i < text.Length && kind != 2 && Classify(text[i]) == kind);
+
+        if (kind == 0)
+        {
+            return i;
+        }
+
+        if (IsOpening(text[i - 1]) && i < text.Length && text[i] != ' ')
+        {
+            return AtomEnd(text, i);
+        }
+
+        while (i < text.Length && IsClosing(text[i]))
+        {
+            i++;
+        }
+
+        return i;
+    }
+
+    private static bool IsClosing(char c) => c is '。' or '，' or '、' or '；' or '：' or '！' or '？' or '）' or '．'
+        or '」' or '』' or '】' or '》' or '〉' or '”' or '’' or '…' or '·';
+
+    private static bool IsOpening(char c) => c is '（' or '「' or '『' or '【' or '《' or '〈' or '“' or '‘';
 }
