@@ -94,6 +94,24 @@ public sealed class HudTests : IDisposable
         Assert.Null(data.Parent);
     }
 
+    // A customer's bubble data is made as the customer is built ahead: it must take its id in turn at its first showing,
+    // as a new one made then would, so the ids of everything shown keep their order.
+    [Fact]
+    public void Data_made_ahead_takes_its_serial_id_and_type_at_its_first_showing()
+    {
+        var ahead = new UIEntityData();
+        Assert.Equal(0, ahead.Id);
+        var before = new UIEntityData(40001).Id;
+
+        Assert.Same(ahead, ahead.FirstShown(40002));
+        var after = new UIEntityData(40001).Id;
+        Assert.NotEqual(0, ahead.Id);
+        Assert.Equal(Math.Sign(ahead.Id - before), Math.Sign(after - ahead.Id));
+        Assert.Equal(40002, ahead.TypeId);
+        Assert.Equal(Quaternion.Identity, ahead.Rotation);
+        Assert.Null(ahead.TargetTransform);
+    }
+
     [Fact]
     public void A_use_without_goods_shrinks_the_card_to_the_bar_and_a_use_with_goods_gets_it_back()
     {

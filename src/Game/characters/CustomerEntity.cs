@@ -21,7 +21,9 @@ public class CustomerEntity : Entity, IStoryItemCustomer
     private Transform? _fxPee;
     private CustomerHudUIEntity? _hudUIEntity;
     private bool _hudWanted;
-    private UIEntityData? _hudData;
+    // Made with the customer, as it is built ahead; it takes its serial id at its first showing, as a new one would.
+    private readonly UIEntityData _hudData = new();
+    private bool _hudShownOnce;
 
     public PlayerEntityData? Data { get; private set; }
 
@@ -93,7 +95,8 @@ public class CustomerEntity : Entity, IStoryItemCustomer
 
         _hudWanted = true;
         // One data object per customer for all its bubbles: a bubble is shown for every use.
-        var data = _hudData?.ShownAgain() ?? (_hudData = new UIEntityData(HudTypeId));
+        var data = _hudShownOnce ? _hudData.ShownAgain() : _hudData.FirstShown(HudTypeId);
+        _hudShownOnce = true;
         data.TargetTransform = _hudPoint ?? CachedTransform;
         data.SenderInstanceId = SceneObject.InstanceId;
         UIEntityManager.Instance.ShowCustomerProgressUIEntity(data);

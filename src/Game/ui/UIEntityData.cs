@@ -10,6 +10,20 @@ public class UIEntityData : DefaultEntityData
     {
     }
 
+    /// <summary>Data made ahead of its first showing: it takes its serial id at <see cref="FirstShown"/>.</summary>
+    internal UIEntityData()
+    {
+    }
+
+    /// <summary>The first showing of data made ahead: a fresh serial id and the type, the rest as a new one has it.</summary>
+    internal UIEntityData FirstShown(int typeId)
+    {
+        Renew(typeId);
+        AnchorePosition = Vector3.Zero;
+        TargetTransform = null;
+        return this;
+    }
+
     /// <summary>
     /// The same data for a new showing (a fresh serial id, everything else at its default): one who shows its bubble
     /// again and again keeps one object, the element shown last reading it.
