@@ -170,6 +170,24 @@ public class SearchTests : WorldTest
         Assert.Null(World.Find("[Entity -43]"));
     }
 
+    // A log line writes a name as it stands: a numbered one not read yet must read as its text would, and a plain or
+    // renamed one as it is.
+    [Fact]
+    public void ANameIsWrittenIntoABufferAsItReads()
+    {
+        var o = new SceneObject("plain", World);
+        Span<char> buffer = stackalloc char[32];
+        o.SetNumberedName("[Entity ", -42, "]");
+        Assert.True(o.TryWriteName(buffer, out var n));
+        Assert.Equal("[Entity -42]", buffer[..n].ToString());
+        Assert.False(o.TryWriteName(buffer[..11], out _));
+
+        o.Name = "named";
+        Assert.True(o.TryWriteName(buffer, out n));
+        Assert.Equal("named", buffer[..n].ToString());
+        Assert.False(o.TryWriteName(buffer[..4], out _));
+    }
+
     [Fact]
     public void FindComponentsIntoListAppends()
     {

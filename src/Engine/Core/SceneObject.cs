@@ -59,6 +59,38 @@ public sealed class SceneObject
         _nameSuffix = suffix;
     }
 
+    /// <summary>
+    /// Writes the name into <paramref name="destination"/>, a numbered name not read yet without making its text (a log
+    /// line about an entity); false when it does not fit.
+    /// </summary>
+    public bool TryWriteName(Span<char> destination, out int written)
+    {
+        written = 0;
+        if (_name != null || _namePrefix == null)
+        {
+            var name = Name;
+            if (!name.AsSpan().TryCopyTo(destination))
+            {
+                return false;
+            }
+
+            written = name.Length;
+            return true;
+        }
+
+        var prefix = _namePrefix.AsSpan();
+        var suffix = (_nameSuffix ?? string.Empty).AsSpan();
+        if (!prefix.TryCopyTo(destination) ||
+            !_nameNumber.TryFormat(destination[prefix.Length..], out var digits, default, System.Globalization.CultureInfo.CurrentCulture) ||
+            !suffix.TryCopyTo(destination[(prefix.Length + digits)..]))
+        {
+            return false;
+        }
+
+        written = prefix.Length + digits + suffix.Length;
+        return true;
+    }
+
     public string Tag { get; set; } = "Untagged";
 
     public int Layer { get; set; }

@@ -162,7 +162,10 @@ public sealed partial class AutoPlayer
         {
             // Skipped when nothing would read it; otherwise written into a kept buffer (grown for a long name) and
             // handed to the log as it stands, with no string made for it. The position reads as a vector's text does.
-            var name = target?.SceneObject.Name ?? string.Empty;
+            // An entity's numbered name is written as it stands, without making its text.
+            var obj = target?.SceneObject;
+            Span<char> nameRoom = stackalloc char[NameRoom];
+            var name = obj == null ? default : obj.TryWriteName(nameRoom, out var nameLength) ? nameRoom[..nameLength] : obj.Name.AsSpan();
             int written;
             while (!WriteGoalLine(_logLine, now, kind, name, position, out written))
             {
@@ -175,7 +178,9 @@ public sealed partial class AutoPlayer
 
     private static readonly string[] KindNames = Enum.GetNames<AutoPlayGoalKind>();
 
-    internal static bool WriteGoalLine(Span<char> buffer, float now, AutoPlayGoalKind kind, string name, Vector3 position, out int written)
+    private const int NameRoom = 128;
+
+    internal static bool WriteGoalLine(Span<char> buffer, float now, AutoPlayGoalKind kind, ReadOnlySpan<char> name, Vector3 position, out int written)
     {
         var line = new LineWriter(buffer);
         line.Append("Autoplay at ");
