@@ -78,6 +78,21 @@ public class TweenRecyclingTests : WorldTest
         Assert.Equal(pooled, World.Tweens.Pooled);
     }
 
+    // Tweens made ahead into the pools are never used ones: the factories must take them and they must play as new.
+    [Fact]
+    public void Tweens_made_ahead_are_taken_by_the_factories_and_play_as_new_ones()
+    {
+        var fresh = Record(recycled: false);
+        var before = World.Tweens.Pooled;
+        World.Tweens.Prewarm(3);
+        var pooled = World.Tweens.Pooled;
+        Assert.Equal(before + 21, pooled);
+
+        var fromAhead = Record(recycled: true);
+        Assert.Equal(fresh, fromAhead);
+        Assert.Equal(pooled, World.Tweens.Pooled);
+    }
+
     // A customer's use: turn and step up, then a timer with a callback, a pause and a completion; what the frames show.
     private List<string> Record(bool recycled)
     {

@@ -26,6 +26,27 @@ public sealed class TweenManager
 
     internal TweenManager(World world) => _world = world;
 
+    /// <summary>
+    /// Fills the pools with <paramref name="count"/> tweens of each kind a use takes (a sequence, two callback points, a
+    /// number, a move, a turn), so the recycling factories take these in play instead of making new ones as more
+    /// customers use, doors open and presses run at once. The game calls it as it boots a level's world.
+    /// </summary>
+    public void Prewarm(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Recycle(new Sequence { Recyclable = true });
+            Recycle(new CallbackStep(NoAction) { Recyclable = true });
+            Recycle(new CallbackStep(NoAction) { Recyclable = true });
+            Recycle(new FloatTween(null, null, 0f, 0f) { Recyclable = true });
+            Recycle(new TransformVector3Tween(null!, TransformChannel.Position, Vector3.Zero, 0f) { Recyclable = true });
+            Recycle(new TransformQuaternionTween(null!, TransformChannel.Rotation, Quaternion.Identity, 0f) { Recyclable = true });
+            Recycle(new TransformFloatTween(null!, TransformChannel.LocalPositionY, 0f, 0f) { Recyclable = true });
+        }
+    }
+
+    private static readonly Action NoAction = static () => { };
+
     public World World => _world;
 
     /// <summary>Live tweens not owned by a sequence.</summary>

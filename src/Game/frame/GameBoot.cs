@@ -13,6 +13,9 @@ public static class GameBoot
     public static Scene? LaunchScene => World.Current?.Services.Get<LaunchSceneHolder>()?.Scene;
 
     /// <summary>Loads the launch scene; the framework on its entry object runs the procedures from the next frame.</summary>
+    // Tweens of each kind in the pools before play: about what the level's crowd has going at once.
+    private const int TweensAhead = 24;
+
     public static Scene? Boot(World world, string dataDir, string? assetRoot = null) =>
         Boot(world, new FrameworkContext(assetRoot, dataDir));
 
@@ -38,6 +41,7 @@ public static class GameBoot
         AssetDatabase.ClearCache();
         ContentFailure.Reset();
         SetHooks();
+        world.Tweens.Prewarm(TweensAhead);
 
         var scene = AssetDatabase.LoadSceneAdditive(AssetUtility.GetSceneAsset(LaunchSceneName), activate: true, world);
         world.Services.Register(new LaunchSceneHolder(scene));
