@@ -137,6 +137,32 @@ public sealed class LockGroundTests : IDisposable
         Assert.Equal(1f, ground.CachedTransform.LocalScale.X, 3);
     }
 
+    // The plate's tween comes from the pool and is kept by handle: a plate hidden and shown again (the pooled plate of
+    // the next point) must grow and shrink with a tween of its own, the last show's being dropped.
+    [Fact]
+    public void A_plate_shown_again_grows_and_shrinks_as_a_new_one()
+    {
+        var recorder = new Recorder(_host.World);
+        var ground = ShowLockGround(50, 0, recorder);
+        var away = ground.CachedTransform.Position + new Vector3(4f, 0f, 0f);
+        var player = AddPlayer(away);
+        player.CanCollected = false;
+        for (var show = 0; show < 2; show++)
+        {
+            player.Transform.Position = ground.CachedTransform.Position;
+            _host.RunSeconds(0.5f);
+            Assert.Equal(1.3f, ground.CachedTransform.LocalScale.X, 3);
+            player.Transform.Position = away;
+            _host.RunSeconds(0.5f);
+            Assert.Equal(1f, ground.CachedTransform.LocalScale.X, 3);
+
+            _host.Entities.HideEntity(ground.Data!.Id);
+            _host.Step(2);
+            var again = ShowLockGround(50, 0, recorder);
+            Assert.Same(ground, again);
+        }
+    }
+
     [Fact]
     public void Leaving_and_coming_back_keeps_the_speed_reached()
     {

@@ -89,6 +89,10 @@ public static class TransformTweens
     public static ValueTween<Vector3> RecycledMoveTo(this Transform t, Vector3 position, float duration) =>
         Make(t, t.SceneObject.World.Tweens.TakeMove(t, TransformChannel.Position, position, duration));
 
+    /// <summary>As <see cref="ScaleTo(Transform, Vector3, float)"/>, recycled once dead (keep its <see cref="Tween.Handle"/>, never the tween).</summary>
+    public static ValueTween<Vector3> RecycledScaleTo(this Transform t, Vector3 scale, float duration) =>
+        Make(t, t.SceneObject.World.Tweens.TakeMove(t, TransformChannel.LocalScale, scale, duration));
+
     /// <summary>As <see cref="LocalMoveYTo"/>, recycled once dead (keep its <see cref="Tween.Handle"/>, never the tween).</summary>
     public static ValueTween<float> RecycledLocalMoveYTo(this Transform t, float y, float duration) =>
         Make(t, t.SceneObject.World.Tweens.TakeAxisMove(t, TransformChannel.LocalPositionY, y, duration));

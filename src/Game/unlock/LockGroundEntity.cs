@@ -15,7 +15,8 @@ public class LockGroundEntity : LockGroundAbleEntity, ProductCollecterDelegate
     private ShapeRenderer? _mesh;
     private Transform? _arrow;
     private float _collectedTime;
-    private Tween? _doScale;
+    // The plate grows under the player; from the pool, kept by handle (a plate is shown for every story point).
+    private TweenHandle _doScale;
     private int _paidPass = -1;
 
     /// <summary>Seconds of paying accumulated on this instance; carries over between visits.</summary>
@@ -75,8 +76,8 @@ public class LockGroundEntity : LockGroundAbleEntity, ProductCollecterDelegate
 
     protected override void OnHide(bool isShutdown, object? userData)
     {
-        _doScale?.Kill();
-        _doScale = null;
+        _doScale.Kill();
+        _doScale = default;
         base.OnHide(isShutdown, userData);
     }
 
@@ -197,30 +198,30 @@ public class LockGroundEntity : LockGroundAbleEntity, ProductCollecterDelegate
             return;
         }
 
-        if (_doScale != null)
+        if (_doScale.Tween is { } scale)
         {
-            _doScale.Restart();
+            scale.Restart();
         }
         else
         {
-            _doScale = CachedTransform.ScaleTo(new Vector3(1.3f, 1f, 1.3f), 0.2f).SetAutoKill(false);
+            _doScale = CachedTransform.RecycledScaleTo(new Vector3(1.3f, 1f, 1.3f), 0.2f).SetAutoKill(false).Handle;
         }
     }
 
     protected override void OnTriggerLeft(Collider other)
     {
-        if (!IsPlayer(other) || _doScale == null)
+        if (!IsPlayer(other) || _doScale.Tween is not { } scale)
         {
             return;
         }
 
-        if (_doScale.IsPlaying)
+        if (scale.IsPlaying)
         {
-            _doScale.Flip();
+            scale.Flip();
         }
         else
         {
-            _doScale.PlayBackwards();
+            scale.PlayBackwards();
         }
     }
 
