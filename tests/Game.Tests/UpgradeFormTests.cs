@@ -382,6 +382,17 @@ public sealed class UpgradeFormTests : IDisposable
         Press(Key.Escape);
         Assert.True(_run.RunUntil(() => !GameEntry.UI.HasUIForm(UIFormId.UpgradeForm), 1f));
         Assert.False(GameEntry.UI.HasUIForm(UIFormId.SettingsForm));
+
+        // While a guide holds the form paused and hidden, Escape opens the menu and leaves the form for after.
+        Open();
+        GameEntry.UI.GetUIGroup("Default")!.Pause = true;
+        Press(Key.Escape);
+        Assert.True(_run.RunUntil(() => GameEntry.UI.HasUIForm(UIFormId.SettingsForm), 1f), "Escape during a guide");
+        Press(Key.Escape);
+        Assert.True(_run.RunUntil(() => !GameEntry.UI.HasUIForm(UIFormId.SettingsForm), 1f));
+        GameEntry.UI.GetUIGroup("Default")!.Pause = false;
+        Step(0.5f);
+        Assert.True(GameEntry.UI.HasUIForm(UIFormId.UpgradeForm), "the form hidden by the guide was closed unseen");
     }
 
     [Theory]

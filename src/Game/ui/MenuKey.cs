@@ -3,7 +3,7 @@ namespace QXGF;
 
 /// <summary>
 /// Escape closes the topmost form over the home screen (the upgrade form) and, with none open, opens the pause
-/// menu; it does so also while a guide holds the home screen paused and hidden. The open menu reads Escape itself.
+/// menu, as it does while a guide holds the home screen paused and hidden. The open menu reads Escape itself.
 /// Lives on the always-active entry object, since a paused form is inactive and reads no keys.
 /// </summary>
 public sealed class MenuKey : Component
@@ -27,7 +27,9 @@ public sealed class MenuKey : Component
             return;
         }
 
-        if (home.UIForm.UIGroup.CurrentUIForm?.Logic is UGuiForm top && top != home)
+        // A guide holds the group paused and hidden: the forms in it cannot be seen, so the menu opens over them.
+        var group = home.UIForm.UIGroup;
+        if (!group.Pause && group.CurrentUIForm?.Logic is UGuiForm top && top != home)
         {
             top.Close(false);
             return;
