@@ -10,9 +10,13 @@ public sealed partial class World
     private const int RepeatedFailuresLogged = 3;
     private static readonly Dictionary<Type, CallbackMask> MaskCache = new();
 
-    private readonly List<Component?> _frameList = new();
-    private readonly List<Component?> _afterFrameList = new();
-    private readonly List<Component?> _physicsList = new();
+    // Sized at the start for a level's running components: growing them as the crowd and the stories came was garbage
+    // made in play.
+    private const int RunningCapacity = 512;
+
+    private readonly List<Component?> _frameList = new(RunningCapacity);
+    private readonly List<Component?> _afterFrameList = new(RunningCapacity / 4);
+    private readonly List<Component?> _physicsList = new(RunningCapacity / 4);
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _startBuffer = new();
     private int _frameHoles;
