@@ -10,7 +10,10 @@ namespace Bathhouse.Engine.Navigation;
 /// </summary>
 public sealed class NavAgent : Component
 {
-    internal readonly List<Vector3> Corners = new();
+    /// <summary>Corners a path keeps room for at start (long runs' paths reached 18), so planning in play does not grow the list.</summary>
+    internal const int CornerRoom = 32;
+
+    internal readonly List<Vector3> Corners = new(CornerRoom);
     private float _speedNow;
 
     public float Speed { get; set; } = 3.5f;

@@ -8,9 +8,10 @@ internal sealed class NavPathfinder
 {
     private const float Diagonal = 1.41421356f;
 
-    private readonly List<int> _cells = new();
+    // Room for the longest paths and widest searches long runs reached (about 300 cells, a heap of 4096).
+    private readonly List<int> _cells = new(512);
     private Node[] _nodes = Array.Empty<Node>();
-    private HeapEntry[] _heap = new HeapEntry[256];
+    private HeapEntry[] _heap = new HeapEntry[4096];
     private int _heapCount;
     private int _stamp;
 

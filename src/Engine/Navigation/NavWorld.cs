@@ -23,8 +23,11 @@ public sealed class NavWorld
     private readonly List<NavObstacle> _obstacles = new();
     private readonly List<int> _cellBuffer = new();
     private readonly NavCrowdGrid _crowd = new();
-    private readonly List<int> _neighbours = new();
-    private readonly List<Vector3> _repair = new();
+    // Sized at start for what a busy level reaches (the most seen in long runs, with room), so play never grows them.
+    private readonly List<int> _neighbours = new(256);
+    private readonly List<Vector3> _repair = new(NavAgent.CornerRoom);
+    private readonly List<NavSurface> _surfaces = new();
+    private readonly List<(Footprint Print, float Top)> _floors = new(256);
     private int _gridVersion;
     private int _seenGridVersion;
 
@@ -44,9 +47,12 @@ public sealed class NavWorld
     {
         AgentRadius = MathF.Max(0f, agentRadius);
         cellSize = MathF.Max(0.05f, cellSize);
-        var surfaces = _world.FindComponents<NavSurface>();
+        var surfaces = _surfaces;
+        surfaces.Clear();
+        _world.FindComponents(surfaces);
         var ground = Layers.NameToLayer("Ground");
-        var floors = new List<(Footprint Print, float Top)>();
+        var floors = _floors;
+        floors.Clear();
         foreach (var s in surfaces)
         {
             if (s.IsActiveAndEnabled)
@@ -55,6 +61,7 @@ public sealed class NavWorld
             }
         }
 
+        surfaces.Clear();
         foreach (var c in _world.Physics.Colliders)
         {
             if (c.SceneObject.Layer == ground)
