@@ -73,10 +73,13 @@ public abstract class Entity : EntityLogic
     }
 
     // The animation layer comes later; look it up by class name so templates that carry one are served.
+    // Walked by index: a foreach over the read-only list boxes its enumerator at every show's init.
     private Component? FindByTypeName(string typeName)
     {
-        foreach (var c in SceneObject.Components)
+        var components = SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.GetType().Name == typeName)
             {
                 return c;
