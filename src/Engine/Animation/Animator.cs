@@ -106,12 +106,15 @@ public sealed class Animator : Component
     public void Play(string clipName) => CrossFade(FindClip(clipName));
 
     /// <summary>Finds the parts again and takes their current local pose as the rest pose.</summary>
+    // The parts' child names, made once: an enum's text is a new string at every call, and every animator binds at its first start.
+    private static readonly string[] s_partNames = Enum.GetNames<CharacterPart>();
+
     public void Rebind()
     {
         _writtenMask = 0;
         for (var i = 0; i < AnimationClip.PartCount; i++)
         {
-            var part = Transform.FindDeep(((CharacterPart)i).ToString());
+            var part = Transform.FindDeep(s_partNames[i]);
             _parts[i] = part;
             if (part != null)
             {

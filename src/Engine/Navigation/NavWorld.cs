@@ -20,7 +20,7 @@ public sealed class NavWorld
     private readonly NavGrid _grid = new();
     private readonly NavPathfinder _finder = new();
     private readonly List<NavAgent> _agents = new();
-    private readonly List<NavObstacle> _obstacles = new();
+    private readonly List<NavObstacle> _obstacles = new(64);
     private readonly List<int> _cellBuffer = new();
     private readonly NavCrowdGrid _crowd = new();
     // Sized at start for what a busy level reaches (the most seen in long runs, with room), so play never grows them.
@@ -62,8 +62,10 @@ public sealed class NavWorld
         }
 
         surfaces.Clear();
-        foreach (var c in _world.Physics.Colliders)
+        var colliders = _world.Physics.Colliders;
+        for (var ci = 0; ci < colliders.Count; ci++)
         {
+            var c = colliders[ci];
             if (c.SceneObject.Layer == ground)
             {
                 ref readonly var shape = ref c.GetShape();
@@ -91,8 +93,9 @@ public sealed class NavWorld
             _grid.AddFloor(print, top);
         }
 
-        foreach (var c in _world.Physics.Colliders)
+        for (var ci = 0; ci < colliders.Count; ci++)
         {
+            var c = colliders[ci];
             if (c.IsTrigger || c.SceneObject.Layer == ground || c.SceneObject.Layer == Layers.BodyOnly || c.AttachedRigidBody != null || c.GetComponent<NavSurface>() != null)
             {
                 continue;

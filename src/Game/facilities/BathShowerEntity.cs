@@ -24,9 +24,10 @@ public class BathShowerEntity : StoryServiceItemEntity<StoryItemBathShower>
     protected override void OnShow(object? userData)
     {
         base.OnShow(userData);
-        foreach (var slot in Items)
+        var items = Items;
+        for (var i = 0; i < items.Count; i++)
         {
-            slot.OpenFx(false);
+            items[i].OpenFx(false);
         }
     }
 }
