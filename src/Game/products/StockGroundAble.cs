@@ -8,8 +8,9 @@ namespace QXGF;
 /// </summary>
 public class StockGroundAble : Component
 {
-    private readonly List<IProduct> _readyProducts = new();
-    private readonly List<IProduct> _waitingProducts = new();
+    // Room for a busy pile from the start (every pile is built ahead): growing them was garbage in play.
+    private readonly List<IProduct> _readyProducts = new(64);
+    private readonly List<IProduct> _waitingProducts = new(32);
     private readonly List<IProduct> _emptying = new();
     private MoveComplete? _onLanded;
     private Transform? _cachedTransform;

@@ -7,9 +7,11 @@ namespace QXGF;
 /// </summary>
 internal sealed class ShowDataPools
 {
-    private readonly Queue<(DefaultEntityData Data, long Frame)> _products = new();
-    private readonly Queue<(MoneyEntityData Data, long Frame)> _money = new();
-    private readonly Queue<(PlayerEntityData Data, long Frame)> _customers = new();
+    // Room for as many as the pools built ahead hold (every note of a pile picked up at once comes back together), so
+    // a crowd or a pile growing in play does not grow the queues.
+    private readonly Queue<(DefaultEntityData Data, long Frame)> _products = new(256);
+    private readonly Queue<(MoneyEntityData Data, long Frame)> _money = new(2112);
+    private readonly Queue<(PlayerEntityData Data, long Frame)> _customers = new(128);
 
     public static ShowDataPools Of(World world) => world.Services.GetOrAdd<ShowDataPools>();
 
