@@ -15,7 +15,7 @@ public class CustomerEntity : Entity, IStoryItemCustomer
     // One counter per world: a restarted game numbers its customers from the start again.
     private static readonly ConditionalWeakTable<World, StrongBox<int>> s_avoidancePriority = new();
 
-    private EventSubscription? _showSuccess;
+    private readonly EventSubscription _showSuccess;
     private readonly CustomerFsm _fsm;
     private Transform? _hudPoint;
     private Transform? _fxPee;
@@ -54,7 +54,12 @@ public class CustomerEntity : Entity, IStoryItemCustomer
     public static int AvoidancePriorityCounter => World.Current is { } world ? PriorityCounter(world).Value : 0;
 
     // Made with the logic, which is made ahead with a customer built ahead: one machine for the customer's whole life.
-    public CustomerEntity() => _fsm = new CustomerFsm(this);
+    // Made with the logic (built ahead with the customer), not at its first show in play.
+    public CustomerEntity()
+    {
+        _fsm = new CustomerFsm(this);
+        _showSuccess = new EventSubscription(ShowEntitySuccessEventArgs.EventId, OnShowEntitySuccess);
+    }
 
     private static StrongBox<int> PriorityCounter(World world) => s_avoidancePriority.GetOrCreateValue(world);
 
@@ -137,7 +142,6 @@ public class CustomerEntity : Entity, IStoryItemCustomer
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        _showSuccess = new EventSubscription(ShowEntitySuccessEventArgs.EventId, OnShowEntitySuccess);
         _hudPoint = CachedTransform.FindDeep("Hud");
         if (_hudPoint == null)
         {
@@ -151,7 +155,7 @@ public class CustomerEntity : Entity, IStoryItemCustomer
     {
         base.OnShow(userData);
         Data = userData as PlayerEntityData;
-        _showSuccess?.Join();
+        _showSuccess.Join();
 
         // A pooled customer starts a new life: no target, no hurry, no bubble.
         TargetStoryItem = null;
@@ -215,7 +219,7 @@ public class CustomerEntity : Entity, IStoryItemCustomer
         CachedTransform.KillTweens();
         HideHud();
         ShowFXPee(false);
-        _showSuccess?.Leave();
+        _showSuccess.Leave();
     }
 
     private void OnShowEntitySuccess(object? sender, GameEventArgs e)

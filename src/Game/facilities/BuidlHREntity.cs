@@ -8,7 +8,10 @@ namespace QXGF;
 public sealed class BuidlHREntity : StoryItemEntity
 {
     private readonly HashSet<Collider> _playerCollidersInside = new();
-    private EventSubscription? _formClosed;
+    private readonly EventSubscription _formClosed;
+
+    // Made with the logic (built ahead with the facility), not at its first show in play.
+    public BuidlHREntity() => _formClosed = new EventSubscription(CloseUIFormCompleteEventArgs.EventId, OnUIFormClosed);
     private bool _canTrigger;
     private bool _reported;
 
@@ -32,7 +35,6 @@ public sealed class BuidlHREntity : StoryItemEntity
             return;
         }
 
-        _formClosed ??= new EventSubscription(CloseUIFormCompleteEventArgs.EventId, OnUIFormClosed);
         _formClosed.Join();
 
         _canTrigger = _data.byLuanch;
@@ -50,7 +52,7 @@ public sealed class BuidlHREntity : StoryItemEntity
 
     protected override void OnHide(bool isShutdown, object? userData)
     {
-        _formClosed?.Leave();
+        _formClosed.Leave();
 
         _playerCollidersInside.Clear();
         base.OnHide(isShutdown, userData);

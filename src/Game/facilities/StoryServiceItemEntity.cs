@@ -29,7 +29,10 @@ public abstract class StoryServiceItemEntity<T> : StoryItemEntity, StoryItemDele
     private StoryTask? _providerTask;
     private int _maxStock;
     private Tween? _doGuideScale;
-    private EventSubscription? _showSuccess;
+    private readonly EventSubscription _showSuccess;
+
+    // Made with the logic (built ahead with the facility), not at its first show in play.
+    protected StoryServiceItemEntity() => _showSuccess = new EventSubscription(ShowEntitySuccessEventArgs.EventId, OnShowEntitySuccess);
 
     public StockGround? ProductStockGround => _productStockGround;
 
@@ -240,13 +243,12 @@ public abstract class StoryServiceItemEntity<T> : StoryItemEntity, StoryItemDele
             }
         }
 
-        _showSuccess ??= new EventSubscription(ShowEntitySuccessEventArgs.EventId, OnShowEntitySuccess);
         _showSuccess.Join();
     }
 
     protected override void OnHide(bool isShutdown, object? userData)
     {
-        _showSuccess?.Leave();
+        _showSuccess.Leave();
 
         _doGuideScale?.Kill();
         _doGuideScale = null;

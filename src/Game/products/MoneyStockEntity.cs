@@ -11,7 +11,10 @@ public class MoneyStockEntity : StoryItemEntity, StockGroundAbleDelegate
     private const int MoneyTypeId = 30001;
 
     private StockGround? _stockGround;
-    private EventSubscription? _showSuccess;
+    private readonly EventSubscription _showSuccess;
+
+    // Made with the logic (built ahead with the facility), not at its first show in play.
+    public MoneyStockEntity() => _showSuccess = new EventSubscription(ShowEntitySuccessEventArgs.EventId, OnShowEntitySuccess);
 
     public StockGround? StockGround => _stockGround;
 
@@ -49,7 +52,6 @@ public class MoneyStockEntity : StoryItemEntity, StockGroundAbleDelegate
         var setting = GameSetting.Instance.Setting;
         _stockGround.UnitSize = setting.MoneySize;
         _stockGround.Delegate = this;
-        _showSuccess ??= new EventSubscription(ShowEntitySuccessEventArgs.EventId, OnShowEntitySuccess);
         _showSuccess.Join();
 
         if (StoryManager.Instance.GetStroyPointSetting(Data.StoryPointInfo.Id).LockState == LockState.Unlock)
@@ -72,7 +74,7 @@ public class MoneyStockEntity : StoryItemEntity, StockGroundAbleDelegate
 
     protected override void OnHide(bool isShutdown, object? userData)
     {
-        _showSuccess?.Leave();
+        _showSuccess.Leave();
 
         base.OnHide(isShutdown, userData);
     }
