@@ -179,6 +179,24 @@ public sealed class EntityGroup
         }
 
         queue.Enqueue(e);
+
+        // Room in the pool (and the set-aside list) for what waits: hidden in play, they grew those lists there.
+        Room(_pool, e.EntityAssetName, Math.Min(InstanceCapacity, queue.Count));
+        if (KeepExpiredInstances)
+        {
+            Room(_expired, e.EntityAssetName, Math.Min(SetAsideCapacity > 0 ? SetAsideCapacity : InstanceCapacity, queue.Count));
+        }
+    }
+
+    private static void Room(Dictionary<string, List<EntityHandle>> lists, string assetName, int capacity)
+    {
+        if (!lists.TryGetValue(assetName, out var list))
+        {
+            list = new List<EntityHandle>();
+            lists.Add(assetName, list);
+        }
+
+        list.EnsureCapacity(capacity);
     }
 
     /// <summary>An instance built ahead and never shown, taken in place of building the template (oldest first); null when none.</summary>
