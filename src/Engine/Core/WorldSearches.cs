@@ -100,10 +100,11 @@ public sealed partial class World
         where T1 : class
         where T2 : class
     {
-        private readonly List<T1> _first = new();
-        private readonly List<T2> _second = new();
-        private readonly List<int> _firstStamps = new();
-        private readonly List<int> _secondStamps = new();
+        // Room for what a full level holds: finds growing as content opens in play were garbage.
+        private readonly List<T1> _first = new(64);
+        private readonly List<T2> _second = new(64);
+        private readonly List<int> _firstStamps = new(64);
+        private readonly List<int> _secondStamps = new(64);
         private int _version = -1;
 
         public bool IsStale(int version) => _version != version || Moved(_first, _firstStamps) || Moved(_second, _secondStamps);

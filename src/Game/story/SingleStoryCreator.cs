@@ -12,8 +12,9 @@ public sealed class SingleStoryCreator : Component
     public StoryConfigSo Config = new();
 
     private StoryEntity? _storyEntity;
-    private readonly HashSet<int> _unlockedPoints = new();
-    private readonly HashSet<int> _shownPoints = new();
+    // Room for a story's points (the largest has a handful) from the build: reports coming in play grew the sets.
+    private readonly HashSet<int> _unlockedPoints = new(16);
+    private readonly HashSet<int> _shownPoints = new(16);
     private bool _unlocked;
     private EventSubscription? _pointUnlocked;
 

@@ -15,9 +15,10 @@ public sealed class EdgeArrowView : Component
     public const float EdgeMargin = 90f;
 
     private readonly EdgeArrowGuide _guide = new();
-    private readonly List<GuideTarget> _targets = new();
-    private readonly List<LockGroundAbleEntity> _lockGrounds = new();
-    private readonly List<IShelfHolder> _shelves = new();
+    // Room for a full level's grounds and shelves from the start: stories opening in play grew them.
+    private readonly List<GuideTarget> _targets = new(64);
+    private readonly List<LockGroundAbleEntity> _lockGrounds = new(64);
+    private readonly List<IShelfHolder> _shelves = new(64);
     private UIRect? _rect;
     private UIImage? _image;
     private float _sinceRefresh = RefreshSeconds;
