@@ -51,6 +51,9 @@ public sealed class Transform
 
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>Makes room for this many children now, for a parent known to take many later (a pool's root).</summary>
+    public void EnsureChildCapacity(int capacity) => _children.EnsureCapacity(capacity);
+
     public IReadOnlyList<Transform> Children => _children;
 
     public Vector3 LocalPosition

@@ -228,6 +228,9 @@ public sealed class EntityManager
         _shown.EnsureCapacity(room);
         _updateBuffer.EnsureCapacity(room);
         group.EnsureShownCapacity(group.EntityCount + group.BuiltAheadCount);
+
+        // Shown and hidden again, what waits ends up under the group's root.
+        group.Root.EnsureChildCapacity(group.Root.ChildCount + group.BuiltAheadCount);
         return count;
     }
 
