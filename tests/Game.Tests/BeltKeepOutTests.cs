@@ -13,18 +13,10 @@ public sealed class BeltKeepOutTests
     public void Paying_for_the_roll_machine_on_its_plate_leaves_the_player_beside_the_belt(float west)
     {
         using var run = new GameRun();
-        Assert.True(run.RunUntil(() => StoryBlackBoard.HasInstance && StoryBlackBoard.Instance.Player != null, 20f));
         var world = run.World;
-        var player = StoryBlackBoard.Instance.Player!;
-        GameEntry.User.AddGold(50);
-        MoneyStockEntity? money = null;
-        Assert.True(run.RunUntil(() => (money = world.FindComponents<MoneyStockEntity>().FirstOrDefault(m => m.Available)) != null, 5f));
-        player.CachedTransform.Position = money!.CachedTransform.Position;
-        LockGroundRollPaperMachineEntity? ground = null;
-        Assert.True(run.RunUntil(() => (ground = world.FindComponents<LockGroundRollPaperMachineEntity>().FirstOrDefault(g => g.Available)) != null, 20f));
         // Past the camera's glide to the plate, which holds the joystick.
-        run.StepSeconds(4f);
-        var plate = ground!.CachedTransform.Position + new Vector3(west, 0, 0);
+        var (player, ground) = FirstPlate.Reach(run, gold: 50, settleSeconds: 4f);
+        var plate = ground.CachedTransform.Position + new Vector3(west, 0, 0);
         player.CachedTransform.Position = plate;
         RollPaperMachineEntity? machine = null;
         Assert.True(run.RunUntil(() => (machine = world.FindComponents<RollPaperMachineEntity>().FirstOrDefault(m => m.Available)) != null, 10f));

@@ -10,16 +10,9 @@ public sealed class EdgeArrowViewTests
     {
         using var run = new GameRun();
         var world = run.World;
-        Assert.True(run.RunUntil(() => StoryBlackBoard.HasInstance && StoryBlackBoard.Instance.Player != null, 20f));
-        var player = StoryBlackBoard.Instance.Player!;
-        MoneyStockEntity? money = null;
-        Assert.True(run.RunUntil(() => (money = world.FindComponents<MoneyStockEntity>().FirstOrDefault(m => m.Available)) != null, 5f));
-        player.CachedTransform.Position = money!.CachedTransform.Position;
-        LockGroundRollPaperMachineEntity? plate = null;
-        Assert.True(run.RunUntil(() => (plate = world.FindComponents<LockGroundRollPaperMachineEntity>().FirstOrDefault(g => g.Available)) != null, 20f));
         // Past the plate's own moment and the camera's glide to it: the purse pays it, so the arrow would point at it.
-        run.StepSeconds(5f);
-        Assert.True(GameEntry.User.GetGold() >= plate!.Data!.Price);
+        var (player, plate) = FirstPlate.Reach(run, gold: 0, settleSeconds: 5f);
+        Assert.True(GameEntry.User.GetGold() >= plate.Data!.Price);
 
         var arrow = world.FindComponent<EdgeArrowView>()!;
         var counter = world.FindComponent<MoneyBordView>()!.GetComponent<UIRect>()!;

@@ -84,17 +84,8 @@ public sealed class HudColumnTests
     // A fresh game to the first machine bought, the player standing at its output pile.
     private static PlayerEntity StartCarrying(GameRun run)
     {
-        var world = run.World;
-        Assert.True(run.RunUntil(() => StoryBlackBoard.HasInstance && StoryBlackBoard.Instance.Player != null, 20f));
-        var player = StoryBlackBoard.Instance.Player!;
-        GameEntry.User.AddGold(50);
-        MoneyStockEntity? money = null;
-        Assert.True(run.RunUntil(() => (money = world.FindComponents<MoneyStockEntity>().FirstOrDefault(m => m.Available)) != null, 5f));
-        player.CachedTransform.Position = money!.CachedTransform.Position;
-        LockGroundRollPaperMachineEntity? ground = null;
-        Assert.True(run.RunUntil(() => (ground = world.FindComponents<LockGroundRollPaperMachineEntity>().FirstOrDefault(g => g.Available)) != null, 20f));
-        run.StepSeconds(4f);
-        player.CachedTransform.Position = ground!.CachedTransform.Position;
+        var (player, ground) = FirstPlate.Reach(run, gold: 50, settleSeconds: 4f);
+        player.CachedTransform.Position = ground.CachedTransform.Position;
         return player;
     }
 
