@@ -19,8 +19,9 @@ public sealed class ResourceManager
 
     private readonly World _world;
     private readonly Dictionary<string, AssetReader> _readers = new(StringComparer.OrdinalIgnoreCase);
-    private readonly Dictionary<string, Cached> _cache = new(StringComparer.Ordinal);
-    private readonly Dictionary<object, string> _assetNames = new(ReferenceEqualityComparer.Instance);
+    // Room for a level's assets (under a hundred are held at once): the tables growing at a first read in play made garbage.
+    private readonly Dictionary<string, Cached> _cache = new(256, StringComparer.Ordinal);
+    private readonly Dictionary<object, string> _assetNames = new(256, ReferenceEqualityComparer.Instance);
     private readonly List<LoadTask> _pending = new();
     private readonly List<LoadTask> _ready = new();
     private readonly List<Action> _initCallbacks = new();
