@@ -87,6 +87,29 @@ public class UtilityTests : GameWorldTest
     }
 
     [Fact]
+    public void Each_object_of_a_class_gets_its_own_children_for_its_own_and_inherited_marked_fields()
+    {
+        // The class's field list is kept after the first fill: only the fields, never what they were filled with.
+        var probes = new List<(DerivedFindProbe Probe, Marker First, Marker Third)>();
+        for (var i = 0; i < 2; i++)
+        {
+            var root = new SceneObject("root" + i, World);
+            var first = new SceneObject("First", World, root.Transform).AddComponent<Marker>();
+            new SceneObject("Second", World, root.Transform).AddComponent<Marker>();
+            var third = new SceneObject("Third", World, root.Transform).AddComponent<Marker>();
+            probes.Add((root.AddComponent<DerivedFindProbe>(), first, third));
+        }
+
+        foreach (var (probe, first, third) in probes)
+        {
+            Assert.Same(first, probe.FirstField);
+            Assert.Same(third, probe.ThirdField);
+        }
+
+        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
     public void Missing_first_child_logs_and_leaves_every_field_empty()
     {
         var root = new SceneObject("root", World);
@@ -132,7 +155,7 @@ public class UtilityTests : GameWorldTest
     {
     }
 
-    public sealed class FindProbe : QXBehaviour
+    public class FindProbe : QXBehaviour
     {
 #pragma warning disable CS0649, IDE0044 // filled by the marked-field lookup
         [QXFindComponent("First")]
@@ -145,6 +168,16 @@ public class UtilityTests : GameWorldTest
         public Marker? FirstField => _first;
 
         public Marker? SecondField => _second;
+    }
+
+    public sealed class DerivedFindProbe : FindProbe
+    {
+#pragma warning disable CS0649, IDE0044 // filled by the marked-field lookup
+        [QXFindComponent("Third")]
+        private Marker? _third;
+#pragma warning restore CS0649, IDE0044
+
+        public Marker? ThirdField => _third;
     }
 
     [Fact]

@@ -72,6 +72,15 @@ public static class ContentAhead
             return 0;
         }
 
+        // A form's first opening fills its marked fields: their lookup is made now too.
+        foreach (var type in typeof(UGuiForm).Assembly.GetTypes())
+        {
+            if (type.IsSubclassOf(typeof(UGuiForm)) && !type.IsAbstract)
+            {
+                ComponentFinder.Prepare(type);
+            }
+        }
+
         var built = 0;
         foreach (var row in forms.GetAllDataRows())
         {
