@@ -7,11 +7,13 @@ namespace QXGF;
 /// </summary>
 public class ProductCollecter : Component
 {
-    private readonly List<StockGroundAble> _cachedStock = new();
-    private readonly List<StockGroundAble> _found = new();
+    // Room for the stacks a volume sees at once, made with the volume (built ahead): growing them in play made garbage.
+    private const int StartRoom = 8;
+    private readonly List<StockGroundAble> _cachedStock = new(StartRoom);
+    private readonly List<StockGroundAble> _found = new(StartRoom);
 
     // Snapshots handed to the owner, one reused array per size: owners read them during the call only.
-    private StockGroundAble[]?[] _snapshots = [];
+    private StockGroundAble[]?[] _snapshots = Snapshots(StartRoom);
     private float _collectIntervalAdd = 0.2f;
     private bool _countedThisStep;
 
@@ -52,6 +54,17 @@ public class ProductCollecter : Component
         var array = _snapshots[n] ??= new StockGroundAble[n];
         _cachedStock.CopyTo(array);
         return array;
+    }
+
+    private static StockGroundAble[]?[] Snapshots(int upTo)
+    {
+        var arrays = new StockGroundAble[]?[upTo + 1];
+        for (var n = 1; n <= upTo; n++)
+        {
+            arrays[n] = new StockGroundAble[n];
+        }
+
+        return arrays;
     }
 
     // A deactivated volume gets no leave of its own; the contacts enter again when it comes back.
