@@ -167,8 +167,7 @@ public sealed class UIGroup
 
             var f = _forms[i];
             f.DepthInUIGroup = depth;
-            var d = depth--;
-            Call(f, x => x.Logic.OnDepthChanged(_depth, d));
+            TellDepth(f, depth--);
             if (pause)
             {
                 if (!f.Covered)
@@ -215,6 +214,19 @@ public sealed class UIGroup
 
                 cover = true;
             }
+        }
+    }
+
+    // Not through Call: a lambda taking the depths made a closure per form at every refresh.
+    private void TellDepth(UIForm f, int depthInGroup)
+    {
+        try
+        {
+            f.Logic.OnDepthChanged(_depth, depthInGroup);
+        }
+        catch (Exception e)
+        {
+            Log.Error("UI form '{0}' callback failed: {1}", f.UIFormAssetName, e);
         }
     }
 
