@@ -26,7 +26,7 @@ public sealed class EntityManager
     private readonly LoadAssetCallbacks _callbacks;
 
     // Instances built ahead wait under this inactive object: nothing of them runs, is seen or is hit until a show takes one.
-    private Transform? _shelf;
+    private readonly BuiltAheadShelf _shelf = new("Entities Built Ahead");
 
     // What a load is for; each comes back through its load's success or failure and is used again.
     private readonly Stack<ShowInfo> _freeInfos = new();
@@ -186,25 +186,13 @@ public sealed class EntityManager
             return 0;
         }
 
-        if (_shelf == null || _shelf.SceneObject.IsDestroyed)
-        {
-            var shelf = new SceneObject("Entities Built Ahead", _world, _root) { HiddenFromWalks = true };
-            shelf.SetActive(false);
-            _shelf = shelf.Transform;
-        }
-
         for (var i = 0; i < count; i++)
         {
-            var obj = _resources.ObjectFactory.Instantiate(_world, asset, _shelf, out var error);
+            var obj = _shelf.Build(_resources, _world, _root, asset, out var error);
             if (obj == null)
             {
                 Log.Error("Can not build entity '{0}' ahead: {1}", entityAssetName, error);
                 return i;
-            }
-
-            if (obj.Transform.Parent != _shelf)
-            {
-                obj.Transform.SetParent(_shelf, false);
             }
 
             var handle = new EntityHandle(obj, entityAssetName, group);

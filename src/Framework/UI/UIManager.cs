@@ -21,7 +21,7 @@ public sealed class UIManager
     private readonly Dictionary<string, Queue<SceneObject>> _ahead = new(StringComparer.Ordinal);
 
     // Forms built ahead wait under this inactive object, left out of the tree's walks, until an opening takes one.
-    private Transform? _shelf;
+    private readonly BuiltAheadShelf _shelf = new("UI Forms Built Ahead");
     private readonly Dictionary<int, string> _loading = new();
     private readonly HashSet<int> _releaseOnLoad = new();
     private readonly LoadAssetCallbacks _callbacks;
@@ -201,25 +201,13 @@ public sealed class UIManager
             return 0;
         }
 
-        if (_shelf == null || _shelf.SceneObject.IsDestroyed)
-        {
-            var shelf = new SceneObject("UI Forms Built Ahead", _world, Root) { HiddenFromWalks = true };
-            shelf.SetActive(false);
-            _shelf = shelf.Transform;
-        }
-
         for (var i = 0; i < count; i++)
         {
-            var obj = _resources.ObjectFactory.Instantiate(_world, asset, _shelf, out var error);
+            var obj = _shelf.Build(_resources, _world, Root, asset, out var error);
             if (obj == null)
             {
                 Log.Error("Can not build UI form '{0}' ahead: {1}", uiFormAssetName, error);
                 return i;
-            }
-
-            if (obj.Transform.Parent != _shelf)
-            {
-                obj.Transform.SetParent(_shelf, false);
             }
 
             waiting.Enqueue(obj);
